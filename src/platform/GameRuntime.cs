@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace Mergefield.Platform;
+
+/// <summary>
+/// The runtime: owns the scene, the clock and every subsystem, and runs one frame at a time on a
+/// single thread. Hosts (the window, the headless host, the benchmark) call <see cref="Step"/>.
+/// </summary>
+public sealed class GameRuntime
+{
+    private readonly PointerRouter _pointer;
+    private readonly DrawListBuilder _drawing;
+
+    public GameRuntime(RuntimeSetup setup)
+    {
+        Store = setup.Store;
+        Log = setup.Log;
+        Random = new GameRandom(setup.Seed);
+        Services = setup.Services;
+        Clock = new GameClock();
+        Lifecycle = new ComponentLifecycle(this);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(Clock);
+        DelayedCalls = new DelayedCalls(Clock);
+        Tweens = new TweenService(Clock);
+        Physics = new PhysicsWorld();
+        Navigation = new NavigationWorld();
+        Animation = new AnimationSystem();
+        Particles = new ParticleWorld();
+        Input = new InputState();
+        Audio = new AudioService(setup.Audio);
+        Screen = new ScreenInfo();
+        _pointer = new PointerRouter();
+        _drawing = new DrawListBuilder();
+    }
+
+    public GameClock Clock { get; }
+    public SceneManager Scenes { get; }
+    public ComponentLifecycle Lifecycle { get; }
+    public RoutineRunner Routines { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public TweenService Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public NavigationWorld Navigation { get; }
+    public AnimationSystem Animation { get; }
+    public ParticleWorld Particles { get; }
+    public InputState Input { get; }
+    public AudioService Audio { get; }
+    public ScreenInfo Screen { get; }
+    public ISaveStore Store { get; }
+    public ILogSink Log { get; }
+    public GameRandom Random { get; }
+    public RuntimeServices Services { get; }
+
+    /// <summary>
+    /// One frame, always in this order:
+    /// 1. the clock advances (scaled by the time scale);
+    /// 2. input: pointer press, drag and release, UI clicks (UI on top blocks the world);
+    /// 3. start steps of components that came to life since the last frame;
+    /// 4. frame steps;
+    /// 5. routines, then delayed calls, that were due when the frame began;
+    /// 6. navigation agents move; 7. animation controllers pose their parts and fire clip events;
+    /// 8. tweens; 9. particles;
+    /// 10. after-frame steps;
+    /// 11. trigger contacts;
+    /// 12. end of frame: the destruction queue, then a pending scene load.
+    /// Drawing follows, when the host asks for <see cref="BuildDrawList"/>.
+    /// </summary>
+    public void Step(float unscaledSeconds)
+    {
+        Clock.Advance(unscaledSeconds);
+        Input.BeginFrame();
+        _pointer.Dispatch();
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunFrameSteps();
+        Routines.Tick();
+        DelayedCalls.Tick();
+        Navigation.Tick(Clock.DeltaTime);
+        Animation.Tick(Clock.DeltaTime);
+        Tweens.Tick();
+        Particles.Tick(Clock.DeltaTime);
+        Lifecycle.RunLateFrameSteps();
+        Physics.UpdateContacts();
+        Lifecycle.FlushDestroyed();
+        Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>Fills the list with what the current frame shows.</summary>
+    public void BuildDrawList(DrawList list) => _drawing.Build(list);
+
+    /// <summary>The application lost or regained the player's attention (minimised, unfocused, restored).</summary>
+    public void SetApplicationPaused(bool paused) => Lifecycle.RaiseApplicationPause(paused);
+
+    /// <summary>The single component of a type on an active object of the loaded scenes, or null.</summary>
+    public T? FindObjectOfType<T>() where T : class => Scenes.FindFirst<T>();
+
+    /// <summary>Copies a template: builds its whole tree, places it, then runs the copy's creation steps in tree order.</summary>
+    public GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        GameObject root;
+        Lifecycle.BeginBuild();
+        try
+        {
+            root = new GameObject(this, prefab.Name, parent);
+            prefab.Build(root);
+        }
+        finally
+        {
+            Lifecycle.EndBuild();
+        }
+        root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
+        // Copies made while a scene or another copy is being built wake up with it.
+        if (!Lifecycle.IsBuilding) Lifecycle.BringTreeToLife(root);
+        return root;
+    }
+
+    public T Instantiate<T>(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null) where T : class =>
+        Instantiate(prefab, position, rotation, parent).GetComponent<T>()
+        ?? throw new InvalidOperationException($"Template '{prefab.Name}' has no {typeof(T).Name} on its root.");
+
+    /// <summary>Flags the object and everything under it at once; removal follows at the end of the frame.</summary>
+    public void Destroy(GameObject gameObject) => Lifecycle.Destroy(gameObject);
+
+    public void Destroy(Component component) => Lifecycle.Destroy(component);
+
+    public void KeepAcrossLoads(GameObject gameObject) => Scenes.KeepAcrossLoads(gameObject);
+}

@@ -1,0 +1,13 @@
+namespace Mergefield.Platform;
+
+/// <summary>What a backend gives the runtime to make sound. Voices are numbered by the device.</summary>
+public interface IAudioDevice
+{
+    /// <summary>Starts a clip; one-shot plays overlap, a looped play repeats until stopped.</summary>
+    int Play(AudioClip clip, float volume, bool loop);
+
+    void Stop(int voice);
+
+    /// <summary>Pauses (true) or resumes all output at once.</summary>
+    void SetPaused(bool paused);
+}

@@ -1,0 +1,260 @@
+namespace Mergefield.Platform;
+
+/// <summary>
+/// Drives the components' hooks: creation and enabling when objects come to life, the start steps
+/// before a component's first frame, the frame and after-frame steps, and deferred destruction.
+/// </summary>
+public sealed class ComponentLifecycle
+{
+    private readonly GameRuntime _runtime;
+    private readonly List<Component> _frameSteps = new();
+    private readonly List<Component> _lateFrameSteps = new();
+    private readonly List<Component> _pendingStarts = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _scratch = new();
+    private long _sequence;
+    private int _buildDepth;
+
+    internal ComponentLifecycle(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>True while a scene or a template copy is being put together; its objects wake up afterwards.</summary>
+    public bool IsBuilding => _buildDepth > 0;
+
+    internal long NextSequence() => ++_sequence;
+    internal void BeginBuild() => _buildDepth++;
+    internal void EndBuild() => _buildDepth--;
+
+    // ---- coming to life --------------------------------------------------------------------
+
+    internal void BringToLife(Component component)
+    {
+        if (!component.Created) Create(component);
+        if (component.Enabled && !component.IsDestroyed) Enable(component);
+    }
+
+    internal void BringTreeToLife(GameObject root)
+    {
+        _scratch.Clear();
+        CollectForWaking(root, _scratch);
+        WakeCollected();
+    }
+
+    internal void BringSceneToLife(Scene scene)
+    {
+        _scratch.Clear();
+        // Roots made by creation steps join the scene while we walk it, so take the count first.
+        var roots = scene.Roots.Count;
+        for (var i = 0; i < roots; i++) CollectForWaking(scene.Roots[i], _scratch);
+        WakeCollected();
+    }
+
+    private static void CollectForWaking(GameObject gameObject, List<Component> into)
+    {
+        gameObject.Live = true;
+        var active = gameObject.ActiveInHierarchy;
+        if (active)
+            foreach (var c in gameObject.Components)
+                into.Add(c);
+        var t = gameObject.Transform;
+        for (var i = 0; i < t.ChildCount; i++) CollectForWaking(t.GetChild(i).GameObject, into);
+    }
+
+    private void WakeCollected()
+    {
+        // Copy before waking: creation steps may build further objects, which reuse the scratch list.
+        var batch = _scratch.ToArray();
+        _scratch.Clear();
+        Array.Sort(batch, CompareRunOrder);
+        foreach (var c in batch)
+            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) BringToLife(c);
+    }
+
+    private static int CompareRunOrder(Component a, Component b)
+    {
+        var byOrder = a.Traits.Order.CompareTo(b.Traits.Order);
+        return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
+    }
+
+    private void Create(Component component)
+    {
+        component.Created = true;
+        if (component.Traits.HasFrameStep) InsertByRunOrder(_frameSteps, component);
+        if (component.Traits.HasLateFrameStep) InsertByRunOrder(_lateFrameSteps, component);
+        component.OnCreate();
+    }
+
+    private static void InsertByRunOrder(List<Component> list, Component component)
+    {
+        var index = list.Count;
+        while (index > 0 && CompareRunOrder(list[index - 1], component) > 0) index--;
+        list.Insert(index, component);
+    }
+
+    private void Enable(Component component)
+    {
+        if (component.EnableHookRaised) return;
+        component.EnableHookRaised = true;
+        if (!component.Started && !component.StartQueued)
+        {
+            component.StartQueued = true;
+            _pendingStarts.Add(component);
+        }
+        component.OnEnable();
+    }
+
+    private void Disable(Component component)
+    {
+        if (!component.EnableHookRaised) return;
+        component.EnableHookRaised = false;
+        component.OnDisable();
+    }
+
+    internal void RefreshEnabled(Component component)
+    {
+        var go = component.GameObject;
+        if (!go.Live || component.IsDestroyed || !go.ActiveInHierarchy) return;
+        if (component.Enabled) BringToLife(component);
+        else Disable(component);
+    }
+
+    internal void HierarchyActivityChanged(GameObject gameObject)
+    {
+        if (!gameObject.Live) return;
+        if (gameObject.ActiveInHierarchy)
+        {
+            _scratch.Clear();
+            CollectForWaking(gameObject, _scratch);
+            WakeCollected();
+        }
+        else
+        {
+            DisableTree(gameObject, stopRoutines: true);
+        }
+    }
+
+    private void DisableTree(GameObject gameObject, bool stopRoutines)
+    {
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            Disable(c);
+            // A hidden object's routines end, as they would for a destroyed one.
+            if (stopRoutines) _runtime.Routines.StopAll(c);
+        }
+        var t = gameObject.Transform;
+        for (var i = 0; i < t.ChildCount; i++) DisableTree(t.GetChild(i).GameObject, stopRoutines);
+    }
+
+    // ---- the frame -------------------------------------------------------------------------
+
+    internal void RunPendingStarts()
+    {
+        // Components that come to life during these start steps start in the next frame.
+        var count = _pendingStarts.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _pendingStarts[i];
+            c.StartQueued = false;
+            if (c.Started || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            c.OnStart();
+        }
+        _pendingStarts.RemoveRange(0, count);
+    }
+
+    internal void RunFrameSteps()
+    {
+        var count = _frameSteps.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _frameSteps[i];
+            if (c.Started && c.IsActiveAndEnabled) c.OnFrame();
+        }
+    }
+
+    internal void RunLateFrameSteps()
+    {
+        var count = _lateFrameSteps.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _lateFrameSteps[i];
+            if (c.Started && c.IsActiveAndEnabled) c.OnLateFrame();
+        }
+    }
+
+    /// <summary>Calls the application pause hook on every component of an active object.</summary>
+    internal void RaiseApplicationPause(bool paused)
+    {
+        _scratch.Clear();
+        _runtime.Scenes.CollectActive(_scratch);
+        var batch = _scratch.ToArray();
+        _scratch.Clear();
+        foreach (var c in batch)
+            if (c.Created && !c.IsDestroyed) c.OnApplicationPause(paused);
+    }
+
+    // ---- destruction -----------------------------------------------------------------------
+
+    internal void Destroy(GameObject gameObject)
+    {
+        if (gameObject.IsDestroyed) return;
+        MarkDestroyed(gameObject);
+        _destroyQueue.Add(gameObject);
+    }
+
+    internal void Destroy(Component component)
+    {
+        if (component.IsDestroyed) return;
+        component.IsDestroyed = true;
+        _destroyQueue.Add(component);
+    }
+
+    private static void MarkDestroyed(GameObject gameObject)
+    {
+        gameObject.IsDestroyed = true;
+        foreach (var c in gameObject.Components) c.IsDestroyed = true;
+        var t = gameObject.Transform;
+        for (var i = 0; i < t.ChildCount; i++) MarkDestroyed(t.GetChild(i).GameObject);
+    }
+
+    /// <summary>End of frame: tears down everything destroyed this frame, including what the teardown destroys.</summary>
+    internal void FlushDestroyed()
+    {
+        if (_destroyQueue.Count == 0) return;
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case GameObject gameObject:
+                    TearDown(gameObject);
+                    gameObject.Transform.DetachFromParentForDestruction();
+                    _runtime.Scenes.ForgetRoot(gameObject);
+                    break;
+                case Component component:
+                    TearDown(component);
+                    component.GameObject.Detach(component);
+                    break;
+            }
+        }
+        _destroyQueue.Clear();
+        _frameSteps.RemoveAll(static c => c.IsDestroyed);
+        _lateFrameSteps.RemoveAll(static c => c.IsDestroyed);
+        _pendingStarts.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void TearDown(GameObject gameObject)
+    {
+        foreach (var c in gameObject.Components) TearDown(c);
+        var t = gameObject.Transform;
+        for (var i = 0; i < t.ChildCount; i++) TearDown(t.GetChild(i).GameObject);
+    }
+
+    private void TearDown(Component component)
+    {
+        Disable(component);
+        if (component.Created) component.OnDestroy();
+        _runtime.Routines.StopAll(component);
+        _runtime.DelayedCalls.CancelAll(component);
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Mergefield.Platform;
+
+/// <summary>
+/// A template: a named recipe that builds an object tree. Copies are made with
+/// <see cref="GameRuntime.Instantiate(Prefab, Vector3, Quaternion, Transform?)"/>.
+/// </summary>
+public sealed class Prefab
+{
+    private readonly Action<GameObject> _build;
+
+    /// <param name="build">Adds the components and children of the copy to its fresh root object.</param>
+    public Prefab(string name, Action<GameObject> build, Quaternion? rotation = null)
+    {
+        Name = name;
+        _build = build;
+        Rotation = rotation ?? Quaternion.Identity;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The template's own rotation, which callers pass on when they copy it.</summary>
+    public Quaternion Rotation { get; }
+
+    internal void Build(GameObject root) => _build(root);
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,135 @@
+namespace Mergefield.Platform;
+
+/// <summary>Scenes registered by name; loads take effect at the end of the frame that asks for them.</summary>
+public sealed class SceneManager
+{
+    public const string KeptSceneName = "KeptAcrossLoads";
+
+    private readonly GameRuntime _runtime;
+    private readonly Dictionary<string, Action<GameRuntime>> _builders = new(StringComparer.Ordinal);
+    private string? _pendingLoad;
+    private Scene? _building;
+
+    internal SceneManager(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        Active = new Scene("");
+        Kept = new Scene(KeptSceneName);
+    }
+
+    public Scene Active { get; private set; }
+
+    /// <summary>Objects that survive scene loads.</summary>
+    public Scene Kept { get; }
+
+    /// <summary>Registers a builder that creates the scene's objects (root objects go into the scene being built).</summary>
+    public void Register(string name, Action<GameRuntime> build) => _builders[name] = build;
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Loads the scene at the end of the current frame; a later request in the same frame wins.</summary>
+    public void Load(string name)
+    {
+        if (!_builders.ContainsKey(name)) throw new ArgumentException($"No scene is registered as '{name}'.", nameof(name));
+        _pendingLoad = name;
+    }
+
+    public void Reload() => Load(Active.Name);
+
+    /// <summary>Loads a scene now; for the host's first scene and for tests.</summary>
+    public void LoadImmediately(string name)
+    {
+        if (!_builders.TryGetValue(name, out var build))
+            throw new ArgumentException($"No scene is registered as '{name}'.", nameof(name));
+        _pendingLoad = null;
+        UnloadActive();
+        var scene = new Scene(name);
+        Active = scene;
+        _building = scene;
+        var lifecycle = _runtime.Lifecycle;
+        lifecycle.BeginBuild();
+        try
+        {
+            build(_runtime);
+        }
+        finally
+        {
+            lifecycle.EndBuild();
+            _building = null;
+        }
+        lifecycle.BringSceneToLife(scene);
+    }
+
+    /// <summary>Moves the object's root out of the level so that it survives scene loads.</summary>
+    public void KeepAcrossLoads(GameObject gameObject)
+    {
+        var root = gameObject.Transform.Root.GameObject;
+        if (root.OwnerScene == Kept) return;
+        root.OwnerScene?.Roots.Remove(root);
+        root.OwnerScene = Kept;
+        Kept.Roots.Add(root);
+    }
+
+    internal void ApplyPendingLoad()
+    {
+        if (_pendingLoad is null) return;
+        var name = _pendingLoad;
+        LoadImmediately(name);
+    }
+
+    internal void AdoptRoot(GameObject gameObject)
+    {
+        var scene = _building ?? Active;
+        gameObject.OwnerScene = scene;
+        scene.Roots.Add(gameObject);
+    }
+
+    internal void ForgetRoot(GameObject gameObject)
+    {
+        gameObject.OwnerScene?.Roots.Remove(gameObject);
+        gameObject.OwnerScene = null;
+    }
+
+    /// <summary>Components of active objects in the level, then in the kept scene, depth-first.</summary>
+    internal void CollectActive(List<Component> into)
+    {
+        foreach (var root in Active.Roots) CollectActive(root, into);
+        foreach (var root in Kept.Roots) CollectActive(root, into);
+    }
+
+    private static void CollectActive(GameObject gameObject, List<Component> into)
+    {
+        if (!gameObject.ActiveSelf || gameObject.IsDestroyed) return;
+        foreach (var c in gameObject.Components)
+            if (!c.IsDestroyed) into.Add(c);
+        var t = gameObject.Transform;
+        for (var i = 0; i < t.ChildCount; i++) CollectActive(t.GetChild(i).GameObject, into);
+    }
+
+    internal T? FindFirst<T>() where T : class
+    {
+        foreach (var root in Active.Roots)
+            if (FindIn<T>(root) is { } found) return found;
+        foreach (var root in Kept.Roots)
+            if (FindIn<T>(root) is { } found) return found;
+        return null;
+    }
+
+    private static T? FindIn<T>(GameObject gameObject) where T : class
+    {
+        if (!gameObject.ActiveSelf || gameObject.IsDestroyed) return null;
+        foreach (var c in gameObject.Components)
+            if (c is T match && !c.IsDestroyed) return match;
+        var t = gameObject.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (FindIn<T>(t.GetChild(i).GameObject) is { } found) return found;
+        return null;
+    }
+
+    private void UnloadActive()
+    {
+        var roots = Active.Roots;
+        for (var i = roots.Count - 1; i >= 0; i--) _runtime.Destroy(roots[i]);
+        _runtime.Lifecycle.FlushDestroyed();
+    }
+}

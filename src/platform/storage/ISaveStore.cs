@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Mergefield.Platform;
+
+/// <summary>
+/// The player's progress: typed values under string keys. Every save is durable when it returns.
+/// A value stored under a key with another type loads as the fallback.
+/// </summary>
+public interface ISaveStore
+{
+    bool Exists(string key);
+
+    void SaveInt(string key, int value);
+    void SaveDouble(string key, double value);
+    void SaveBool(string key, bool value);
+    void SaveIntList(string key, IReadOnlyList<int> value);
+    void SaveVectorList(string key, IReadOnlyList<Vector3> value);
+
+    int LoadInt(string key, int fallback);
+    double LoadDouble(string key, double fallback);
+    bool LoadBool(string key, bool fallback);
+    List<int> LoadIntList(string key, List<int> fallback);
+    List<Vector3> LoadVectorList(string key, List<Vector3> fallback);
+}

@@ -1,0 +1,103 @@
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Mergefield.Platform;
+
+/// <summary>Delayed calls of a component's parameterless operation by name, on game time.</summary>
+public sealed class DelayedCalls
+{
+    private struct Entry
+    {
+        public Component Owner;
+        public Action<Component> Call;
+        public string Method;
+        public double DueTime;
+        public long ScheduledFrame;
+    }
+
+    private static readonly Dictionary<(Type, string), Action<Component>> Methods = new();
+    private readonly GameClock _clock;
+    private readonly List<Entry> _entries = new();
+    private bool _anyCancelled;
+
+    internal DelayedCalls(GameClock clock) => _clock = clock;
+
+    public int PendingCount
+    {
+        get
+        {
+            var pending = 0;
+            foreach (var e in _entries)
+                if (e.Owner is not null) pending++;
+            return pending;
+        }
+    }
+
+    public void Schedule(Component owner, string methodName, float seconds)
+    {
+        _entries.Add(new Entry
+        {
+            Owner = owner,
+            Call = Resolve(owner.GetType(), methodName),
+            Method = methodName,
+            DueTime = _clock.Time + Math.Max(0f, seconds),
+            ScheduledFrame = _clock.FrameCount,
+        });
+    }
+
+    public bool IsPending(Component owner, string methodName)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner && e.Method == methodName) return true;
+        return false;
+    }
+
+    public void CancelAll(Component owner)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
+        for (var i = 0; i < span.Length; i++)
+        {
+            if (span[i].Owner != owner) continue;
+            span[i].Owner = null!;
+            _anyCancelled = true;
+        }
+    }
+
+    /// <summary>Runs the calls that were due when this frame began; calls scheduled by them wait for a later frame.</summary>
+    internal void Tick()
+    {
+        var now = _clock.Time;
+        var frame = _clock.FrameCount;
+        var count = _entries.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var e = _entries[i];
+            if (e.Owner is null || e.DueTime > now || e.ScheduledFrame >= frame) continue;
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
+            span[i].Owner = null!;
+            _anyCancelled = true;
+            if (!e.Owner.IsDestroyed) e.Call(e.Owner);
+        }
+        if (_anyCancelled)
+        {
+            _entries.RemoveAll(static e => e.Owner is null);
+            _anyCancelled = false;
+        }
+    }
+
+    private static Action<Component> Resolve(Type type, string methodName)
+    {
+        lock (Methods)
+        {
+            if (Methods.TryGetValue((type, methodName), out var cached)) return cached;
+            var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
+                             Type.EmptyTypes)
+                         ?? throw new ArgumentException($"{type.Name} has no parameterless operation '{methodName}'.", nameof(methodName));
+            var component = Expression.Parameter(typeof(Component));
+            var call = Expression.Lambda<Action<Component>>(
+                Expression.Call(Expression.Convert(component, type), method), component).Compile();
+            Methods[(type, methodName)] = call;
+            return call;
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using System.Collections;
+
+namespace Mergefield.Platform;
+
+/// <summary>Timed routines: C# iterators that yield <see cref="WaitSeconds"/> or null (next frame).</summary>
+public sealed class RoutineRunner
+{
+    private sealed class Slot
+    {
+        public IEnumerator? Body;
+        public Component? Owner;
+        public int Generation;
+        public double WakeTime;
+        public long WakeFrame;
+    }
+
+    private readonly GameClock _clock;
+    private readonly List<Slot> _slots = new();
+    private readonly Stack<int> _free = new();
+
+    internal RoutineRunner(GameClock clock) => _clock = clock;
+
+    public int RunningCount { get; private set; }
+
+    /// <summary>Runs the routine at once up to its first yield, then resumes it on later frames.</summary>
+    public RoutineHandle Start(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        int index;
+        if (_free.Count > 0) index = _free.Pop();
+        else
+        {
+            index = _slots.Count;
+            _slots.Add(new Slot());
+        }
+        var slot = _slots[index];
+        slot.Body = body;
+        slot.Owner = owner;
+        RunningCount++;
+        var handle = new RoutineHandle(index, slot.Generation);
+        Advance(index, slot);
+        return handle;
+    }
+
+    public bool IsRunning(RoutineHandle handle) =>
+        handle.Slot >= 0 && handle.Slot < _slots.Count && _slots[handle.Slot] is { Body: not null } s && s.Generation == handle.Generation;
+
+    public void Stop(RoutineHandle handle)
+    {
+        if (IsRunning(handle)) Release(handle.Slot, _slots[handle.Slot]);
+    }
+
+    public void StopAll(Component owner)
+    {
+        for (var i = 0; i < _slots.Count; i++)
+            if (_slots[i].Body is not null && _slots[i].Owner == owner) Release(i, _slots[i]);
+    }
+
+    /// <summary>Resumes every routine that was due when this frame began.</summary>
+    internal void Tick()
+    {
+        var now = _clock.Time;
+        var frame = _clock.FrameCount;
+        var count = _slots.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var slot = _slots[i];
+            if (slot.Body is null) continue;
+            if (slot.Owner is { IsDestroyed: true })
+            {
+                Release(i, slot);
+                continue;
+            }
+            if (slot.WakeFrame > frame || slot.WakeTime > now) continue;
+            Advance(i, slot);
+        }
+    }
+
+    private void Advance(int index, Slot slot)
+    {
+        var generation = slot.Generation;
+        var body = slot.Body!;
+        if (!body.MoveNext())
+        {
+            // The body may have stopped itself (or been replaced) while it ran.
+            if (slot.Generation == generation && slot.Body == body) Release(index, slot);
+            return;
+        }
+        if (slot.Generation != generation || slot.Body != body) return;
+        // Whatever it waits for, it resumes no earlier than the next frame.
+        slot.WakeFrame = _clock.FrameCount + 1;
+        slot.WakeTime = body.Current is WaitSeconds wait ? _clock.Time + wait.Seconds : double.NegativeInfinity;
+    }
+
+    private void Release(int index, Slot slot)
+    {
+        slot.Body = null;
+        slot.Owner = null;
+        slot.Generation++;
+        RunningCount--;
+        _free.Push(index);
+    }
+}
