@@ -57,7 +57,7 @@ public sealed class SceneManager
             lifecycle.EndBuild();
             _building = null;
         }
-        lifecycle.BringSceneToLife(scene);
+        lifecycle.BringSceneToLife(scene, Kept);
     }
 
     /// <summary>Moves the object's root out of the level so that it survives scene loads.</summary>
