@@ -11,6 +11,7 @@ internal sealed class SaveDatabase : IDisposable
     private const int SchemaVersion = 1;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private static ReadOnlySpan<byte> FileHeader => "SQLite format 3\0"u8;
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _write;
@@ -39,6 +40,7 @@ internal sealed class SaveDatabase : IDisposable
     /// </summary>
     public static SaveDatabase Open(string path)
     {
+        CheckHeader(path);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -51,14 +53,15 @@ internal sealed class SaveDatabase : IDisposable
         try
         {
             connection.Open();
+            // Checked before anything is written, so a file that is not our save is moved aside untouched.
+            var check = Text(connection, "PRAGMA quick_check");
+            if (check != "ok") throw new InvalidDataException($"integrity check: {check}");
+            PrepareSchema(connection);
             var journal = Text(connection, "PRAGMA journal_mode = WAL");
             // In WAL mode NORMAL still writes every commit into the log before the commit returns, so a
             // killed process loses nothing that was saved; FULL would add a disk flush to every save on
             // the game thread for the sake of surviving power loss.
             Execute(connection, "PRAGMA synchronous = NORMAL");
-            var check = Text(connection, "PRAGMA quick_check");
-            if (check != "ok") throw new InvalidDataException($"integrity check: {check}");
-            PrepareSchema(connection);
             return new SaveDatabase(connection, journal == "wal");
         }
         catch
@@ -111,6 +114,31 @@ internal sealed class SaveDatabase : IDisposable
     {
         _write.Dispose();
         _connection.Dispose();
+    }
+
+    /// <summary>
+    /// Closing a connection to a file that is not a database deletes its write-ahead log, so such a file
+    /// is recognised by its first bytes before the database engine touches it. An empty file is a fresh
+    /// database (its first pages may still be in the log).
+    /// </summary>
+    private static void CheckHeader(string path)
+    {
+        Span<byte> start = stackalloc byte[FileHeader.Length];
+        int read;
+        try
+        {
+            if (!File.Exists(path)) return;
+            using var file = File.OpenRead(path);
+            if (file.Length == 0) return;
+            read = file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Out of reach rather than damaged: opening it tells the store so.
+            return;
+        }
+        if (read < start.Length || !start.SequenceEqual(FileHeader))
+            throw new InvalidDataException("the file does not begin like a database");
     }
 
     /// <summary>An empty file becomes a fresh save; anything else must already be one of ours.</summary>
