@@ -18,5 +18,4 @@ public sealed class ScriptedAnalyticsTests
         Assert.Equal(1, analytics.UnsentCount);
         Assert.Equal(1, analytics.SendRequests);
     }
-
 }

@@ -117,6 +117,18 @@ public sealed class SqliteSaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_save_after_the_store_was_closed_is_kept_in_memory_with_an_error_line()
+    {
+        var store = new SqliteSaveStore(_folder.Path, _log);
+        store.Dispose();
+
+        store.SaveInt("coins", 8);
+
+        Assert.Equal(8, store.LoadInt("coins", 0));
+        Assert.Equal(LogLevel.Error, Assert.Single(_log.Lines).Level);
+    }
+
+    [Fact]
     public void The_file_is_kept_with_a_write_ahead_log()
     {
         using var store = new SqliteSaveStore(_folder.Path, _log);
