@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Mergefield.Platform.Tests;
 
 /// <summary>A runtime with a fixed 60 Hz step for the runtime's own tests.</summary>
@@ -9,7 +7,8 @@ internal static class TestRuntime
 
     public static GameRuntime Create(Action<GameRuntime>? scene = null)
     {
-        var runtime = new GameRuntime(new RuntimeSetup { Store = new UnusedStore(), Log = new MemoryLogSink() });
+        var log = new MemoryLogSink();
+        var runtime = new GameRuntime(new RuntimeSetup { Store = new MemorySaveStore(log), Log = log });
         runtime.Scenes.Register("Test", scene ?? (_ => { }));
         runtime.Scenes.LoadImmediately("Test");
         return runtime;
@@ -18,21 +17,5 @@ internal static class TestRuntime
     public static void StepFrames(this GameRuntime runtime, int frames)
     {
         for (var i = 0; i < frames; i++) runtime.Step(Step);
-    }
-
-    /// <summary>These tests never save; a store that says so loudly if one does.</summary>
-    private sealed class UnusedStore : ISaveStore
-    {
-        public bool Exists(string key) => false;
-        public void SaveInt(string key, int value) => throw new NotSupportedException();
-        public void SaveDouble(string key, double value) => throw new NotSupportedException();
-        public void SaveBool(string key, bool value) => throw new NotSupportedException();
-        public void SaveIntList(string key, IReadOnlyList<int> value) => throw new NotSupportedException();
-        public void SaveVectorList(string key, IReadOnlyList<Vector3> value) => throw new NotSupportedException();
-        public int LoadInt(string key, int fallback) => fallback;
-        public double LoadDouble(string key, double fallback) => fallback;
-        public bool LoadBool(string key, bool fallback) => fallback;
-        public List<int> LoadIntList(string key, List<int> fallback) => fallback;
-        public List<Vector3> LoadVectorList(string key, List<Vector3> fallback) => fallback;
     }
 }
