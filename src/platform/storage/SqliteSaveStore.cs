@@ -51,7 +51,12 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
             return;
         }
         _unsaved.Add(key);
-        WriteUnsaved(key, mayStartAfresh: true);
+        if (!SavingTogether) WriteUnsaved(key, mayStartAfresh: true);
+    }
+
+    private protected override void Flush()
+    {
+        if (_database is not null && _unsaved.Count > 0) WriteUnsaved(string.Join(", ", _unsaved), mayStartAfresh: true);
     }
 
     private void WriteUnsaved(string key, bool mayStartAfresh)

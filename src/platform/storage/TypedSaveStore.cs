@@ -17,7 +17,27 @@ public abstract class TypedSaveStore : ISaveStore
 
     private protected IReadOnlyDictionary<string, SaveEntry> Entries => _entries;
 
+    private int _togetherDepth;
+
     public bool Exists(string key) => _entries.ContainsKey(key);
+
+    public SaveTogetherScope SaveTogether()
+    {
+        _togetherDepth++;
+        return new SaveTogetherScope(EndTogether);
+    }
+
+    /// <summary>True while saves are being gathered into one commit.</summary>
+    private protected bool SavingTogether => _togetherDepth > 0;
+
+    private void EndTogether()
+    {
+        if (_togetherDepth == 0) return;
+        if (--_togetherDepth == 0) Flush();
+    }
+
+    /// <summary>Writes what a group of saves gathered; nothing to do for a store without a file.</summary>
+    private protected virtual void Flush() { }
 
     public void SaveInt(string key, int value) => Put(key, SaveEntry.FromInt(value));
     public void SaveDouble(string key, double value) => Put(key, SaveEntry.FromDouble(value));

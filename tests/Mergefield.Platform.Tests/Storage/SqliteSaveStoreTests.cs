@@ -42,6 +42,26 @@ public sealed class SqliteSaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void Saves_made_together_reach_the_file_in_one_commit_when_the_group_ends()
+    {
+        using var store = new SqliteSaveStore(_folder.Path, _log);
+        using (store.SaveTogether())
+        {
+            store.SaveIntList("levels", [1, 2]);
+            using (store.SaveTogether()) store.SaveInt("inner", 3);
+            store.SaveVectorList("places", [Vector3.One, Vector3.UnitX]);
+            Assert.Equal([1, 2], store.LoadIntList("levels", []));
+            using var reader = new SqliteSaveStore(_folder.Path, new MemoryLogSink());
+            Assert.False(reader.Exists("levels") || reader.Exists("inner") || reader.Exists("places"));
+        }
+
+        using var after = new SqliteSaveStore(_folder.Path, new MemoryLogSink());
+        Assert.Equal([1, 2], after.LoadIntList("levels", []));
+        Assert.Equal(3, after.LoadInt("inner", 0));
+        Assert.Equal(2, after.LoadVectorList("places", []).Count);
+    }
+
+    [Fact]
     public void A_row_of_an_unknown_type_loads_as_the_fallback()
     {
         new SqliteSaveStore(_folder.Path, _log).Dispose();
