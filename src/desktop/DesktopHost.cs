@@ -72,9 +72,6 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
                 var path = Screenshots.NextPath(dataFolder, DateTime.Now);
                 Screenshots.Save(area, path);
                 log.Info($"Screenshot saved to {path}");
-                // Raylib's own F12 capture would also write into the working folder: a second
-                // poll uses the key up, so only ours runs.
-                Raylib.PollInputEvents();
             }
             Raylib.EndDrawing();
             if (last) break;
@@ -85,13 +82,16 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
 
     private static void OpenWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib's warnings include its own failed F12 capture (see BuiltInCapture); we report
+        // what matters (no display, no sound, no font) ourselves.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Hidden until it has its final size, so it does not flash at the wrong one.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var (width, height) = WindowSizes.ForMonitor(int.MaxValue, int.MaxValue);
         Raylib.InitWindow(width, height, GameInfo.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null);
+        BuiltInCapture.Disable();
         Raylib.SetWindowMinSize(180, 320);
         var monitor = Raylib.GetCurrentMonitor();
         var monitorWidth = Raylib.GetMonitorWidth(monitor);

@@ -10,11 +10,12 @@ internal static class DemoScene
     public static readonly Vector3 SquareCentre = new(2.2f, -4.6f, 0f);
     public const float SquareSize = 1.6f;
 
-    public static void Build(GameRuntime runtime, DemoArt art, string? recordPath)
+    /// <summary>Builds the scene's objects; returns the sheet, which the host's overlay paints.</summary>
+    public static DemoSheet Build(GameRuntime runtime, DemoArt art, string? recordPath)
     {
         var camera = new GameObject(runtime, "Camera");
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        camera.AddComponent<Camera>();
+        var view = camera.AddComponent<Camera>();
         camera.AddComponent<DemoCameraFit>();
 
         var square = new GameObject(runtime, "Square");
@@ -28,5 +29,7 @@ internal static class DemoScene
         sheet.art = art;
         sheet.square = square.Transform;
         sheet.squareSize = SquareSize;
+        sheet.view = view;
+        return sheet;
     }
 }

@@ -19,6 +19,7 @@ internal sealed class DemoSheet : Component
     public DemoArt art = null!;
     public Transform square = null!;
     public float squareSize = 1f;
+    public Camera view = null!;
 
     private float _scale;
     private float _height;
@@ -86,10 +87,8 @@ internal sealed class DemoSheet : Component
         Text(list, "40", 220, 1100, 120, 100, 40, TextAlign.Left, Color.White);
         Text(list, "72<sprite=0>", 420, 1100, 280, 100, 72, TextAlign.Left, Color.White, 3f);
 
-        var camera = Camera.Main(Runtime);
-        if (camera is null) return;
-        var centre = camera.WorldToScreen(square.Position);
-        var pixels = squareSize / camera.WorldUnitsPerPixel(centre.Z);
+        var centre = view.WorldToScreen(square.Position);
+        var pixels = squareSize / view.WorldUnitsPerPixel(centre.Z);
         ref var item = ref list.Add();
         item.Kind = DrawKind.Quad;
         item.Sprite = art.Square;
