@@ -82,6 +82,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
 
     private static void OpenWindow()
     {
+        if (DisplayCheck.Missing(Environment.GetEnvironmentVariable, File.Exists) is { } missing) throw new InvalidOperationException(missing);
         // Raylib's warnings include its own failed F12 capture (see BuiltInCapture); we report
         // what matters (no display, no sound, no font) ourselves.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);

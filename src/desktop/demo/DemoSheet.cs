@@ -86,6 +86,7 @@ internal sealed class DemoSheet : Component
         Text(list, "24", 120, 1100, 80, 100, 24, TextAlign.Left, Color.White);
         Text(list, "40", 220, 1100, 120, 100, 40, TextAlign.Left, Color.White);
         Text(list, "72<sprite=0>", 420, 1100, 280, 100, 72, TextAlign.Left, Color.White, 3f);
+        Text(list, "turned <sprite=1> text", 200, 1200, 300, 50, 28, TextAlign.Center, Caption, 2f, MathF.PI / 12f);
 
         var centre = view.WorldToScreen(square.Position);
         var pixels = squareSize / view.WorldUnitsPerPixel(centre.Z);
@@ -114,7 +115,7 @@ internal sealed class DemoSheet : Component
     }
 
     private void Text(DrawList list, string text, float x, float y, float width, float height, float size, TextAlign align,
-        Color color, float outline = 0f)
+        Color color, float outline = 0f, float rotation = 0f)
     {
         ref var item = ref list.Add();
         item.Kind = DrawKind.Text;
@@ -126,5 +127,6 @@ internal sealed class DemoSheet : Component
         item.Color = color;
         item.OutlineColor = Outline;
         item.OutlineWidth = outline * _scale;
+        item.Rotation = rotation;
     }
 }

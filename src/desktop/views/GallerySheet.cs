@@ -62,7 +62,8 @@ internal sealed class GallerySheet
 
             var (sprite, label) = _entries[i];
             var picture = sprite.Picture;
-            var fit = MathF.Min(MathF.Min(box / picture.Width, box / picture.Height), MaxEnlarge);
+            var room = box - 2f * padding;
+            var fit = MathF.Min(MathF.Min(room / picture.Width, room / picture.Height), MaxEnlarge);
             AddQuad(list, sprite, centre, new Vector2(picture.Width * fit, picture.Height * fit), Color.White);
 
             var labelCentre = new Vector2(centre.X, screen.Y - (top + padding + box + DesignLabel / 2f * scale));

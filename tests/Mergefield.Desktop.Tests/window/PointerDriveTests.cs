@@ -58,8 +58,11 @@ public sealed class PointerDriveTests(DisplayServer display) : IDisposable
         Assert.Contains("key Escape", lines);
 
         Assert.False(app.HasExited, "Escape closed the window.\n" + app.Output);
-        var shots = Directory.GetFiles(Path.Combine(_folder, "data"), "*.png");
-        Assert.Matches(@"screenshot-\d{8}-\d{6}\.png$", Assert.Single(shots));
+        // The key reaches the game a moment before the screenshot is written, in the same frame.
+        var data = Path.Combine(_folder, "data");
+        var clock = Stopwatch.StartNew();
+        while (!(Directory.Exists(data) && Directory.GetFiles(data, "*.png").Length > 0) && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
+        Assert.Matches(@"screenshot-\d{8}-\d{6}\.png$", Assert.Single(Directory.GetFiles(data, "*.png")));
         Assert.Empty(Directory.GetFiles(_folder, "*.png"));
     }
 
