@@ -17,6 +17,8 @@ internal sealed class DemoArt
         Bar = new Sprite(PaintBar("demo-bar", 128, 24, horizontal: true), new Vector2(0.5f, 0.5f));
         Column = new Sprite(PaintBar("demo-column", 24, 128, horizontal: false), new Vector2(0.5f, 0.5f));
         Square = new Sprite(new DemoCanvas("demo-square", 64, 64).Fill((x, y) => DemoCanvas.Box(x, y, 0, 0, 64, 64), SquareColor).ToPicture(), new Vector2(0.5f, 0.5f));
+        Checker = new Sprite(new Picture("demo-checker", 8, 8), new Vector2(0.5f, 0.5f));
+        PaintChecker(Checker.Picture, flipped: false);
         Click = Tone("demo-click", 880f, 0.08f, decay: 40f);
         Hum = Tone("demo-hum", 220f, 0.5f, decay: 0f);
     }
@@ -28,13 +30,15 @@ internal sealed class DemoArt
     public Sprite Bar { get; }
     public Sprite Column { get; }
     public Sprite Square { get; }
+    /// <summary>Repainted in place while the scene runs, to show a picture's new version reaching the screen.</summary>
+    public Sprite Checker { get; }
     public AudioClip Click { get; }
     /// <summary>Exactly 110 cycles long, so it loops without a click.</summary>
     public AudioClip Hum { get; }
 
     public IEnumerable<(string Name, Picture Picture)> Pictures()
     {
-        foreach (var sprite in new[] { Arrow, Panel, Coin, Gem, Bar, Column, Square })
+        foreach (var sprite in new[] { Arrow, Panel, Coin, Gem, Bar, Column, Square, Checker })
             yield return (sprite.Name, sprite.Picture);
     }
 
@@ -77,6 +81,23 @@ internal sealed class DemoArt
                 : (x, y) => DemoCanvas.Box(x, y, 0, height - start - 4, width, height - start), color);
         }
         return canvas.ToPicture();
+    }
+
+    /// <summary>Paints the checker's squares one way or the other and bumps its version.</summary>
+    public static void PaintChecker(Picture picture, bool flipped)
+    {
+        var pixels = picture.Pixels;
+        for (var y = 0; y < picture.Height; y++)
+        for (var x = 0; x < picture.Width; x++)
+        {
+            var light = ((x / 2 + y / 2) % 2 == 0) != flipped;
+            var at = (y * picture.Width + x) * 4;
+            pixels[at] = light ? (byte)240 : (byte)40;
+            pixels[at + 1] = light ? (byte)240 : (byte)40;
+            pixels[at + 2] = light ? (byte)250 : (byte)60;
+            pixels[at + 3] = 255;
+        }
+        picture.Version++;
     }
 
     private static AudioClip Tone(string name, float hertz, float seconds, float decay)

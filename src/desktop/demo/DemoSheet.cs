@@ -21,8 +21,20 @@ internal sealed class DemoSheet : Component
     public float squareSize = 1f;
     public Camera view = null!;
 
+    /// <summary>Seconds of game time between repaints of the checker.</summary>
+    private const double CheckerPeriod = 0.5;
+
     private float _scale;
     private float _height;
+    private long _checkerFlips;
+
+    protected override void OnFrame()
+    {
+        var flips = (long)(Runtime.Clock.Time / CheckerPeriod);
+        if (flips == _checkerFlips) return;
+        _checkerFlips = flips;
+        DemoArt.PaintChecker(art.Checker.Picture, flipped: flips % 2 == 1);
+    }
 
     /// <summary>Adds the sheet to the frame's list (the runtime draws no sprites of its own yet).</summary>
     public void AddTo(DrawList list)
@@ -87,6 +99,7 @@ internal sealed class DemoSheet : Component
         Text(list, "40", 220, 1100, 120, 100, 40, TextAlign.Left, Color.White);
         Text(list, "72<sprite=0>", 420, 1100, 280, 100, 72, TextAlign.Left, Color.White, 3f);
         Text(list, "turned <sprite=1> text", 200, 1200, 300, 50, 28, TextAlign.Center, Caption, 2f, MathF.PI / 12f);
+        Quad(list, art.Checker, 620, 1225, 64, 64, Color.White);
 
         var centre = view.WorldToScreen(square.Position);
         var pixels = squareSize / view.WorldUnitsPerPixel(centre.Z);
