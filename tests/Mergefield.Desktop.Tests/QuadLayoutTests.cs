@@ -8,14 +8,14 @@ public class QuadLayoutTests
 
     private static DrawItem Item(float width, float height, float pivotX = 0.5f, float pivotY = 0.5f,
         float fill = 1f, FillOrigin origin = FillOrigin.Left) => new()
-    {
-        Kind = DrawKind.Quad,
-        Size = new Vector2(width, height),
-        Pivot = new Vector2(pivotX, pivotY),
-        Fill = fill,
-        FillOrigin = origin,
-        Color = Color.White,
-    };
+        {
+            Kind = DrawKind.Quad,
+            Size = new Vector2(width, height),
+            Pivot = new Vector2(pivotX, pivotY),
+            Fill = fill,
+            FillOrigin = origin,
+            Color = Color.White,
+        };
 
     private static QuadPiece[] Build(DrawItem item, Vector4 border = default, float borderScale = 1f)
     {

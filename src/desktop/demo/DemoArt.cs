@@ -88,15 +88,15 @@ internal sealed class DemoArt
     {
         var pixels = picture.Pixels;
         for (var y = 0; y < picture.Height; y++)
-        for (var x = 0; x < picture.Width; x++)
-        {
-            var light = ((x / 2 + y / 2) % 2 == 0) != flipped;
-            var at = (y * picture.Width + x) * 4;
-            pixels[at] = light ? (byte)240 : (byte)40;
-            pixels[at + 1] = light ? (byte)240 : (byte)40;
-            pixels[at + 2] = light ? (byte)250 : (byte)60;
-            pixels[at + 3] = 255;
-        }
+            for (var x = 0; x < picture.Width; x++)
+            {
+                var light = ((x / 2 + y / 2) % 2 == 0) != flipped;
+                var at = (y * picture.Width + x) * 4;
+                pixels[at] = light ? (byte)240 : (byte)40;
+                pixels[at + 1] = light ? (byte)240 : (byte)40;
+                pixels[at + 2] = light ? (byte)250 : (byte)60;
+                pixels[at + 3] = 255;
+            }
         picture.Version++;
     }
 

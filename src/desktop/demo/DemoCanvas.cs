@@ -14,18 +14,18 @@ internal sealed class DemoCanvas(string name, int width, int height)
     public DemoCanvas Fill(Func<float, float, float> distance, Color color)
     {
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            var coverage = Math.Clamp(0.5f - distance(x + 0.5f, y + 0.5f), 0f, 1f) * color.A;
-            if (coverage <= 0f) continue;
-            var at = (y * width + x) * 4;
-            var below = _pixels[at + 3] / 255f;
-            var alpha = coverage + below * (1f - coverage);
-            _pixels[at] = Mix(_pixels[at], color.R, coverage, below, alpha);
-            _pixels[at + 1] = Mix(_pixels[at + 1], color.G, coverage, below, alpha);
-            _pixels[at + 2] = Mix(_pixels[at + 2], color.B, coverage, below, alpha);
-            _pixels[at + 3] = (byte)MathF.Round(alpha * 255f);
-        }
+            for (var x = 0; x < width; x++)
+            {
+                var coverage = Math.Clamp(0.5f - distance(x + 0.5f, y + 0.5f), 0f, 1f) * color.A;
+                if (coverage <= 0f) continue;
+                var at = (y * width + x) * 4;
+                var below = _pixels[at + 3] / 255f;
+                var alpha = coverage + below * (1f - coverage);
+                _pixels[at] = Mix(_pixels[at], color.R, coverage, below, alpha);
+                _pixels[at + 1] = Mix(_pixels[at + 1], color.G, coverage, below, alpha);
+                _pixels[at + 2] = Mix(_pixels[at + 2], color.B, coverage, below, alpha);
+                _pixels[at + 3] = (byte)MathF.Round(alpha * 255f);
+            }
         return this;
     }
 

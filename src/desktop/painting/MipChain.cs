@@ -51,32 +51,32 @@ internal static class MipChain
     private static void Halve(ReadOnlySpan<byte> big, int width, int height, Span<byte> small, int smallWidth, int smallHeight)
     {
         for (var y = 0; y < smallHeight; y++)
-        for (var x = 0; x < smallWidth; x++)
-        {
-            float r = 0, g = 0, b = 0, a = 0, plainR = 0, plainG = 0, plainB = 0;
-            var n = 0;
-            for (var dy = 0; dy < 2; dy++)
-            for (var dx = 0; dx < 2; dx++)
+            for (var x = 0; x < smallWidth; x++)
             {
-                var sx = Math.Min(x * 2 + dx, width - 1);
-                var sy = Math.Min(y * 2 + dy, height - 1);
-                var i = (sy * width + sx) * 4;
-                var alpha = big[i + 3];
-                r += big[i] * alpha;
-                g += big[i + 1] * alpha;
-                b += big[i + 2] * alpha;
-                a += alpha;
-                plainR += big[i];
-                plainG += big[i + 1];
-                plainB += big[i + 2];
-                n++;
+                float r = 0, g = 0, b = 0, a = 0, plainR = 0, plainG = 0, plainB = 0;
+                var n = 0;
+                for (var dy = 0; dy < 2; dy++)
+                    for (var dx = 0; dx < 2; dx++)
+                    {
+                        var sx = Math.Min(x * 2 + dx, width - 1);
+                        var sy = Math.Min(y * 2 + dy, height - 1);
+                        var i = (sy * width + sx) * 4;
+                        var alpha = big[i + 3];
+                        r += big[i] * alpha;
+                        g += big[i + 1] * alpha;
+                        b += big[i + 2] * alpha;
+                        a += alpha;
+                        plainR += big[i];
+                        plainG += big[i + 1];
+                        plainB += big[i + 2];
+                        n++;
+                    }
+                var o = (y * smallWidth + x) * 4;
+                // Fully transparent texels keep the plain average, which carries the bled edge colour.
+                small[o] = (byte)MathF.Round(a > 0 ? r / a : plainR / n);
+                small[o + 1] = (byte)MathF.Round(a > 0 ? g / a : plainG / n);
+                small[o + 2] = (byte)MathF.Round(a > 0 ? b / a : plainB / n);
+                small[o + 3] = (byte)MathF.Round(a / n);
             }
-            var o = (y * smallWidth + x) * 4;
-            // Fully transparent texels keep the plain average, which carries the bled edge colour.
-            small[o] = (byte)MathF.Round(a > 0 ? r / a : plainR / n);
-            small[o + 1] = (byte)MathF.Round(a > 0 ? g / a : plainG / n);
-            small[o + 2] = (byte)MathF.Round(a > 0 ? b / a : plainB / n);
-            small[o + 3] = (byte)MathF.Round(a / n);
-        }
     }
 }

@@ -38,15 +38,15 @@ internal static class QuadLayout
 
         var count = 0;
         for (var row = 0; row < rows; row++)
-        for (var column = 0; column < columns; column++)
-        {
-            if (!Clip(dstX[column], dstX[column + 1], srcX[column], srcX[column + 1], visible.X, visible.Z, out var x0, out var x1, out var u0, out var u1)) continue;
-            if (!Clip(dstY[row], dstY[row + 1], srcY[row], srcY[row + 1], visible.Y, visible.W, out var y0, out var y1, out var v0, out var v1)) continue;
-            if (mirrorX) (x0, x1) = (width - x1, width - x0);
-            if (mirrorY) (y0, y1) = (height - y1, height - y0);
-            var source = new Rectangle(u0, v0, mirrorX ? -(u1 - u0) : u1 - u0, mirrorY ? -(v1 - v0) : v1 - v0);
-            pieces[count++] = new QuadPiece(source, new Vector2(x1 - x0, y1 - y0), new Vector2(pivotX - x0, pivotY - y0));
-        }
+            for (var column = 0; column < columns; column++)
+            {
+                if (!Clip(dstX[column], dstX[column + 1], srcX[column], srcX[column + 1], visible.X, visible.Z, out var x0, out var x1, out var u0, out var u1)) continue;
+                if (!Clip(dstY[row], dstY[row + 1], srcY[row], srcY[row + 1], visible.Y, visible.W, out var y0, out var y1, out var v0, out var v1)) continue;
+                if (mirrorX) (x0, x1) = (width - x1, width - x0);
+                if (mirrorY) (y0, y1) = (height - y1, height - y0);
+                var source = new Rectangle(u0, v0, mirrorX ? -(u1 - u0) : u1 - u0, mirrorY ? -(v1 - v0) : v1 - v0);
+                pieces[count++] = new QuadPiece(source, new Vector2(x1 - x0, y1 - y0), new Vector2(pivotX - x0, pivotY - y0));
+            }
         return count;
     }
 

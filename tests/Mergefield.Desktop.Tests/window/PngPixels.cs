@@ -25,11 +25,11 @@ internal sealed class PngPixels
             if (image.Width == 0) throw new InvalidDataException($"'{path}' is not a readable image.");
             var pixels = new uint[image.Width * image.Height];
             for (var y = 0; y < image.Height; y++)
-            for (var x = 0; x < image.Width; x++)
-            {
-                var c = Raylib.GetImageColor(image, x, y);
-                pixels[y * image.Width + x] = (uint)(c.R << 16 | c.G << 8 | c.B);
-            }
+                for (var x = 0; x < image.Width; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    pixels[y * image.Width + x] = (uint)(c.R << 16 | c.G << 8 | c.B);
+                }
             return new PngPixels(image.Width, image.Height, pixels);
         }
         finally
