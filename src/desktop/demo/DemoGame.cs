@@ -12,7 +12,7 @@ public static class DemoGame
         DemoSheet? sheet = null;
         return new DesktopGame
         {
-            CreateSetup = (audio, log) => new RuntimeSetup { Store = new NoSaveStore(), Log = log, Audio = audio },
+            CreateSetup = (audio, log) => new RuntimeSetup { Store = new MemorySaveStore(log), Log = log, Audio = audio },
             RegisterScenes = runtime =>
             {
                 runtime.Scenes.Register(DemoScene.Name, r => sheet = DemoScene.Build(r, art, options.RecordPath));

@@ -2,7 +2,7 @@ namespace Mergefield.Platform.Tests.Navigation;
 
 public class CrowdTests
 {
-    private readonly GameRuntime _runtime = RuntimeHarness.Create();
+    private readonly GameRuntime _runtime = TestRuntime.Create();
 
     private NavAgent Agent(Vector3 position, float stoppingDistance = 0f)
     {
@@ -123,10 +123,10 @@ public class CrowdTests
     {
         for (var i = 0; i < 30; i++)
             Agent(new Vector3(i % 6, i / 6, 0f), stoppingDistance: 1f).SetDestination(new Vector3(20f, 0f, 0f));
-        for (var i = 0; i < 5; i++) _runtime.Navigation.Tick(RuntimeHarness.Step);
+        for (var i = 0; i < 5; i++) _runtime.Navigation.Tick(TestRuntime.Step);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) _runtime.Navigation.Tick(RuntimeHarness.Step);
+        for (var i = 0; i < 100; i++) _runtime.Navigation.Tick(TestRuntime.Step);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

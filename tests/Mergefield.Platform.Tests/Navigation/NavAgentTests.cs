@@ -2,7 +2,7 @@ namespace Mergefield.Platform.Tests.Navigation;
 
 public class NavAgentTests
 {
-    private readonly GameRuntime _runtime = RuntimeHarness.Create();
+    private readonly GameRuntime _runtime = TestRuntime.Create();
 
     private NavAgent Agent(Vector3 position, float stoppingDistance = 0f)
     {
@@ -80,7 +80,7 @@ public class NavAgentTests
 
         // It starts again from rest: one frame of acceleration, not a frame at full speed.
         var moved = agent.Transform.Position.X - x;
-        Assert.Equal(agent.Acceleration * RuntimeHarness.Step * RuntimeHarness.Step, moved, 5);
+        Assert.Equal(agent.Acceleration * TestRuntime.Step * TestRuntime.Step, moved, 5);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ namespace Mergefield.Platform.Tests.Physics;
 
 public class PhysicsQueryTests
 {
-    private readonly GameRuntime _runtime = RuntimeHarness.Create();
+    private readonly GameRuntime _runtime = TestRuntime.Create();
 
     private SphereCollider Ball(string name, Vector3 position, float radius = 0.5f, bool trigger = false)
     {

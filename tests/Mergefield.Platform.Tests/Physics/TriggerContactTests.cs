@@ -2,7 +2,7 @@ namespace Mergefield.Platform.Tests.Physics;
 
 public class TriggerContactTests
 {
-    private readonly GameRuntime _runtime = RuntimeHarness.Create();
+    private readonly GameRuntime _runtime = TestRuntime.Create();
 
     private (GameObject Body, T Volume, ContactRecorder Ear) Make<T>(string name, Vector3 position, bool trigger)
         where T : Collider, new()

@@ -2,7 +2,7 @@ namespace Mergefield.Platform.Tests.Tweens;
 
 public class TweenServiceTests
 {
-    private readonly GameRuntime _runtime = RuntimeHarness.Create();
+    private readonly GameRuntime _runtime = TestRuntime.Create();
     private TweenService Tweens => _runtime.Tweens;
 
     [Fact]
@@ -67,7 +67,7 @@ public class TweenServiceTests
 
         Assert.False(completed);
         Assert.Equal(Vector3.One, box.Transform.LocalScale);
-        _runtime.Step(RuntimeHarness.Step);
+        _runtime.Step(TestRuntime.Step);
 
         Assert.True(completed);
         Assert.Equal(new Vector3(2f, 2f, 2f), box.Transform.LocalScale);
@@ -134,7 +134,7 @@ public class TweenServiceTests
     public void A_handle_kept_after_its_tween_ended_does_not_touch_the_tween_that_reuses_the_slot()
     {
         var old = Tweens.Float(null, 0f, 1f, 0f, _ => { });
-        _runtime.Step(RuntimeHarness.Step);
+        _runtime.Step(TestRuntime.Step);
         var reusedCompleted = false;
         var fresh = Tweens.Float(null, 0f, 1f, 0.1f, _ => { }).OnComplete(() => reusedCompleted = true);
 
@@ -262,7 +262,7 @@ public class TweenServiceTests
     {
         for (var i = 0; i < frames; i++)
         {
-            _runtime.Clock.Advance(RuntimeHarness.Step);
+            _runtime.Clock.Advance(TestRuntime.Step);
             Tweens.Tick();
         }
     }
