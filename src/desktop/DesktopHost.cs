@@ -48,7 +48,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         var list = new DrawList();
         var frameRate = int.MinValue;
         var frames = 0;
-        var dataFolder = DataFolderPath.Resolve(Environment.GetEnvironmentVariable);
+        var dataFolder = DataFolder.Resolve();
         while (!Raylib.WindowShouldClose())
         {
             stats.BeginWork();
