@@ -18,6 +18,9 @@ public sealed class Camera : Component
 
     public float NearClip { get; set; } = 0.3f;
 
+    /// <summary>The colour behind everything this camera shows.</summary>
+    public Color Background { get; set; } = Color.Black;
+
     /// <summary>Screen width over height.</summary>
     public float Aspect => Runtime.Screen.Aspect;
 
