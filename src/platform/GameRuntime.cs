@@ -58,6 +58,9 @@ public sealed class GameRuntime
     public GameRandom Random { get; }
     public RuntimeServices Services { get; }
 
+    /// <summary>Values that outlive every scene load, for as long as this runtime runs.</summary>
+    public ApplicationScope Application { get; } = new();
+
     /// <summary>
     /// One frame, always in this order:
     /// 1. the clock advances (scaled by the time scale);
@@ -120,6 +123,9 @@ public sealed class GameRuntime
         if (!Lifecycle.IsBuilding) Lifecycle.BringTreeToLife(root);
         return root;
     }
+
+    /// <summary>Copies a template at the template's own position and rotation.</summary>
+    public GameObject Instantiate(Prefab prefab) => Instantiate(prefab, prefab.Position, prefab.Rotation);
 
     public T Instantiate<T>(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null) where T : class =>
         Instantiate(prefab, position, rotation, parent).GetComponent<T>()

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Mergefield.Platform;
-using Plane = Mergefield.Platform.Plane;
 
 namespace Mergefield.Desktop;
 
@@ -18,7 +17,7 @@ internal sealed class PointerRecorder : Component
     public float size = 1f;
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
-    private static readonly Plane Ground = Plane.Through(Vector3.UnitZ, Vector3.Zero);
+    private static readonly WorldPlane Ground = WorldPlane.Through(Vector3.UnitZ, Vector3.Zero);
 
     private StreamWriter? _record;
     private Vector2 _lastScreen;

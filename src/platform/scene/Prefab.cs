@@ -11,17 +11,21 @@ public sealed class Prefab
     private readonly Action<GameObject> _build;
 
     /// <param name="build">Adds the components and children of the copy to its fresh root object.</param>
-    public Prefab(string name, Action<GameObject> build, Quaternion? rotation = null)
+    public Prefab(string name, Action<GameObject> build, Quaternion? rotation = null, Vector3? position = null)
     {
         Name = name;
         _build = build;
         Rotation = rotation ?? Quaternion.Identity;
+        Position = position ?? Vector3.Zero;
     }
 
     public string Name { get; }
 
     /// <summary>The template's own rotation, which callers pass on when they copy it.</summary>
     public Quaternion Rotation { get; }
+
+    /// <summary>Where a copy stands when the caller does not place it.</summary>
+    public Vector3 Position { get; }
 
     internal void Build(GameObject root) => _build(root);
 

@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Mergefield.Platform;
 
 /// <summary>A plane of points p with dot(Normal, p) + Distance = 0.</summary>
-public readonly record struct Plane(Vector3 Normal, float Distance)
+public readonly record struct WorldPlane(Vector3 Normal, float Distance)
 {
     /// <summary>The plane with this normal through the point.</summary>
-    public static Plane Through(Vector3 normal, Vector3 point)
+    public static WorldPlane Through(Vector3 normal, Vector3 point)
     {
         var n = Vector3.Normalize(normal);
-        return new Plane(n, -Vector3.Dot(n, point));
+        return new WorldPlane(n, -Vector3.Dot(n, point));
     }
 
     /// <summary>Distance along the ray to the plane; false when the ray runs parallel to it or points away.</summary>

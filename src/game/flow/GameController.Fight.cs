@@ -1,0 +1,81 @@
+namespace Mergefield.Game;
+
+public sealed partial class GameController
+{
+    public const float RangeAttackDelay = 1.5f;
+
+    /// <summary>Five times the reward on every fifth level won.</summary>
+    public const int BonusLevelFactor = 5;
+
+    /// <summary>True while the won level is a bonus level, whose amounts carry the five-fold bonus.</summary>
+    public bool BonusLevel => _bonusLevel;
+
+    /// <summary>The win reward as the win screen and its wheel show it, the bonus included.</summary>
+    public double WinReward => _bonusLevel ? winCoins * BonusLevelFactor : winCoins;
+
+    /// <summary>The drone's offer: the two unit prices together, three times over.</summary>
+    public double ExtraReward => (currentCallPriceMelee + currentCallPriceRange) * 0.5 * 6;
+
+    public void StartFight()
+    {
+        if (startClip is not null) audioScene.PlayOneShot(startClip);
+        startGame = true;
+        Statics.RaiseStartGameEvent();
+        _linker.uiManager.StatusStartGamePanel();
+        _currentEnemy = enemyList.Count;
+        _currentGreen = greenList.Count;
+        InvokeLater(nameof(StartRangeAttack), RangeAttackDelay);
+    }
+
+    public void StartRangeAttack() => rangeAttack = true;
+
+    public void DieBot(bool enemy)
+    {
+        if (enemy) _currentEnemy--;
+        else _currentGreen--;
+        CheckGameResult();
+    }
+
+    /// <summary>Decides the level once a side has no unit left; the loss is tested first, so a draw is lost.</summary>
+    public void CheckGameResult()
+    {
+        if (_currentGreen == 0 && !win && !lose) Lose();
+        if (_currentEnemy == 0 && !lose && !win) Win();
+    }
+
+    private void Lose()
+    {
+        _startBonus = loseCoins;
+        _linker.uiManager.LoseGame();
+        lose = true;
+        _linker.tutorialController.Losing();
+        _linker.analyticsEvents.LevelFinish(currentLevel + 1, false);
+        Statics.lose = true;
+        if (loseClip is not null) audioScene.PlayOneShot(loseClip);
+    }
+
+    private void Win()
+    {
+        var n = currentLevel + 1;
+        var w = winCoins;
+        _bonusLevel = n % BonusLevelFactor == 0;
+        _startBonus = _bonusLevel ? w * BonusLevelFactor : w;
+        _linker.tutorialController.CompleteLevel(n);
+        _linker.uiManager.WinGame(_bonusLevel);
+        win = true;
+        // The next level's rewards grow from the plain reward, bonus or not.
+        winCoins = Money.Grow(w, Money.WinRewardGrowth);
+        loseCoins = Money.Grow(loseCoins, Money.LoseRewardGrowth);
+        currentLevel++;
+        _linker.analyticsEvents.LevelFinish(n, true);
+        Statics.lose = false;
+        var store = Runtime.Store;
+        using (store.SaveTogether())
+        {
+            store.SaveDouble(WinCoinsKey, winCoins);
+            store.SaveInt(LevelKey, currentLevel);
+            store.SaveDouble(LoseCoinsKey, loseCoins);
+        }
+        if (winClip is not null) audioScene.PlayOneShot(winClip);
+    }
+}

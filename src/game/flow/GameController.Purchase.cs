@@ -1,0 +1,114 @@
+namespace Mergefield.Game;
+
+public sealed partial class GameController
+{
+    /// <summary>Buys a unit for coins onto the first free cell (melee) or the last (ranged).</summary>
+    public void SpawnRandomPoint(bool range)
+    {
+        PlaceOnFreeCell(range, bought: true);
+
+        // The price is paid even when the grid is full; buttons keep that from happening after the tutorial.
+        var store = Runtime.Store;
+        if (range)
+        {
+            coins -= currentCallPriceRange;
+            currentCallPriceRange = Money.Grow(currentCallPriceRange, Money.PriceGrowth);
+            store.SaveDouble(PriceRangeKey, currentCallPriceRange);
+        }
+        else
+        {
+            coins -= currentCallPriceMelee;
+            currentCallPriceMelee = Money.Grow(currentCallPriceMelee, Money.PriceGrowth);
+            store.SaveDouble(PriceMeleeKey, currentCallPriceMelee);
+        }
+        store.SaveDouble(CoinsKey, coins);
+        RefreshPurchaseUi();
+    }
+
+    /// <summary>Asks for a rewarded advertisement whose reward is named by the tag.</summary>
+    public void ShowAdSpawn(string str) => _linker.adsManager?.ShowRewardedVideo(str);
+
+    /// <summary>The advertisement's reward: up to two units of the kind, free of charge.</summary>
+    public void SpawnAdBot(bool range)
+    {
+        for (var pass = 0; pass < 2; pass++)
+        {
+            PlaceOnFreeCell(range, bought: false);
+            RefreshPurchaseUi();
+        }
+    }
+
+    /// <summary>Sets the purchase buttons' forms and whether they can be used.</summary>
+    public void CheckAvailableBtn()
+    {
+        // During the first two levels the tutorial manages the buttons.
+        if (currentLevel < 2) return;
+        var ui = _linker.uiManager;
+
+        var meleeAffordable = coins >= currentCallPriceMelee;
+        ui.standardBtnMelee.Interactable = meleeAffordable;
+        ui.StatusAdMeleeCallBtn(!meleeAffordable);
+
+        var rangeAffordable = coins >= currentCallPriceRange;
+        ui.standardBtnRange.Interactable = rangeAffordable;
+        ui.StatusAdMRangeCallBtn(!rangeAffordable);
+
+        var free = 0;
+        foreach (var point in points)
+            if (!point.busy) free++;
+        if (free == 0 && points.Length > 0)
+        {
+            ui.standardBtnMelee.Interactable = false;
+            ui.standardBtnRange.Interactable = false;
+        }
+        // An advertisement places two units, so it needs two free cells.
+        ui.adBtnMelee.Interactable = free >= 2;
+        ui.adBtnRange.Interactable = free >= 2;
+    }
+
+    /// <summary>Places a new unit of the kind on the first free cell in purchase order, if there is one.</summary>
+    private void PlaceOnFreeCell(bool range, bool bought)
+    {
+        var cell = FirstFreeCell(range);
+        if (cell is null) return;
+
+        var templates = range ? dataBots.botsRange : dataBots.botsMelee;
+        var template = templates[currentLevel > 49 ? 1 : 0];
+        var unit = Runtime.Instantiate(template, cell.Transform.Position, templates[0].Rotation);
+        if (bought)
+        {
+            if (range) _linker.tutorialController.SpawnArcherTutor();
+            else _linker.tutorialController.SpawnMeleeTutor();
+        }
+        var bot = unit.GetComponent<BotController>()!;
+        unit.Transform.Position = cell.Transform.Position + bot.offset;
+        cell.busy = true;
+        cell.botController = bot;
+        bot.currentPoint = cell;
+        greenList.RemoveAll(static b => !b.Exists());
+        if (spawnVfx is not null) Runtime.Instantiate(spawnVfx, unit.Transform.Position, System.Numerics.Quaternion.Identity);
+        if (spawnBotClip is not null) audioScene.PlayOneShot(spawnBotClip);
+    }
+
+    private Point? FirstFreeCell(bool range)
+    {
+        // Melee fills the grid from its first cell, ranged from its last.
+        if (range)
+        {
+            for (var i = points.Length - 1; i >= 0; i--)
+                if (!points[i].busy) return points[i];
+            return null;
+        }
+        foreach (var point in points)
+            if (!point.busy) return point;
+        return null;
+    }
+
+    private void RefreshPurchaseUi()
+    {
+        var ui = _linker.uiManager;
+        ui.UpdateCountCallPrice();
+        ui.UpdateCoins();
+        CheckAvailableBtn();
+    }
+}

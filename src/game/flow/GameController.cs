@@ -1,0 +1,160 @@
+namespace Mergefield.Game;
+
+/// <summary>
+/// The level's controller: the economy, the level counter, the grid, the lists of living units,
+/// the fight and its result. Its operations are split by concern over the partial files beside it.
+/// </summary>
+public sealed partial class GameController : Component
+{
+    public const string LevelKey = "Level";
+    public const string OpenMeleeKey = "OpenMelee";
+    public const string OpenRangeKey = "OpenRange";
+    public const string LoseCoinsKey = "LoseCoins";
+    public const string WinCoinsKey = "WinCoins";
+    public const string PriceRangeKey = "PriceRange";
+    public const string PriceMeleeKey = "PriceMelee";
+    public const string CoinsKey = "Coins";
+    public const string SoundStatKey = "SoundStat";
+
+    public Point[] points = [];
+    public readonly List<BotController> enemyList = new();
+    public readonly List<BotController> greenList = new();
+    public List<int> openCharacterListMelee = new();
+    public List<int> openCharacterListRange = new();
+    public DataBots dataBots = null!;
+    public InfoBots infoBots = null!;
+    public Prefab? drone;
+    public bool startGame;
+    public bool soundMute;
+    public double coins;
+    public double currentCallPriceMelee = 100;
+    public double currentCallPriceRange = 100;
+    public double loseCoins;
+    public double winCoins;
+    public int currentLevel;
+    // 17: the fight-start event lives in GameStatics, which outlives scene loads.
+    public bool win;
+    public bool lose;
+    public bool rangeAttack;
+    public SoundSource audioScene = null!;
+    public Transform[] pointsWin = [];
+    public UiImage[] levelImages = [];
+    public Prefab? mergeVfx;
+    public Prefab? spawnVfx;
+    public Prefab? moneyEffect;
+    public AudioClip? startClip;
+    public AudioClip? loseClip;
+    public AudioClip? winClip;
+    public AudioClip? coinsClip;
+    public AudioClip? rouleteClip;
+    public AudioClip? spawnBotClip;
+    public AudioClip? uiBtnClip;
+    private bool _checkResult;
+    private Linker _linker = null!;
+    private int _currentGreen;
+    private int _currentEnemy;
+    private double _startBonus;
+    public double bonus;
+    private bool _bonusLevel;
+
+    private static readonly Color Green = new(0f, 1f, 0f, 1f);
+    private static readonly Color Amber = new(1f, 0.75f, 0f, 1f);
+
+    public GameStatics Statics => GameStatics.Of(Runtime);
+
+    /// <summary>Shows an amount in its short form; see <see cref="MoneyFormat"/>.</summary>
+    public static string FormatMoney(double num) => MoneyFormat.Format(num);
+
+    protected override void OnCreate()
+    {
+        _linker = FindObjectOfType<Linker>()!;
+        audioScene = GameObject.AddComponent<SoundSource>();
+        Runtime.Clock.TargetFrameRate = 60;
+        LoadData();
+    }
+
+    /// <summary>Restores the saved values; a missing key leaves its field at its initial value.</summary>
+    public void LoadData()
+    {
+        var store = Runtime.Store;
+        var log = Runtime.Log;
+        var levels = dataBots.botsMelee.Length;
+        if (store.Exists(LevelKey)) currentLevel = SavedValue.Level(store.LoadInt(LevelKey, currentLevel), currentLevel, log, LevelKey);
+        if (store.Exists(OpenMeleeKey))
+            openCharacterListMelee = SavedValue.Unlocked(store.LoadIntList(OpenMeleeKey, openCharacterListMelee), openCharacterListMelee, levels, log, OpenMeleeKey);
+        if (store.Exists(OpenRangeKey))
+            openCharacterListRange = SavedValue.Unlocked(store.LoadIntList(OpenRangeKey, openCharacterListRange), openCharacterListRange, levels, log, OpenRangeKey);
+        if (store.Exists(LoseCoinsKey)) loseCoins = SavedValue.Positive(store.LoadDouble(LoseCoinsKey, loseCoins), loseCoins, log, LoseCoinsKey);
+        if (store.Exists(WinCoinsKey)) winCoins = SavedValue.Positive(store.LoadDouble(WinCoinsKey, winCoins), winCoins, log, WinCoinsKey);
+        if (store.Exists(PriceRangeKey))
+            currentCallPriceRange = SavedValue.Positive(store.LoadDouble(PriceRangeKey, currentCallPriceRange), currentCallPriceRange, log, PriceRangeKey);
+        if (store.Exists(PriceMeleeKey))
+            currentCallPriceMelee = SavedValue.Positive(store.LoadDouble(PriceMeleeKey, currentCallPriceMelee), currentCallPriceMelee, log, PriceMeleeKey);
+        if (store.Exists(CoinsKey)) coins = SavedValue.Balance(store.LoadDouble(CoinsKey, coins), coins, log, CoinsKey);
+        if (store.Exists(SoundStatKey))
+        {
+            soundMute = store.LoadBool(SoundStatKey, soundMute);
+            StatusSound(true);
+        }
+    }
+
+    protected override void OnStart()
+    {
+        var ui = _linker.uiManager;
+        ui.UpdateCountCallPrice();
+        ShowLevelIndicator();
+        CheckAvailableBtn();
+        ui.UpdateCoins();
+        InvokeLater(nameof(DelayCheck), 2f);
+        _linker.analyticsEvents.LevelStarted(currentLevel + 1);
+        var statics = Statics;
+        if (currentLevel + 1 > 10 && statics.lose && drone is not null)
+        {
+            Runtime.Instantiate(drone);
+            statics.lose = false;
+        }
+    }
+
+    /// <summary>Images before the level's place in its block of ten turn green, its own image amber.</summary>
+    private void ShowLevelIndicator()
+    {
+        var level = (float)currentLevel;
+        var k = (int)Math.Clamp(level - MathF.Floor(level / 10f) * 10f, 0f, 10f);
+        for (var i = 0; i < levelImages.Length; i++)
+        {
+            levelImages[i].Color = Green;
+            if (i != k) continue;
+            levelImages[i].Color = Amber;
+            break;
+        }
+    }
+
+    public void DelayCheck() => _checkResult = true;
+
+    /// <summary>True from two seconds after the level started.</summary>
+    internal bool CheckResultDone => _checkResult;
+
+    /// <summary>The units of each side still alive in the fight, and the reward paid when the bonus is declined.</summary>
+    internal (int Green, int Enemy, double StartBonus) FightCounts => (_currentGreen, _currentEnemy, _startBonus);
+
+    protected override void OnFrame()
+    {
+        if (Runtime.Input.GetKeyDown(Key.R)) RestartScene();
+    }
+
+    /// <summary>Reloads the level; only what was saved and what survives loads carries over.</summary>
+    public void RestartScene() => Runtime.Scenes.Reload();
+
+    /// <summary>
+    /// At scene start (init) applies the restored setting; from the sound button switches it.
+    /// Either way the button's picture follows, all game audio pauses or plays, and the setting is saved.
+    /// </summary>
+    public void StatusSound(bool init)
+    {
+        if (!init) soundMute = !soundMute;
+        var ui = _linker.uiManager;
+        if (ui.soundSprite.Length > 1) ui.audioMuteBtn.Sprite = ui.soundSprite[soundMute ? 1 : 0];
+        Runtime.Audio.SetPaused(soundMute);
+        Runtime.Store.SaveBool(SoundStatKey, soundMute);
+    }
+}

@@ -1,0 +1,26 @@
+namespace Mergefield.Game;
+
+/// <summary>
+/// The game's values that live as long as the application, across every scene load: the
+/// lost-level flag, the surviving <see cref="GameState"/> and the fight-start event. Kept in the
+/// runtime's application scope rather than in static fields so that two games in one process
+/// (the tests) never share them.
+/// </summary>
+public sealed class GameStatics
+{
+    /// <summary>True when the last finished level was lost; in memory only, never saved.</summary>
+    public bool lose;
+
+    /// <summary>The one <see cref="GameState"/> that survives scene loads.</summary>
+    public GameState? gameState;
+
+    /// <summary>Raised once when a fight starts; every unit subscribes while it exists.</summary>
+    public event Action? StartGameEvent;
+
+    public void RaiseStartGameEvent() => StartGameEvent?.Invoke();
+
+    /// <summary>How many handlers are subscribed, for checks that destroyed units left.</summary>
+    public int StartGameSubscribers => StartGameEvent?.GetInvocationList().Length ?? 0;
+
+    public static GameStatics Of(GameRuntime runtime) => runtime.Application.Get<GameStatics>();
+}

@@ -1,0 +1,36 @@
+namespace Mergefield.Game;
+
+/// <summary>
+/// Checks values read back from the save store. An impossible value (a damaged or hand-edited
+/// file) is reported and replaced by the field's default rather than played with.
+/// </summary>
+internal static class SavedValue
+{
+    public static int Level(int value, int fallback, ILogSink log, string key) =>
+        value >= 0 ? value : Replace(value, fallback, log, key, "a level counter cannot be negative");
+
+    /// <summary>A balance may dip below zero during the tutorial, but never stops being a number.</summary>
+    public static double Balance(double value, double fallback, ILogSink log, string key) =>
+        double.IsFinite(value) ? value : Replace(value, fallback, log, key, "a balance must be a finite amount");
+
+    public static double Positive(double value, double fallback, ILogSink log, string key) =>
+        double.IsFinite(value) && value > 0 ? value : Replace(value, fallback, log, key, "it must be an amount above 0");
+
+    /// <summary>Unlocked levels are produced by merges: 1 or more, below the number of levels, each once.</summary>
+    public static List<int> Unlocked(List<int> value, List<int> fallback, int levels, ILogSink log, string key)
+    {
+        var seen = new HashSet<int>();
+        var kept = new List<int>(value.Count);
+        foreach (var level in value)
+            if (level >= 1 && level < levels && seen.Add(level)) kept.Add(level);
+        if (kept.Count == value.Count) return value;
+        log.Warn($"Saved {key} held impossible levels [{string.Join(", ", value)}]; kept [{string.Join(", ", kept)}].");
+        return kept.Count == 0 ? fallback : kept;
+    }
+
+    private static T Replace<T>(T value, T fallback, ILogSink log, string key, string why)
+    {
+        log.Warn($"Saved {key} is {value}, which is impossible ({why}); using {fallback} instead.");
+        return fallback;
+    }
+}

@@ -1,0 +1,202 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Mergefield.Game;
+
+/// <summary>
+/// The player's army between fights: the level and world position of every unit the player owns,
+/// per kind, saved at once after each change and re-created when the scene starts.
+/// </summary>
+/// <remarks>
+/// Entry i of a kind always belongs to registered unit i: a unit that is gone leaves an empty slot
+/// rather than shifting the units after it, and forgetting a unit removes its own entry. So no save
+/// ever gives a unit another unit's level or position.
+/// </remarks>
+public sealed class SaveManager : Component
+{
+    public const string BotMeleeKey = "BotMelee";
+    public const string BotRangeKey = "BotRange";
+    public const string MeleePosKey = "MeleePos";
+    public const string RangePosKey = "RangePos";
+
+    private static readonly WaitSeconds PositionDelay = new(0.1f);
+
+    public List<int> greenBotsMelee = new();
+    public List<int> greenBotsRange = new();
+    public List<Vector3> greenPosMelee = new();
+    public List<Vector3> greenPosRange = new();
+    public readonly List<BotController?> botControllerMelee = new();
+    public readonly List<BotController?> botControllerRange = new();
+    public GameObject[] startUnits = [];
+    private GameController _gameController = null!;
+
+    protected override void OnCreate()
+    {
+        _gameController = FindObjectOfType<GameController>()!;
+        LoadData();
+    }
+
+    /// <summary>Re-creates the saved units at their saved places; a kind with a saved list hides its starter.</summary>
+    public void LoadData()
+    {
+        var store = Runtime.Store;
+        if (store.Exists(MeleePosKey)) greenPosMelee = store.LoadVectorList(MeleePosKey, greenPosMelee);
+        if (store.Exists(RangePosKey)) greenPosRange = store.LoadVectorList(RangePosKey, greenPosRange);
+        // Every saved place is taken, so a unit without one never lands on another's cell.
+        var placed = new List<Vector3>(greenPosMelee);
+        placed.AddRange(greenPosRange);
+        if (store.Exists(BotMeleeKey))
+        {
+            startUnits[0].SetActive(false);
+            greenBotsMelee = store.LoadIntList(BotMeleeKey, greenBotsMelee);
+            Restore(range: false, placed);
+        }
+        if (store.Exists(BotRangeKey))
+        {
+            startUnits[1].SetActive(false);
+            greenBotsRange = store.LoadIntList(BotRangeKey, greenBotsRange);
+            Restore(range: true, placed);
+        }
+    }
+
+    private void Restore(bool range, List<Vector3> placed)
+    {
+        var levels = Levels(range);
+        var positions = Positions(range);
+        var templates = range ? _gameController.dataBots.botsRange : _gameController.dataBots.botsMelee;
+        var repaired = RestoreRepair.Check(levels, positions, templates.Length, Runtime.Log, range ? BotRangeKey : BotMeleeKey);
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var unit = Runtime.Instantiate(templates[levels[i]], Vector3.Zero, Quaternion.Identity);
+            var bot = unit.GetComponent<BotController>()!;
+            if (i < positions.Count)
+            {
+                unit.Transform.Position = positions[i];
+            }
+            else
+            {
+                // The unit was bought just before the game ended, before its place was saved.
+                unit.Transform.Position = FreeCellPosition(range, placed) + bot.offset;
+                positions.Add(unit.Transform.Position);
+                placed.Add(unit.Transform.Position);
+                repaired = true;
+            }
+            bot.savedLoad = true;
+        }
+        if (repaired) SaveKind(range);
+    }
+
+    /// <summary>The cell a purchase of the kind would take, among cells no restored unit stands on.</summary>
+    private Vector3 FreeCellPosition(bool range, List<Vector3> placed)
+    {
+        var points = _gameController.points;
+        for (var n = 0; n < points.Length; n++)
+        {
+            var cell = points[range ? points.Length - 1 - n : n].Transform.Position;
+            var taken = false;
+            foreach (var p in placed)
+                if (Vector3.Distance(p, cell) < 2 * Point.BindRadius) taken = true;
+            if (!taken) return cell;
+        }
+        return points.Length > 0 ? points[0].Transform.Position : Vector3.Zero;
+    }
+
+    /// <summary>A player's unit started: a new unit adds its entry; every unit is registered.</summary>
+    public void AddBotToList(int botIndex, Vector3 pos, bool range, BotController botController, bool saved)
+    {
+        Clean();
+        var registered = Registered(range);
+        if (!saved)
+        {
+            Levels(range).Add(botIndex);
+            Positions(range).Add(pos);
+        }
+        registered.Add(botController);
+        SaveLevels(range);
+        StartRoutine(UpdatePosBots(range));
+    }
+
+    /// <summary>After a short wait, writes the current place of every registered unit of the kind.</summary>
+    public IEnumerator UpdatePosBots(bool range)
+    {
+        yield return PositionDelay;
+        Clean();
+        var registered = Registered(range);
+        var positions = Positions(range);
+        for (var i = 0; i < registered.Count && i < positions.Count; i++)
+            if (registered[i] is { } unit) positions[i] = unit.Transform.Position;
+        SavePositions(range);
+    }
+
+    /// <summary>Forgets one saved unit of the level: the unit's own entry when it is registered.</summary>
+    public void RemoveToList(int botIndex, bool range, BotController botController)
+    {
+        Clean();
+        var registered = Registered(range);
+        var levels = Levels(range);
+        var k = registered.IndexOf(botController);
+        if (k < 0 || k >= levels.Count || levels[k] != botIndex) k = UnclaimedEntry(levels, registered, botIndex);
+        if (k < 0)
+        {
+            Runtime.Log.Warn($"No saved {(range ? "ranged" : "melee")} unit of level {botIndex} to forget.");
+            return;
+        }
+        levels.RemoveAt(k);
+        if (k < Positions(range).Count) Positions(range).RemoveAt(k);
+        if (k < registered.Count) registered.RemoveAt(k);
+        SaveKind(range);
+    }
+
+    /// <summary>The first entry of the level whose unit is gone, else the first entry of the level.</summary>
+    private static int UnclaimedEntry(List<int> levels, List<BotController?> registered, int level)
+    {
+        var first = -1;
+        for (var i = 0; i < levels.Count; i++)
+        {
+            if (levels[i] != level) continue;
+            if (i >= registered.Count || registered[i] is null) return i;
+            if (first < 0) first = i;
+        }
+        return first;
+    }
+
+    /// <summary>A unit moved to a free cell: its entry takes its new place at once.</summary>
+    public void UpdatePosition(BotController controller, bool range)
+    {
+        Clean();
+        var k = Registered(range).IndexOf(controller);
+        var positions = Positions(range);
+        if (k < 0 || k >= positions.Count) return;
+        positions[k] = controller.Transform.Position;
+        SavePositions(range);
+    }
+
+    /// <summary>Empties the slots of units that no longer exist, keeping every entry where it is.</summary>
+    private void Clean()
+    {
+        Tombstone(botControllerMelee);
+        Tombstone(botControllerRange);
+    }
+
+    private static void Tombstone(List<BotController?> registered)
+    {
+        for (var i = 0; i < registered.Count; i++)
+            if (registered[i] is { } unit && !unit.Exists()) registered[i] = null;
+    }
+
+    private List<int> Levels(bool range) => range ? greenBotsRange : greenBotsMelee;
+    private List<Vector3> Positions(bool range) => range ? greenPosRange : greenPosMelee;
+    private List<BotController?> Registered(bool range) => range ? botControllerRange : botControllerMelee;
+
+    private void SaveLevels(bool range) => Runtime.Store.SaveIntList(range ? BotRangeKey : BotMeleeKey, Levels(range));
+
+    private void SavePositions(bool range) => Runtime.Store.SaveVectorList(range ? RangePosKey : MeleePosKey, Positions(range));
+
+    /// <summary>Levels and places of a kind go to the file in one commit, so they always pair up.</summary>
+    private void SaveKind(bool range)
+    {
+        using var together = Runtime.Store.SaveTogether();
+        SaveLevels(range);
+        SavePositions(range);
+    }
+}

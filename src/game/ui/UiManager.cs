@@ -1,0 +1,107 @@
+namespace Mergefield.Game;
+
+/// <summary>
+/// The HUD's hub: every label, button and panel of the interface. The HUD keeps no state of its
+/// own; each refresh reads the current values from the game controller.
+/// </summary>
+public sealed partial class UiManager : Component
+{
+    public const string CoinTag = "<sprite=0> ";
+
+    public GameObject startGamePanel = null!;
+    public UiLabel levelText = null!;
+    public UiLabel coinsText = null!;
+    public Transform coinIcon = null!;
+    public MapPanel mapPanel = null!;
+    public PanelController mapControllerPanel = null!;
+    public CharacterPanel characterPanel = null!;
+    public PanelController characterControllerPanel = null!;
+    public PanelController cardsPanel = null!;
+    public GameObject meleePanel = null!;
+    public GameObject rangePanel = null!;
+    public UiButton meleeBtn = null!;
+    public UiButton rangeBtn = null!;
+    public UiButton standardBtnMelee = null!;
+    public UiLabel standardTextMelee = null!;
+    public UiButton standardBtnRange = null!;
+    public UiLabel standardTextRange = null!;
+    public UiButton adBtnMelee = null!;
+    public UiButton adBtnRange = null!;
+    public PanelController winPanel = null!;
+    public GameObject? continueWinBtn;
+    public Transform? arrowWin;
+    public Transform arrowPointWin = null!;
+    public UiLabel completeText = null!;
+    public UiLabel coinWinText = null!;
+    public UiLabel coinBonusWinText = null!;
+    public FadeGroup noThanksWinBtnText = null!;
+    public UiButton noThanksBtnWin = null!;
+    public PanelController losePanel = null!;
+    public GameObject? continueLoseBtn;
+    public Transform? arrowLose;
+    public Transform arrowPointLose = null!;
+    public UiLabel coinLoseText = null!;
+    public UiLabel coinBonusLoseText = null!;
+    public FadeGroup noThanksLoseBtnText = null!;
+    public UiButton noThanksBtnLose = null!;
+    public PanelController rewardPanel = null!;
+    public GameObject rewardBtn = null!;
+    public UiLabel countRewardText = null!;
+    public PanelController settingsPanel = null!;
+    public UiImage audioMuteBtn = null!;
+    public Sprite[] soundSprite = [];
+    private Linker _linker = null!;
+
+    private GameController Game => _linker.gameController;
+
+    protected override void OnCreate() => _linker = FindObjectOfType<Linker>()!;
+
+    protected override void OnStart() =>
+        levelText.Text = "LEVEL " + (Game.currentLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The balance, without the coin glyph (the counter has its own icon).</summary>
+    public void UpdateCoins() => coinsText.Text = GameController.FormatMoney(Game.coins);
+
+    public void UpdateCountCallPrice()
+    {
+        standardTextMelee.Text = CoinTag + GameController.FormatMoney(Game.currentCallPriceMelee);
+        standardTextRange.Text = CoinTag + GameController.FormatMoney(Game.currentCallPriceRange);
+    }
+
+    /// <summary>Shows the advertisement form of the melee purchase (true) or its coin form (false).</summary>
+    public void StatusAdMeleeCallBtn(bool status)
+    {
+        adBtnMelee.GameObject.SetActive(status);
+        standardBtnMelee.GameObject.SetActive(!status);
+    }
+
+    public void StatusAdMRangeCallBtn(bool status)
+    {
+        adBtnRange.GameObject.SetActive(status);
+        standardBtnRange.GameObject.SetActive(!status);
+    }
+
+    /// <summary>Flips the pre-fight group: called twice it shows the group again.</summary>
+    public void StatusStartGamePanel() => startGamePanel.SetActive(!startGamePanel.ActiveSelf);
+
+    public void StatusMapPanel() => mapControllerPanel.StatusPanel();
+    public void StatusCardsPanel() => cardsPanel.StatusPanel();
+    public void StatusSettingsPanel() => settingsPanel.StatusPanel();
+
+    /// <summary>The page shown is the one whose tab stays interactable.</summary>
+    public void ActivateMeleePanel()
+    {
+        meleeBtn.Interactable = true;
+        rangeBtn.Interactable = false;
+        meleePanel.SetActive(true);
+        rangePanel.SetActive(false);
+    }
+
+    public void ActivateRangePanel()
+    {
+        meleeBtn.Interactable = false;
+        rangeBtn.Interactable = true;
+        meleePanel.SetActive(false);
+        rangePanel.SetActive(true);
+    }
+}

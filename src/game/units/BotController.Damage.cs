@@ -1,0 +1,67 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+
+namespace Mergefield.Game;
+
+/// <summary>Hits: the red flash, the health bar, floating numbers over enemies, and death.</summary>
+public sealed partial class BotController
+{
+    public const string DieTrigger = "Die";
+    private static readonly Color HitColor = new(1f, 0f, 0f, 1f);
+    private static readonly WaitSeconds FlashTime = new(0.2f);
+    private static readonly WaitSeconds HealthBarTime = new(1f);
+
+    public void Damage(int count)
+    {
+        if (dead) return;
+        health -= count;
+        botRoot.healthImage.FillAmount = health / _startHealth;
+        SetPartsColor(HitColor);
+        if (health <= 0) Dead();
+        // The flash ends 0.2 s after the first hit of a burst.
+        _healthCoroutine ??= StartRoutine(RevertColor());
+        if (enemy && botRoot.damageText is { } template)
+        {
+            var p = Transform.Position;
+            var number = Runtime.Instantiate(template, new Vector3(p.X, p.Y + Runtime.Random.Range(0.5f, 1f), p.Z), template.Rotation);
+            number.GetComponentInChildren<UiLabel>(includeInactive: true)!.Text = count.ToString(CultureInfo.InvariantCulture);
+        }
+        if (health > 0)
+        {
+            botRoot.mainHealth.SetActive(true);
+            if (_uiHealthCoroutine is { } pending) StopRoutine(pending);
+            _uiHealthCoroutine = StartRoutine(HealthBarStatus());
+        }
+    }
+
+    public void Dead()
+    {
+        if (_agent is not null) _agent.Enabled = false;
+        dead = true;
+        _animator?.SetTrigger(DieTrigger);
+        if (!staticBot) botRoot.longRangeWeaponAnim?.SetBool(RangeAttackParameter, false);
+        botRoot.mainHealth.SetActive(false);
+        botRoot.ColorZero();
+        StopAllRoutines();
+        _healthCoroutine = null;
+    }
+
+    public IEnumerator RevertColor()
+    {
+        yield return FlashTime;
+        SetPartsColor(Color.White);
+        _healthCoroutine = null;
+    }
+
+    public IEnumerator HealthBarStatus()
+    {
+        yield return HealthBarTime;
+        botRoot.mainHealth.SetActive(false);
+    }
+
+    private void SetPartsColor(Color color)
+    {
+        foreach (var part in _spriteRenderer) part.Color = color;
+    }
+}

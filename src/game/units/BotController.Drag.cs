@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace Mergefield.Game;
+
+/// <summary>Before the fight the player drags units: back to their cell, onto a free cell, a merge or a swap.</summary>
+public sealed partial class BotController
+{
+    public const float DropRadius = 0.5f;
+
+    private readonly List<Collider> _dropOverlaps = new();
+    private Vector3 _dragStart;
+    private bool _dragging;
+
+    /// <summary>Only the player's units can be picked up, and only before the fight.</summary>
+    private bool Draggable => !enemy && !_gameController.startGame && _myMainCamera is not null;
+
+    protected override void OnPointerDown()
+    {
+        if (!Draggable) return;
+        _dragging = true;
+        _dragStart = Transform.Position;
+        _dragPlane = WorldPlane.Through(_myMainCamera!.Transform.Forward, Transform.Position);
+        _offset = Transform.Position - PointerOnDragPlane();
+        foreach (var part in _spriteRenderer) part.SortingOrder += 1;
+    }
+
+    protected override void OnPointerDrag()
+    {
+        if (!_dragging || !Draggable) return;
+        Transform.Position = PointerOnDragPlane() + _offset;
+    }
+
+    protected override void OnPointerUp()
+    {
+        if (!_dragging || !Draggable) return;
+        _dragging = false;
+        foreach (var part in _spriteRenderer) part.SortingOrder -= 1;
+
+        var target = CellUnderUnit();
+        if (target is null || target == currentPoint)
+        {
+            ReturnToCell();
+            return;
+        }
+        if (target.busy && target.botController is { } other)
+        {
+            if (other.level == level && other.typeBot == typeBot)
+            {
+                if (_gameController.CanMerge(level, Range)) Merge(target);
+                else ReturnToCell();
+            }
+            else if (currentPoint is not null) ChangePointsTwo(target, currentPoint);
+            else ReturnToCell();
+            return;
+        }
+        currentPoint?.ClearBot();
+        PlaceOn(target);
+        currentPoint = target;
+        target.SetupBot(this);
+        _linker.tutorialController.OffTutorialMove();
+        _linker.saveManager.UpdatePosition(this, Range);
+    }
+
+    /// <summary>The two equal units become one of the next level on the target cell.</summary>
+    public void Merge(Point point)
+    {
+        var kind = typeBot;
+        // Each merged unit forgets its own saved entry.
+        Destroy();
+        point.botController?.Destroy();
+        _gameController.SpawnNewBot(level, point, GameObject, kind == TypeBot.far);
+        currentPoint?.ClearBot();
+    }
+
+    /// <summary>The dragged unit (from <paramref name="secondPoint"/>) and the unit on <paramref name="newPoint"/> trade cells.</summary>
+    public void ChangePointsTwo(Point newPoint, Point secondPoint)
+    {
+        currentPoint = newPoint;
+        PlaceOn(newPoint);
+        var other = newPoint.botController!;
+        other.PlaceOn(secondPoint);
+        secondPoint.botController = other;
+        other.currentPoint = secondPoint;
+        newPoint.botController = this;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(Tags.NoGameZone)) _exitGameZone = true;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag(Tags.NoGameZone)) _exitGameZone = false;
+    }
+
+    private void PlaceOn(Point point) => Transform.Position = point.Transform.Position + offset;
+
+    /// <summary>Back to its cell, or to where it was picked up when it has none.</summary>
+    private void ReturnToCell()
+    {
+        if (currentPoint is not null) PlaceOn(currentPoint);
+        else Transform.Position = _dragStart;
+    }
+
+    /// <summary>The first grid cell whose volume reaches within the drop radius of where the unit was let go.</summary>
+    private Point? CellUnderUnit()
+    {
+        _dropOverlaps.Clear();
+        Runtime.Physics.OverlapSphere(Transform.Position, DropRadius, _dropOverlaps);
+        Point? found = null;
+        foreach (var volume in _dropOverlaps)
+        {
+            if (!volume.CompareTag(Tags.Point)) continue;
+            found = volume.GetComponent<Point>();
+            if (found is not null) break;
+        }
+        _dropOverlaps.Clear();
+        return found;
+    }
+
+    private Vector3 PointerOnDragPlane()
+    {
+        var ray = _myMainCamera!.ScreenPointToRay(Runtime.Input.PointerPosition);
+        return _dragPlane.Raycast(ray, out var distance) ? ray.GetPoint(distance) : Transform.Position - _offset;
+    }
+}

@@ -1,0 +1,68 @@
+namespace Mergefield.Game;
+
+/// <summary>A unit's visual root: its health bar, damage numbers, weapon and projectile.</summary>
+public sealed class BotRoot : Component
+{
+    public UiImage healthImage = null!;
+    public GameObject mainHealth = null!;
+    public Prefab? damageText;
+    public Animator? longRangeWeaponAnim;
+    public Prefab? projectileShoot;
+    public GameObject? weaponModel;
+    public Transform? spawnPosProjectile;
+    private SpriteRig? _entityRenderer;
+    private BotController _botController = null!;
+    private GameController _gameController = null!;
+
+    public SpriteRig? EntityRenderer => _entityRenderer;
+    public BotController Bot => _botController;
+    public GameController Controller => _gameController;
+
+    protected override void OnCreate()
+    {
+        _entityRenderer = GetComponent<SpriteRig>();
+        _botController = GetComponent<BotController>()!;
+        _gameController = FindObjectOfType<GameController>()!;
+    }
+
+    public const float ReportDelay = 0.2f;
+    public const float FadeDelay = 1f;
+    public const float FadeSeconds = 0.8f;
+
+    /// <summary>Death: the corpse sinks behind the living, leaves the fight, and fades out.</summary>
+    public void ColorZero()
+    {
+        if (_entityRenderer is not null) _entityRenderer.SortingOrder = -1;
+        (_botController.enemy ? _gameController.enemyList : _gameController.greenList).Remove(_botController);
+        Destroy(_botController);
+        InvokeLater(nameof(ColorToZero), FadeDelay);
+        InvokeLater(nameof(GoodColor), ReportDelay);
+    }
+
+    /// <summary>0.2 s after death: the flash is cleared and the side's loss is counted.</summary>
+    public void GoodColor()
+    {
+        if (_entityRenderer is not null) _entityRenderer.Color = Color.White;
+        _gameController.DieBot(_botController.enemy);
+    }
+
+    /// <summary>1 s after death the rig fades out over 0.8 s, then the unit goes.</summary>
+    public void ColorToZero()
+    {
+        if (_entityRenderer is not { } rig)
+        {
+            DestroyBot();
+            return;
+        }
+        var c = rig.Color;
+        Runtime.Tweens.Float(this, c.A, 0f, FadeSeconds, a => rig.Color = c with { A = a }).OnComplete(DestroyBot);
+    }
+
+    public void DestroyBot() => Destroy(GameObject);
+
+    /// <summary>Sets the colour of the whole rig; nothing in the game calls it.</summary>
+    public void UpdateColor(Color val)
+    {
+        if (_entityRenderer is not null) _entityRenderer.Color = val;
+    }
+}
