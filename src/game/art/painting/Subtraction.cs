@@ -1,0 +1,9 @@
+namespace Mergefield.Game.Art;
+
+/// <summary>The first shape with the second cut out of it.</summary>
+public readonly struct Subtraction<TA, TB>(TA a, TB b) : IShape where TA : struct, IShape where TB : struct, IShape
+{
+    public float Distance(float x, float y) => MathF.Max(a.Distance(x, y), -b.Distance(x, y));
+
+    public Extent Bounds => a.Bounds;
+}
