@@ -1,7 +1,7 @@
 namespace Mergefield.Game.Art;
 
 /// <summary>A stroke from one point to another whose radius tapers from the first end to the second: limbs, handles, blades.</summary>
-public readonly struct Capsule : IShape
+public sealed class Capsule : Shape
 {
     private readonly float _ax, _ay, _bx, _by, _ra, _rb, _inv;
 
@@ -21,7 +21,7 @@ public readonly struct Capsule : IShape
     {
     }
 
-    public float Distance(float px, float py)
+    public override float Distance(float px, float py)
     {
         var pax = px - _ax;
         var pay = py - _ay;
@@ -31,7 +31,7 @@ public readonly struct Capsule : IShape
         return MathF.Sqrt(dx * dx + dy * dy) - (_ra + (_rb - _ra) * h);
     }
 
-    public Extent Bounds
+    public override Extent Bounds
     {
         get
         {

@@ -1,7 +1,7 @@
 namespace Mergefield.Game.Art;
 
 /// <summary>An ellipse, optionally turned by an angle (radians, counter-clockwise in local units).</summary>
-public readonly struct Ellipse : IShape
+public sealed class Ellipse : Shape
 {
     private readonly float _x, _y, _rx, _ry, _cos, _sin;
 
@@ -15,7 +15,7 @@ public readonly struct Ellipse : IShape
         _sin = MathF.Sin(angle);
     }
 
-    public float Distance(float px, float py)
+    public override float Distance(float px, float py)
     {
         var dx = px - _x;
         var dy = py - _y;
@@ -31,7 +31,7 @@ public readonly struct Ellipse : IShape
         return k1 < 1e-6f ? -MathF.Min(_rx, _ry) : k0 * (k0 - 1f) / k1;
     }
 
-    public Extent Bounds
+    public override Extent Bounds
     {
         get
         {

@@ -1,7 +1,7 @@
 namespace Mergefield.Game.Art;
 
 /// <summary>Everything on one side of a line: used to clip a shape into bands for shading.</summary>
-public readonly struct HalfPlane : IShape
+public sealed class HalfPlane : Shape
 {
     private readonly float _x, _y, _nx, _ny;
 
@@ -15,7 +15,7 @@ public readonly struct HalfPlane : IShape
         _ny = ny / len;
     }
 
-    public float Distance(float px, float py) => (px - _x) * _nx + (py - _y) * _ny;
+    public override float Distance(float px, float py) => (px - _x) * _nx + (py - _y) * _ny;
 
-    public Extent Bounds => Extent.Everywhere;
+    public override Extent Bounds => Extent.Everywhere;
 }

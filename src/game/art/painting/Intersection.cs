@@ -1,8 +1,8 @@
 namespace Mergefield.Game.Art;
 
-public readonly struct Intersection<TA, TB>(TA a, TB b) : IShape where TA : struct, IShape where TB : struct, IShape
+public sealed class Intersection(Shape a, Shape b) : Shape
 {
-    public float Distance(float x, float y) => MathF.Max(a.Distance(x, y), b.Distance(x, y));
+    public override float Distance(float x, float y) => MathF.Max(a.Distance(x, y), b.Distance(x, y));
 
-    public Extent Bounds => a.Bounds.Intersect(b.Bounds);
+    public override Extent Bounds => a.Bounds.Intersect(b.Bounds);
 }

@@ -45,6 +45,11 @@ public readonly struct Paint
 
     public static implicit operator Paint(Color color) => Solid(color);
 
+    public bool IsSolid => _kind == Kind.Solid;
+
+    /// <summary>True when the colour changes only with y, so a painter can take one colour per row.</summary>
+    public bool IsVertical => _kind == Kind.Linear && _dx == 0f;
+
     public Color At(float px, float py)
     {
         float t;

@@ -22,6 +22,7 @@ public static class Palette
     public static readonly Color Grey = Rgb(0x8d93a6);
     public static readonly Color Wood = Rgb(0x9a6235);
     public static readonly Color Leather = Rgb(0x8a5a36);
+    public static readonly Color Bone = Rgb(0xefe3c8);
 
     public static Color Rgb(uint rgb, float alpha = 1f) =>
         new(((rgb >> 16) & 0xff) / 255f, ((rgb >> 8) & 0xff) / 255f, (rgb & 0xff) / 255f, alpha);

@@ -1,7 +1,7 @@
 namespace Mergefield.Game.Art;
 
 /// <summary>A box with rounded corners around a centre, optionally turned (radians, counter-clockwise).</summary>
-public readonly struct RoundedBox : IShape
+public sealed class RoundedBox : Shape
 {
     private readonly float _x, _y, _hw, _hh, _r, _cos, _sin;
 
@@ -20,7 +20,7 @@ public readonly struct RoundedBox : IShape
     public static RoundedBox Between(float x0, float y0, float x1, float y1, float radius) =>
         new((x0 + x1) * 0.5f, (y0 + y1) * 0.5f, MathF.Abs(x1 - x0) * 0.5f, MathF.Abs(y1 - y0) * 0.5f, radius);
 
-    public float Distance(float px, float py)
+    public override float Distance(float px, float py)
     {
         var dx = px - _x;
         var dy = py - _y;
@@ -31,7 +31,7 @@ public readonly struct RoundedBox : IShape
         return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f) - _r;
     }
 
-    public Extent Bounds
+    public override Extent Bounds
     {
         get
         {

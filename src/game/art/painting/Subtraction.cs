@@ -1,9 +1,9 @@
 namespace Mergefield.Game.Art;
 
 /// <summary>The first shape with the second cut out of it.</summary>
-public readonly struct Subtraction<TA, TB>(TA a, TB b) : IShape where TA : struct, IShape where TB : struct, IShape
+public sealed class Subtraction(Shape a, Shape b) : Shape
 {
-    public float Distance(float x, float y) => MathF.Max(a.Distance(x, y), -b.Distance(x, y));
+    public override float Distance(float x, float y) => MathF.Max(a.Distance(x, y), -b.Distance(x, y));
 
-    public Extent Bounds => a.Bounds;
+    public override Extent Bounds => a.Bounds;
 }

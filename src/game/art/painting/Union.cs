@@ -1,8 +1,8 @@
 namespace Mergefield.Game.Art;
 
-public readonly struct Union<TA, TB>(TA a, TB b) : IShape where TA : struct, IShape where TB : struct, IShape
+public sealed class Union(Shape a, Shape b) : Shape
 {
-    public float Distance(float x, float y) => MathF.Min(a.Distance(x, y), b.Distance(x, y));
+    public override float Distance(float x, float y) => MathF.Min(a.Distance(x, y), b.Distance(x, y));
 
-    public Extent Bounds => a.Bounds.Union(b.Bounds);
+    public override Extent Bounds => a.Bounds.Union(b.Bounds);
 }
