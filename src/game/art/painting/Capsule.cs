@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Mergefield.Game.Art;
 
 /// <summary>A stroke from one point to another whose radius tapers from the first end to the second: limbs, handles, blades.</summary>
@@ -21,6 +23,8 @@ public sealed class Capsule : Shape
     {
     }
 
+    // Called for every pixel a fill touches: compile it optimised at once rather than after warming up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float px, float py)
     {
         var pax = px - _ax;

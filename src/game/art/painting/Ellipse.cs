@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Mergefield.Game.Art;
 
 /// <summary>An ellipse, optionally turned by an angle (radians, counter-clockwise in local units).</summary>
@@ -15,6 +17,8 @@ public sealed class Ellipse : Shape
         _sin = MathF.Sin(angle);
     }
 
+    // Called for every pixel a fill touches: compile it optimised at once rather than after warming up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float px, float py)
     {
         var dx = px - _x;

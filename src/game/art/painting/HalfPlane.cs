@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Mergefield.Game.Art;
 
 /// <summary>Everything on one side of a line: used to clip a shape into bands for shading.</summary>
@@ -15,6 +17,8 @@ public sealed class HalfPlane : Shape
         _ny = ny / len;
     }
 
+    // Called for every pixel a fill touches: compile it optimised at once rather than after warming up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float px, float py) => (px - _x) * _nx + (py - _y) * _ny;
 
     public override Extent Bounds => Extent.Everywhere;

@@ -219,38 +219,45 @@ public sealed class Painter
     private static void Put(Span<byte> px, int i, Color c, float alpha, Blend blend)
     {
         if (alpha <= 0f) return;
-        var da = px[i + 3] * (1f / 255f);
-        switch (blend)
+        var dstA = px[i + 3];
+        if (blend == Blend.Erase)
         {
-            case Blend.Erase:
-                px[i + 3] = ToByte(da * (1f - alpha));
-                return;
-            case Blend.Atop:
-                if (da <= 0f) return;
-                var keep = (1f - alpha) * (1f / 255f);
-                px[i] = ToByte(c.R * alpha + px[i] * keep);
-                px[i + 1] = ToByte(c.G * alpha + px[i + 1] * keep);
-                px[i + 2] = ToByte(c.B * alpha + px[i + 2] * keep);
-                return;
-            default:
-                if (alpha >= 0.999f || da <= 0f)
-                {
-                    MemoryMarshal.Write(px[i..], Pack(c, alpha));
-                    return;
-                }
-
-                var under = da * (1f - alpha);
-                var outA = alpha + under;
-                var k = 1f / outA;
-                var ka = alpha * k;
-                var ku = under * k * (1f / 255f);
-                px[i] = ToByte(c.R * ka + px[i] * ku);
-                px[i + 1] = ToByte(c.G * ka + px[i + 1] * ku);
-                px[i + 2] = ToByte(c.B * ka + px[i + 2] * ku);
-                px[i + 3] = ToByte(outA);
-                return;
+            px[i + 3] = (byte)(dstA * (256 - Weight(alpha)) >> 8);
+            return;
         }
+
+        if (blend == Blend.Over && (alpha >= 0.999f || dstA == 0))
+        {
+            MemoryMarshal.Write(px[i..], Pack(c, alpha));
+            return;
+        }
+
+        if (dstA == 255 || blend == Blend.Atop)
+        {
+            // Over an opaque pixel, or atop any painted one, the alpha stays: a plain mix in integers.
+            if (dstA == 0) return;
+            var w = Weight(alpha);
+            var keep = 256 - w;
+            px[i] = (byte)((ToByte(c.R) * w + px[i] * keep + 128) >> 8);
+            px[i + 1] = (byte)((ToByte(c.G) * w + px[i + 1] * keep + 128) >> 8);
+            px[i + 2] = (byte)((ToByte(c.B) * w + px[i + 2] * keep + 128) >> 8);
+            return;
+        }
+
+        var under = dstA * (1f / 255f) * (1f - alpha);
+        var outA = alpha + under;
+        var k = 1f / outA;
+        var ka = alpha * k;
+        var ku = under * k * (1f / 255f);
+        px[i] = ToByte(c.R * ka + px[i] * ku);
+        px[i + 1] = ToByte(c.G * ka + px[i + 1] * ku);
+        px[i + 2] = ToByte(c.B * ka + px[i + 2] * ku);
+        px[i + 3] = ToByte(outA);
     }
+
+    /// <summary>Coverage 0..1 as a weight out of 256.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Weight(float alpha) => (int)(MathF.Min(alpha, 1f) * 256f + 0.5f);
 
     /// <summary>One pixel as a machine word, bytes in R, G, B, A order.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Mergefield.Game.Art;
 
 /// <summary>
@@ -36,6 +38,8 @@ public sealed class Polygon : Shape
         _bounds = new Extent(minX, minY, maxX, maxY);
     }
 
+    // Called for every pixel a fill touches: compile it optimised at once rather than after warming up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float px, float py)
     {
         var e = _edges;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Mergefield.Game.Art;
 
 /// <summary>A box with rounded corners around a centre, optionally turned (radians, counter-clockwise).</summary>
@@ -20,6 +22,8 @@ public sealed class RoundedBox : Shape
     public static RoundedBox Between(float x0, float y0, float x1, float y1, float radius) =>
         new((x0 + x1) * 0.5f, (y0 + y1) * 0.5f, MathF.Abs(x1 - x0) * 0.5f, MathF.Abs(y1 - y0) * 0.5f, radius);
 
+    // Called for every pixel a fill touches: compile it optimised at once rather than after warming up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float px, float py)
     {
         var dx = px - _x;
