@@ -1,0 +1,13 @@
+using System.Runtime.CompilerServices;
+
+namespace Mergefield.Game.Art;
+
+/// <summary>The first shape with the second cut out of it.</summary>
+public sealed class Subtraction(Shape a, Shape b) : Shape
+{
+    // Called for every pixel a fill touches: compile it optimised at once rather than after warming up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public override float Distance(float x, float y) => MathF.Max(a.Distance(x, y), -b.Distance(x, y));
+
+    public override Extent Bounds => a.Bounds;
+}

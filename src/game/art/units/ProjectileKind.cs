@@ -1,0 +1,9 @@
+namespace Mergefield.Game.Art;
+
+public enum ProjectileKind
+{
+    Stone,
+    Arrow,
+    Bolt,
+    MagicBolt,
+}

@@ -1,0 +1,10 @@
+namespace Mergefield.Game.Art;
+
+internal enum ShieldKind
+{
+    None,
+    Buckler,
+    Round,
+    Kite,
+    Heater,
+}

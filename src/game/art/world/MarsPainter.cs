@@ -1,0 +1,66 @@
+using Mergefield.Platform;
+using static Mergefield.Game.Art.Palette;
+
+namespace Mergefield.Game.Art;
+
+/// <summary>The last map: red dunes and mesas under a dusty peach sky, a domed outpost on the horizon.</summary>
+internal static class MarsPainter
+{
+    public static void Draw(Painter p, GameRandom random)
+    {
+        Scenery.Sky(p, Rgb(0xe9784e), Rgb(0xffd6a6), 0f, 520f);
+        Scenery.Glow(p, 190f, 150f, 170f, Rgb(0xfff0d0), 0.55f);
+        p.Fill(new Circle(190f, 150f, 34f), Rgb(0xfff6e6));
+        MoonDisc(p, 560f, 110f, 20f);
+        MoonDisc(p, 640f, 190f, 11f);
+        Mesas(p, 430f, Rgb(0xc8664a));
+        Dome(p, 520f, 452f);
+        Scenery.Range(p, random, 480f, 20f, 50f, 4, Rgb(0xdb7446), rounded: true);
+
+        p.Fill(RoundedBox.Between(-10f, 490f, 730f, 1290f, 0f), Paint.Linear(Rgb(0xe68450), Rgb(0xa44528), 0f, 490f, 0f, 1280f));
+        p.Fill(RoundedBox.Between(-10f, 486f, 730f, 500f, 6f), Rgb(0xf3a572), soft: 6f);
+        Scenery.Patches(p, random, 12, 540f, 1260f, Rgb(0xf09a62), Rgb(0x94391f));
+        for (var i = 0; i < 10; i++)
+        {
+            var y = random.Range(580f, 1265f);
+            Scenery.Crater(p, random.Range(0f, 720f), y, random.Range(14f, 40f) * (0.6f + (y - 500f) / 900f), Rgb(0xc8603a));
+        }
+
+        for (var i = 0; i < 22; i++)
+        {
+            var y = random.Range(540f, 1270f);
+            Scenery.Rock(p, random.Range(0f, 720f), y, random.Range(5f, 14f) * (0.6f + (y - 500f) / 700f), Rgb(0x9a4a34), random);
+        }
+    }
+
+    private static void MoonDisc(Painter p, float x, float y, float r)
+    {
+        p.Fill(new Circle(x, y, r), Paint.Radial(Rgb(0xf2e0d0), Rgb(0xb89a8a), x - r * 0.3f, y - r * 0.3f, r * 1.3f));
+        p.Fill(new Circle(x + r * 0.3f, y + r * 0.1f, r * 0.25f), Rgb(0x9a7a6a), blend: Blend.Atop, opacity: 0.6f);
+    }
+
+    private static void Mesas(Painter p, float ground, Color color)
+    {
+        var far = new Polygon(-20f, ground, -20f, ground - 60f, 60f, ground - 64f, 90f, ground - 110f, 220f, ground - 112f, 250f, ground - 50f,
+            380f, ground - 46f, 420f, ground - 90f, 560f, ground - 94f, 600f, ground - 40f, 740f, ground - 36f, 740f, ground + 40f, -20f, ground + 40f);
+        p.Fill(far, Paint.Linear(Light(color, 0.18f), Shade(color, 0.12f), 0f, ground - 112f, 0f, ground + 40f));
+        p.Fill(Shape.Clip(far, new HalfPlane(0f, ground - 86f, 0f, -1f)), Light(color, 0.3f), blend: Blend.Atop, opacity: 0.5f);
+    }
+
+    private static void Dome(Painter p, float x, float ground)
+    {
+        var line = Rgb(0x5a2a30);
+        var base0 = RoundedBox.Between(x - 70f, ground - 14f, x + 70f, ground, 4f);
+        p.Fill(base0, line, grow: 3f);
+        p.Fill(base0, Paint.Linear(Rgb(0xe6e8f0), Rgb(0x9aa0b8), 0f, ground - 14f, 0f, ground));
+        var dome = Shape.Clip(new Ellipse(x, ground - 14f, 62f, 56f), new HalfPlane(x, ground - 14f, 0f, 1f));
+        p.Fill(dome, line, grow: 3f);
+        p.Fill(dome, Paint.Linear(Rgb(0xbfe8ff, 0.9f), Rgb(0x6fb0d8, 0.9f), 0f, ground - 70f, 0f, ground - 14f));
+        p.Fill(Shape.Clip(new Ellipse(x - 22f, ground - 44f, 14f, 22f, 0.5f), dome), White, opacity: 0.55f);
+        p.Fill(new Capsule(x - 50f, ground - 22f, x + 50f, ground - 22f, 1.5f), Rgb(0x5a8ab0, 0.6f));
+        p.Fill(RoundedBox.Between(x - 16f, ground - 40f, x + 10f, ground - 14f, 3f), Rgb(0xf2f2f6, 0.8f));
+        p.Fill(new Capsule(x + 80f, ground, x + 80f, ground - 60f, 2f), line);
+        p.Fill(new Circle(x + 80f, ground - 62f, 5f), Rgb(0xff4a3a));
+        Scenery.Glow(p, x + 80f, ground - 62f, 16f, Rgb(0xff4a3a), 0.5f);
+    }
+}
