@@ -28,10 +28,11 @@ public sealed class GameRuntime
         Animation = new AnimationSystem();
         Particles = new ParticleWorld();
         Input = new InputState();
-        Audio = new AudioService(setup.Audio);
+        Audio = new AudioService(setup.Audio, Clock);
         Screen = new ScreenInfo();
-        _pointer = new PointerRouter();
-        _drawing = new DrawListBuilder();
+        Ui = new UiSystem(this);
+        _pointer = new PointerRouter(this);
+        _drawing = new DrawListBuilder(this);
     }
 
     public GameClock Clock { get; }
@@ -47,6 +48,11 @@ public sealed class GameRuntime
     public InputState Input { get; }
     public AudioService Audio { get; }
     public ScreenInfo Screen { get; }
+    public UiSystem Ui { get; }
+
+    /// <summary>Where the pointer's press went: a UI element or a world object.</summary>
+    public PointerRouter Pointer => _pointer;
+
     public ISaveStore Store { get; }
     public ILogSink Log { get; }
     public GameRandom Random { get; }

@@ -1,7 +1,149 @@
 namespace Mergefield.Platform;
 
-/// <summary>Turns the scene's sprites, canvases and particles into a <see cref="DrawList"/>. (Filled in by the drawing work.)</summary>
+/// <summary>
+/// Turns the scene into a <see cref="DrawList"/>: the world first (sprites, rig parts, particle
+/// systems and world canvases, by sorting order, ties by creation), seen through the main camera,
+/// then the screen canvases on top. It reuses its buffers, so a steady frame allocates nothing.
+/// </summary>
 internal sealed class DrawListBuilder
 {
-    internal void Build(DrawList list) => list.Clear();
+    private enum WorldKind
+    {
+        Sprite,
+        Particles,
+        Canvas,
+    }
+
+    /// <summary>
+    /// A rig's parts share its order and its creation number as the group, so they stay together
+    /// and sort by their own order inside it; anything else is a group of its own.
+    /// </summary>
+    private struct WorldEntry
+    {
+        public int Order;
+        public long Group;
+        public int InnerOrder;
+        public long Sequence;
+        public WorldKind Kind;
+        public Component Source;
+        public Color Tint;
+    }
+
+    private static readonly Comparison<WorldEntry> PaintingOrder = Compare;
+
+    private readonly GameRuntime _runtime;
+    private WorldEntry[] _world = new WorldEntry[256];
+    private int _worldCount;
+
+    internal DrawListBuilder(GameRuntime runtime) => _runtime = runtime;
+
+    internal void Build(DrawList list)
+    {
+        list.Clear();
+        list.ScreenSize = _runtime.Screen.Size;
+        var ui = _runtime.Ui;
+        CopyGlyphs(ui.InlineGlyphs, list.InlineGlyphs);
+        ui.Refresh();
+
+        var camera = Camera.Main(_runtime);
+        list.Background = camera?.Background ?? Color.Black;
+        if (camera is not null) BuildWorld(list, ScreenProjection.Through(camera));
+
+        var canvases = ui.ScreenCanvases;
+        for (var i = 0; i < canvases.Count; i++) UiPainter.Paint(list, canvases[i], ScreenProjection.Pixels);
+    }
+
+    private void BuildWorld(DrawList list, in ScreenProjection view)
+    {
+        _worldCount = 0;
+        var scenes = _runtime.Scenes;
+        CollectRoots(scenes.Active.Roots);
+        CollectRoots(scenes.Kept.Roots);
+        var entries = _world.AsSpan(0, _worldCount);
+        entries.Sort(PaintingOrder);
+        foreach (ref readonly var entry in entries)
+        {
+            switch (entry.Kind)
+            {
+                case WorldKind.Sprite: ((SpriteRenderer)entry.Source).Draw(list, view, entry.Tint); break;
+                case WorldKind.Particles: ((ParticleSystem)entry.Source).Draw(list, view); break;
+                case WorldKind.Canvas: UiPainter.Paint(list, (Canvas)entry.Source, view); break;
+            }
+        }
+        // Let go of the components until the next frame fills the entries again.
+        entries.Clear();
+    }
+
+    private void CollectRoots(List<GameObject> roots)
+    {
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i], null, Color.White);
+    }
+
+    private void Collect(GameObject gameObject, SpriteRig? rig, Color tint)
+    {
+        if (!gameObject.ActiveSelf || gameObject.IsDestroyed) return;
+        if (gameObject.GetComponent<Canvas>() is { } canvas)
+        {
+            // A canvas owns its tree; screen canvases are painted after the world.
+            if (canvas.Enabled && canvas.RenderMode == CanvasMode.World)
+            {
+                UiSystem.Layout(gameObject);
+                Add(WorldKind.Canvas, canvas, canvas.SortingOrder, canvas.Sequence, 0, tint);
+            }
+            return;
+        }
+        if (gameObject.GetComponent<SpriteRig>() is { Enabled: true } ownRig)
+        {
+            rig = ownRig;
+            tint *= ownRig.Color;
+        }
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed || !c.Enabled) continue;
+            if (c is SpriteRenderer sprite)
+            {
+                if (rig is null) Add(WorldKind.Sprite, sprite, sprite.SortingOrder, sprite.Sequence, 0, tint);
+                else Add(WorldKind.Sprite, sprite, rig.SortingOrder, rig.Sequence, sprite.SortingOrder, tint);
+            }
+            else if (c is ParticleSystem particles && particles.ParticleCount > 0)
+            {
+                Add(WorldKind.Particles, particles, particles.SortingOrder, particles.Sequence, 0, tint);
+            }
+        }
+        var t = gameObject.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).GameObject, rig, tint);
+    }
+
+    private void Add(WorldKind kind, Component source, int order, long group, int innerOrder, Color tint)
+    {
+        if (_worldCount == _world.Length) Array.Resize(ref _world, _world.Length * 2);
+        _world[_worldCount++] = new WorldEntry
+        {
+            Order = order,
+            Group = group,
+            InnerOrder = innerOrder,
+            Sequence = source.Sequence,
+            Kind = kind,
+            Source = source,
+            Tint = tint,
+        };
+    }
+
+    private static int Compare(WorldEntry a, WorldEntry b)
+    {
+        var c = a.Order.CompareTo(b.Order);
+        if (c != 0) return c;
+        c = a.Group.CompareTo(b.Group);
+        if (c != 0) return c;
+        c = a.InnerOrder.CompareTo(b.InnerOrder);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    }
+
+    private static void CopyGlyphs(List<Sprite> from, List<Sprite> into)
+    {
+        into.Clear();
+        for (var i = 0; i < from.Count; i++) into.Add(from[i]);
+    }
 }

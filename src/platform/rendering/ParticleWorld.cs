@@ -1,7 +1,20 @@
 namespace Mergefield.Platform;
 
-/// <summary>Advances the particle systems once a frame. (Filled in by the drawing work.)</summary>
+/// <summary>Advances the enabled particle systems once a frame, on game time.</summary>
 public sealed class ParticleWorld
 {
-    internal void Tick(float deltaTime) => _ = deltaTime;
+    private readonly List<ParticleSystem> _systems = new();
+
+    /// <summary>Particles draw their own random numbers, so effects never shift the game's random sequence.</summary>
+    internal GameRandom Random { get; } = new(0x9A27_1C1E);
+
+    internal void Add(ParticleSystem system) => _systems.Add(system);
+
+    internal void Remove(ParticleSystem system) => _systems.Remove(system);
+
+    internal void Tick(float deltaTime)
+    {
+        if (deltaTime <= 0f) return;
+        for (var i = 0; i < _systems.Count; i++) _systems[i].Simulate(deltaTime);
+    }
 }

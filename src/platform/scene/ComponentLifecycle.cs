@@ -39,13 +39,21 @@ public sealed class ComponentLifecycle
         WakeCollected();
     }
 
-    internal void BringSceneToLife(Scene scene)
+    /// <summary>Wakes every object built with the scene, including those it already marked to survive loads.</summary>
+    internal void BringSceneToLife(Scene scene, Scene kept)
     {
         _scratch.Clear();
+        CollectUnwoken(scene, _scratch);
+        CollectUnwoken(kept, _scratch);
+        WakeCollected();
+    }
+
+    private static void CollectUnwoken(Scene scene, List<Component> into)
+    {
         // Roots made by creation steps join the scene while we walk it, so take the count first.
         var roots = scene.Roots.Count;
-        for (var i = 0; i < roots; i++) CollectForWaking(scene.Roots[i], _scratch);
-        WakeCollected();
+        for (var i = 0; i < roots; i++)
+            if (!scene.Roots[i].Live) CollectForWaking(scene.Roots[i], into);
     }
 
     private static void CollectForWaking(GameObject gameObject, List<Component> into)

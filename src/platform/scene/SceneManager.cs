@@ -57,7 +57,7 @@ public sealed class SceneManager
             lifecycle.EndBuild();
             _building = null;
         }
-        lifecycle.BringSceneToLife(scene);
+        lifecycle.BringSceneToLife(scene, Kept);
     }
 
     /// <summary>Moves the object's root out of the level so that it survives scene loads.</summary>
@@ -118,11 +118,11 @@ public sealed class SceneManager
     private static T? FindIn<T>(GameObject gameObject) where T : class
     {
         if (!gameObject.ActiveSelf || gameObject.IsDestroyed) return null;
-        foreach (var c in gameObject.Components)
-            if (c is T match && !c.IsDestroyed) return match;
+        var found = gameObject.GetComponent<T>();
+        if (found is not null) return found;
         var t = gameObject.Transform;
         for (var i = 0; i < t.ChildCount; i++)
-            if (FindIn<T>(t.GetChild(i).GameObject) is { } found) return found;
+            if (FindIn<T>(t.GetChild(i).GameObject) is { } inChild) return inChild;
         return null;
     }
 

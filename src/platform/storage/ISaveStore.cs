@@ -10,6 +10,12 @@ public interface ISaveStore
 {
     bool Exists(string key);
 
+    /// <summary>
+    /// Saves made until the returned scope is disposed reach the file together, in one commit, so
+    /// values that belong together (a roster's levels and places) never end up half written.
+    /// </summary>
+    SaveTogetherScope SaveTogether();
+
     void SaveInt(string key, int value);
     void SaveDouble(string key, double value);
     void SaveBool(string key, bool value);

@@ -1,6 +1,3 @@
-using System.Linq.Expressions;
-using System.Reflection;
-
 namespace Mergefield.Platform;
 
 /// <summary>Delayed calls of a component's parameterless operation by name, on game time.</summary>
@@ -15,7 +12,6 @@ public sealed class DelayedCalls
         public long ScheduledFrame;
     }
 
-    private static readonly Dictionary<(Type, string), Action<Component>> Methods = new();
     private readonly GameClock _clock;
     private readonly List<Entry> _entries = new();
     private bool _anyCancelled;
@@ -38,7 +34,7 @@ public sealed class DelayedCalls
         _entries.Add(new Entry
         {
             Owner = owner,
-            Call = Resolve(owner.GetType(), methodName),
+            Call = NamedOperation.Resolve(owner.GetType(), methodName),
             Method = methodName,
             DueTime = _clock.Time + Math.Max(0f, seconds),
             ScheduledFrame = _clock.FrameCount,
@@ -82,22 +78,6 @@ public sealed class DelayedCalls
         {
             _entries.RemoveAll(static e => e.Owner is null);
             _anyCancelled = false;
-        }
-    }
-
-    private static Action<Component> Resolve(Type type, string methodName)
-    {
-        lock (Methods)
-        {
-            if (Methods.TryGetValue((type, methodName), out var cached)) return cached;
-            var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
-                             Type.EmptyTypes)
-                         ?? throw new ArgumentException($"{type.Name} has no parameterless operation '{methodName}'.", nameof(methodName));
-            var component = Expression.Parameter(typeof(Component));
-            var call = Expression.Lambda<Action<Component>>(
-                Expression.Call(Expression.Convert(component, type), method), component).Compile();
-            Methods[(type, methodName)] = call;
-            return call;
         }
     }
 }

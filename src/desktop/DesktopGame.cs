@@ -1,0 +1,19 @@
+using Mergefield.Platform;
+
+namespace Mergefield.Desktop;
+
+/// <summary>What the window runs: how to set up the runtime, the game's scenes, and its pictures for the gallery.</summary>
+public sealed class DesktopGame
+{
+    /// <summary>The runtime's setup around the host's sound device and log (the game picks the store, seed and services).</summary>
+    public required Func<IAudioDevice, ILogSink, RuntimeSetup> CreateSetup { get; init; }
+
+    /// <summary>Registers the game's scenes and returns the name of the first one.</summary>
+    public required Func<GameRuntime, string> RegisterScenes { get; init; }
+
+    /// <summary>Adds to each frame's list after the runtime has filled it; for scenes that draw outside the runtime's renderers.</summary>
+    public Action<GameRuntime, DrawList>? DrawOverlay { get; init; }
+
+    /// <summary>Every generated picture with its name, for <c>--gallery</c>; made only when the gallery opens.</summary>
+    public Func<IEnumerable<(string Name, Picture Picture)>> GalleryPictures { get; init; } = () => [];
+}

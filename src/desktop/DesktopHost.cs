@@ -1,0 +1,121 @@
+using Mergefield.Game;
+using Mergefield.Platform;
+using Raylib_cs;
+
+namespace Mergefield.Desktop;
+
+/// <summary>
+/// The desktop window: opens it at a portrait size that fits the monitor, runs the game (or the
+/// gallery) frame by frame, paints each frame's list letterboxed, and plays its sound.
+/// </summary>
+public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSink log)
+{
+    /// <summary>A long stall (a dragged window, a breakpoint) advances the game by at most this much.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>Runs until the window is closed or the asked-for frames have run; returns the exit code.</summary>
+    public int Run()
+    {
+        var stats = new FrameStats();
+        OpenWindow();
+        RaylibAudioDevice? sound = null;
+        IDesktopView? view = null;
+        DrawListPainter? painter = null;
+        try
+        {
+            sound = OpenSound();
+            painter = new DrawListPainter(log);
+            view = CreateView(sound, CurrentArea());
+            Loop(view, painter, sound, stats);
+        }
+        finally
+        {
+            view?.Dispose();
+            painter?.Dispose();
+            if (sound is not null)
+            {
+                sound.Dispose();
+                Raylib.CloseAudioDevice();
+            }
+            Raylib.CloseWindow();
+        }
+        if (options.Frames is not null) log.Info(stats.Report());
+        return 0;
+    }
+
+    private void Loop(IDesktopView view, DrawListPainter painter, RaylibAudioDevice? sound, FrameStats stats)
+    {
+        var list = new DrawList();
+        var frameRate = int.MinValue;
+        var frames = 0;
+        var dataFolder = DataFolder.Resolve();
+        while (!Raylib.WindowShouldClose())
+        {
+            stats.BeginWork();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (view.TargetFrameRate != frameRate)
+            {
+                frameRate = view.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, frameRate));
+            }
+            var area = CurrentArea();
+            view.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds), area, list);
+            sound?.Update();
+
+            Raylib.BeginDrawing();
+            painter.Paint(list, area);
+            stats.EndWork();
+            var last = ++frames == options.Frames;
+            if (last && options.ScreenshotPath is not null) Screenshots.Save(area, options.ScreenshotPath);
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            {
+                var path = Screenshots.NextPath(dataFolder, DateTime.Now);
+                Screenshots.Save(area, path);
+                log.Info($"Screenshot saved to {path}");
+            }
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+    }
+
+    private static GameArea CurrentArea() => GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private static void OpenWindow()
+    {
+        if (DisplayCheck.Missing(Environment.GetEnvironmentVariable, File.Exists) is { } missing) throw new InvalidOperationException(missing);
+        // Raylib's warnings include its own failed F12 capture (see BuiltInCapture); we report
+        // what matters (no display, no sound, no font) ourselves.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // Hidden until it has its final size, so it does not flash at the wrong one.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        var (width, height) = WindowSizes.ForMonitor(int.MaxValue, int.MaxValue);
+        Raylib.InitWindow(width, height, GameInfo.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        BuiltInCapture.Disable();
+        Raylib.SetWindowMinSize(180, 320);
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        (width, height) = WindowSizes.ForMonitor(monitorWidth, monitorHeight);
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - width) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - height) / 2));
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    private RaylibAudioDevice? OpenSound()
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
+        log.Warn("No sound device could be opened; the game runs silent.");
+        return null;
+    }
+
+    private IDesktopView CreateView(RaylibAudioDevice? sound, GameArea area)
+    {
+        if (options.Gallery) return new GalleryView(new GallerySheet(game.GalleryPictures()));
+        var setup = game.CreateSetup(sound ?? (IAudioDevice)new SilentAudioDevice(), log);
+        return new GameView(game, new GameRuntime(setup), area);
+    }
+}

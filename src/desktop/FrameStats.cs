@@ -1,0 +1,50 @@
+using System.Diagnostics;
+
+namespace Mergefield.Desktop;
+
+/// <summary>Start-up and frame timings, and managed allocations in the steady frames, for the smoke run's report.</summary>
+internal sealed class FrameStats
+{
+    /// <summary>Frames at the start left out of the steady figures (first textures, compiling the code twice over).</summary>
+    public const int WarmUpFrames = 60;
+
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _firstFrameMs = -1;
+    private double _workTotalMs;
+    private double _workMaxMs;
+    private long _workStart;
+    private long _allocatedAtWarm = -1;
+    private long _allocatedAtLast;
+    private double _warmAtMs;
+    private int _frames;
+
+    public void BeginWork() => _workStart = Stopwatch.GetTimestamp();
+
+    /// <summary>Ends the frame's own work (input, step, painting), before it is presented.</summary>
+    public void EndWork()
+    {
+        _frames++;
+        if (_firstFrameMs < 0) _firstFrameMs = _clock.Elapsed.TotalMilliseconds;
+        if (_frames == WarmUpFrames)
+        {
+            _allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+            _warmAtMs = _clock.Elapsed.TotalMilliseconds;
+        }
+        if (_frames <= WarmUpFrames) return;
+        _allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
+        var ms = Stopwatch.GetElapsedTime(_workStart).TotalMilliseconds;
+        _workTotalMs += ms;
+        _workMaxMs = Math.Max(_workMaxMs, ms);
+    }
+
+    public string Report()
+    {
+        var steady = _frames - WarmUpFrames;
+        if (steady <= 0) return $"frames: {_frames}, first frame after {_firstFrameMs:F0} ms";
+        var allocated = _allocatedAtLast - _allocatedAtWarm;
+        var interval = (_clock.Elapsed.TotalMilliseconds - _warmAtMs) / steady;
+        return $"frames: {_frames}, first frame after {_firstFrameMs:F0} ms; steady frames: {steady}, "
+            + $"interval {interval:F2} ms, work mean {_workTotalMs / steady:F2} ms, max {_workMaxMs:F2} ms, "
+            + $"allocated {allocated} bytes";
+    }
+}

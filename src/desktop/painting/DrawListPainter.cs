@@ -1,0 +1,72 @@
+using System.Numerics;
+using Mergefield.Platform;
+using Raylib_cs;
+
+namespace Mergefield.Desktop;
+
+/// <summary>
+/// Paints a frame's <see cref="DrawList"/> into the window: dark bars, the game area's
+/// background, then every item in order, clipped to the game area.
+/// </summary>
+internal sealed class DrawListPainter : IDisposable
+{
+    public static readonly Raylib_cs.Color BarColor = new(10, 10, 14, 255);
+
+    private readonly TextureCache _textures = new();
+    private readonly FontSet _fonts;
+    private readonly TextPainter _text;
+    private readonly QuadPiece[] _pieces = new QuadPiece[QuadLayout.MaxPieces];
+
+    public DrawListPainter(ILogSink log)
+    {
+        _fonts = FontSet.Load(log);
+        _text = new TextPainter(_fonts, _textures, log);
+    }
+
+    public void Paint(DrawList list, GameArea area)
+    {
+        Raylib.ClearBackground(BarColor);
+        Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, RaylibColors.From(list.Background));
+        Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
+        // Sliced borders keep their design size, scaled with the game area's width like the canvas.
+        var borderScale = area.Width / ScreenInfo.DesignWidth;
+        var glyphs = list.InlineGlyphs;
+        foreach (ref readonly var item in list.Items)
+        {
+            if (item.Kind == DrawKind.Text) _text.Paint(item, area, glyphs);
+            else PaintQuad(item, area, borderScale);
+        }
+        Raylib.EndScissorMode();
+    }
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
+
+    private void PaintQuad(in DrawItem item, GameArea area, float borderScale)
+    {
+        if (item.Color.A <= 0f) return;
+        var tint = RaylibColors.From(item.Color);
+        var pivot = area.ToWindowPoint(item.Position);
+        var degrees = -item.Rotation * 180f / MathF.PI;
+        var sprite = item.Sprite;
+        if (sprite is null)
+        {
+            var plain = QuadLayout.Build(item, Vector2.One, Vector4.Zero, 0f, _pieces);
+            for (var i = 0; i < plain; i++)
+                Raylib.DrawRectanglePro(new Rectangle(pivot, _pieces[i].Size), _pieces[i].Origin, degrees, tint);
+            return;
+        }
+        var picture = sprite.Picture;
+        var texture = _textures.Get(picture);
+        var border = item.Sliced ? sprite.Border : Vector4.Zero;
+        var count = QuadLayout.Build(item, new Vector2(picture.Width, picture.Height), border, borderScale, _pieces);
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var piece = ref _pieces[i];
+            Raylib.DrawTexturePro(texture, piece.Source, new Rectangle(pivot, piece.Size), piece.Origin, degrees, tint);
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using Mergefield.Platform;
+using Raylib_cs;
+
+namespace Mergefield.Desktop;
+
+/// <summary>Drives the runtime: the game area's size, the player's attention, pointer and keys, one step, the draw list.</summary>
+internal sealed class GameView : IDesktopView
+{
+    private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
+    [
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Space, Key.Space),
+    ];
+
+    private readonly GameRuntime _runtime;
+    private readonly Action<GameRuntime, DrawList>? _overlay;
+    private readonly AttentionWatch _attention = new();
+
+    public GameView(DesktopGame game, GameRuntime runtime, GameArea area)
+    {
+        _runtime = runtime;
+        _overlay = game.DrawOverlay;
+        // The first scene is built for the window's real size.
+        runtime.Screen.Resize(area.Width, area.Height);
+        runtime.Scenes.LoadImmediately(game.RegisterScenes(runtime));
+    }
+
+    public int TargetFrameRate => _runtime.Clock.TargetFrameRate;
+
+    public void Frame(float seconds, GameArea area, DrawList list)
+    {
+        _runtime.Screen.Resize(area.Width, area.Height);
+        if (_attention.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused()) is { } away)
+            _runtime.SetApplicationPaused(away);
+        var input = _runtime.Input;
+        input.SetPointer(area.ToGamePoint(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        foreach (var (raylibKey, gameKey) in Keys)
+            if (Raylib.IsKeyPressed(raylibKey)) input.PressKey(gameKey);
+        _runtime.Step(seconds);
+        _runtime.BuildDrawList(list);
+        _overlay?.Invoke(_runtime, list);
+    }
+
+    public void Dispose()
+    {
+        if (_runtime.Store is IDisposable store) store.Dispose();
+    }
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+
+namespace Mergefield.Game;
+
+/// <summary>The short form of an amount: at most three digits, one decimal and a suffix (0.9K, 12.3M, 1aa).</summary>
+public static class MoneyFormat
+{
+    /// <summary>"" then K, M, B, T, then aa..az and ba..bz: index i stands for 10^(3i).</summary>
+    public static readonly IReadOnlyList<string> Suffixes = BuildSuffixes();
+
+    public static string Format(double amount) => Format(amount, NumberFormatInfo.CurrentInfo);
+
+    public static string Format(double amount, NumberFormatInfo numbers)
+    {
+        if (double.IsNaN(amount)) return "0";
+        if (double.IsInfinity(amount)) return amount > 0 ? "\u221E" : "-\u221E";
+
+        var a = amount;
+        var i = 0;
+        // Each step divides by a thousand and cuts down to tenths; the threshold is 900 of the smaller unit.
+        // Past the last suffix the number part simply keeps growing ("8999.9bz").
+        while (i < Suffixes.Count - 1 && a >= 900)
+        {
+            a = Math.Floor(a / 100) / 10;
+            i++;
+        }
+        return NumberText(a, numbers) + Suffixes[i];
+    }
+
+    private static string NumberText(double a, NumberFormatInfo numbers)
+    {
+        // Whole numbers show all their digits (never an exponent, however long).
+        if (a == Math.Floor(a)) return a.ToString("0", numbers);
+        // One decimal, half away from zero, taken from the 15-significant-digit form of the value.
+        var decimalForm = decimal.Parse(a.ToString("G15", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
+        return Math.Round(decimalForm, 1, MidpointRounding.AwayFromZero).ToString("0.0", numbers);
+    }
+
+    private static string[] BuildSuffixes()
+    {
+        var suffixes = new List<string> { "", "K", "M", "B", "T" };
+        foreach (var first in "ab")
+            for (var second = 'a'; second <= 'z'; second++)
+                suffixes.Add($"{first}{second}");
+        return suffixes.ToArray();
+    }
+}

@@ -1,0 +1,152 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Mergefield.Game;
+
+/// <summary>
+/// The designer's tables under content/data: unit stats by kind and level, the enemy formation of
+/// every level, and the starting economy. Loaded once at start-up and checked as a whole, so a
+/// mistake stops the game with the file and the entry named instead of surfacing mid-fight.
+/// </summary>
+public sealed class GameTables
+{
+    public const int FormationRows = 5;
+    public const int FormationColumns = 3;
+    public const string EmptyCell = "-";
+    public const string UnitsFile = "units.json";
+    public const string FormationsFile = "formations.json";
+    public const string EconomyFile = "economy.json";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectRequiredConstructorParameters = true,
+        RespectNullableAnnotations = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new TwoDimensionalArrayConverter<string>() },
+    };
+
+    private GameTables(UnitStats[] melee, UnitStats[] ranged, UnitRef?[][,] formations, EconomyTable economy)
+    {
+        Melee = melee;
+        Ranged = ranged;
+        Formations = formations;
+        Economy = economy;
+    }
+
+    public IReadOnlyList<UnitStats> Melee { get; }
+    public IReadOnlyList<UnitStats> Ranged { get; }
+
+    /// <summary>Element L is the formation of game level index L: [row, column] is a unit or null.</summary>
+    public IReadOnlyList<UnitRef?[,]> Formations { get; }
+    public EconomyTable Economy { get; }
+
+    public IReadOnlyList<UnitStats> Of(TypeBot kind) => kind == TypeBot.melee ? Melee : Ranged;
+
+    /// <summary>The tables built into the game.</summary>
+    public static GameTables LoadBuiltIn() => Load(ReadBuiltIn);
+
+    /// <summary>Loads the three tables through <paramref name="read"/>, which returns a file's text by name.</summary>
+    public static GameTables Load(Func<string, string> read)
+    {
+        var units = Parse<UnitsDocument>(read, UnitsFile);
+        var melee = CheckUnits(units.Melee, "melee");
+        var ranged = CheckUnits(units.Ranged, "ranged");
+        if (melee.Length != ranged.Length)
+            throw new DataTableException(UnitsFile, "ranged",
+                $"has {ranged.Length} levels where melee has {melee.Length}; every level needs a row of both kinds");
+
+        var formations = Parse<FormationsDocument>(read, FormationsFile).Formations;
+        if (formations.Length == 0) throw new DataTableException(FormationsFile, "formations", "lists no level");
+        var parsed = new UnitRef?[formations.Length][,];
+        for (var i = 0; i < formations.Length; i++) parsed[i] = CheckFormation(formations[i], i, melee.Length);
+
+        var economy = Parse<EconomyTable>(read, EconomyFile);
+        CheckPositive(economy.WinCoins, "winCoins");
+        CheckPositive(economy.LoseCoins, "loseCoins");
+        if (economy.StartCoins < 0 || !double.IsFinite(economy.StartCoins))
+            throw new DataTableException(EconomyFile, "startCoins", "must be a whole number of 0 or more");
+        return new GameTables(melee, ranged, parsed, economy);
+    }
+
+    private static T Parse<T>(Func<string, string> read, string file)
+    {
+        string text;
+        try
+        {
+            text = read(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataTableException(file, "(file)", $"cannot be read: {e.Message}");
+        }
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, Json) ?? throw new DataTableException(file, "(root)", "is empty");
+        }
+        catch (JsonException e)
+        {
+            var where = string.IsNullOrEmpty(e.Path) ? "(root)" : e.Path;
+            throw new DataTableException(file, where, e.Message);
+        }
+    }
+
+    private static UnitStats[] CheckUnits(UnitStats[] rows, string kind)
+    {
+        if (rows.Length < 2) throw new DataTableException(UnitsFile, kind, "needs at least two levels");
+        for (var level = 0; level < rows.Length; level++)
+        {
+            var row = rows[level];
+            var entry = $"{kind}[{level}]";
+            if (string.IsNullOrWhiteSpace(row.Name)) throw new DataTableException(UnitsFile, entry + ".name", "is empty");
+            if (row.Health <= 0) throw new DataTableException(UnitsFile, entry + ".health", $"is {row.Health}; it must be above 0");
+            if (row.Damage <= 0) throw new DataTableException(UnitsFile, entry + ".damage", $"is {row.Damage}; it must be above 0");
+        }
+        return rows;
+    }
+
+    private static UnitRef?[,] CheckFormation(string[,] cells, int index, int levels)
+    {
+        var entry = $"formations[{index}]";
+        if (cells.GetLength(0) != FormationRows || cells.GetLength(1) != FormationColumns)
+            throw new DataTableException(FormationsFile, entry,
+                $"is {cells.GetLength(0)} x {cells.GetLength(1)}; a formation is {FormationRows} rows of {FormationColumns} columns");
+        var result = new UnitRef?[FormationRows, FormationColumns];
+        for (var r = 0; r < FormationRows; r++)
+        for (var c = 0; c < FormationColumns; c++)
+            result[r, c] = ParseCell(cells[r, c], $"{entry}[{r}][{c}]", levels);
+        return result;
+    }
+
+    private static UnitRef? ParseCell(string token, string entry, int levels)
+    {
+        if (token == EmptyCell) return null;
+        if (token.Length >= 2 && (token[0] == 'M' || token[0] == 'R')
+            && int.TryParse(token.AsSpan(1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var level)
+            && level < levels)
+            return new UnitRef(token[0] == 'M' ? TypeBot.melee : TypeBot.far, level);
+        throw new DataTableException(FormationsFile, entry,
+            $"names the unknown unit '{token}'; use M0..M{levels - 1}, R0..R{levels - 1} or {EmptyCell}");
+    }
+
+    private static void CheckPositive(double value, string entry)
+    {
+        if (!(value > 0) || !double.IsFinite(value))
+            throw new DataTableException(EconomyFile, entry, $"is {value}; it must be above 0 for any reward to be paid");
+    }
+
+    private static string ReadBuiltIn(string file)
+    {
+        var assembly = typeof(GameTables).Assembly;
+        using var stream = assembly.GetManifestResourceStream($"Mergefield.Game.content.data.{file}")
+                           ?? throw new FileNotFoundException($"The built-in table {file} is missing from the game.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    private sealed record UnitsDocument(UnitStats[] Melee, UnitStats[] Ranged);
+
+    private sealed record FormationsDocument(string[][,] Formations);
+}

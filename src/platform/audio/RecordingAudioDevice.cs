@@ -1,0 +1,47 @@
+namespace Mergefield.Platform;
+
+/// <summary>A device that plays nothing and remembers what it was asked, for tests and the headless host.</summary>
+public sealed class RecordingAudioDevice : IAudioDevice
+{
+    private readonly List<RecordedPlay> _plays = new();
+    private readonly List<int> _stops = new();
+    private int _lastVoice;
+
+    public IReadOnlyList<RecordedPlay> Plays => _plays;
+    public IReadOnlyList<int> Stops => _stops;
+    public bool Paused { get; private set; }
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        var voice = ++_lastVoice;
+        _plays.Add(new RecordedPlay(voice, clip, volume, loop, Paused));
+        return voice;
+    }
+
+    public void Stop(int voice) => _stops.Add(voice);
+
+    public void SetPaused(bool paused) => Paused = paused;
+
+    public int CountPlays(AudioClip clip)
+    {
+        var count = 0;
+        foreach (var play in _plays)
+            if (play.Clip == clip) count++;
+        return count;
+    }
+
+    /// <summary>Looped plays of the clip that were never stopped.</summary>
+    public int CountLoopsSounding(AudioClip clip)
+    {
+        var count = 0;
+        foreach (var play in _plays)
+            if (play.Clip == clip && play.Loop && !_stops.Contains(play.Voice)) count++;
+        return count;
+    }
+
+    public void Clear()
+    {
+        _plays.Clear();
+        _stops.Clear();
+    }
+}

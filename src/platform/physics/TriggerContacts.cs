@@ -1,0 +1,117 @@
+namespace Mergefield.Platform;
+
+/// <summary>
+/// Trigger enter and leave between pairs of volumes where at least one is a trigger. Each phase finds
+/// the pairs that overlap now, compares them with those of the last phase, and tells every enabled
+/// component of both objects, each about the other's volume. Pairs are kept sorted by the creation
+/// order of their volumes, so the comparison is one merge walk and the order of events is stable.
+/// </summary>
+internal sealed class TriggerContacts
+{
+    private struct Contact
+    {
+        public Collider First;
+        public Collider Second;
+        public bool Dropped;
+    }
+
+    private Collider[] _live = [];
+    private WorldVolume[] _volumes = [];
+    private List<Contact> _previous = new();
+    private List<Contact> _current = new();
+
+    public void Update(List<Collider> colliders)
+    {
+        var count = PlaceVolumes(colliders);
+        FindOverlaps(count);
+        Array.Clear(_live, 0, count);
+
+        // Leaves first, so an object that moves from one zone into another hears it in that order.
+        var p = 0;
+        var c = 0;
+        while (p < _previous.Count)
+        {
+            var order = c < _current.Count ? Compare(_previous[p], _current[c]) : -1;
+            if (order < 0) RaiseBoth(_previous[p++], enter: false);
+            else if (order == 0) (p, c) = (p + 1, c + 1);
+            else c++;
+        }
+
+        var currents = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_current);
+        p = 0;
+        for (c = 0; c < currents.Length; c++)
+        {
+            while (p < _previous.Count && Compare(_previous[p], currents[c]) < 0) p++;
+            if (p < _previous.Count && Compare(_previous[p], currents[c]) == 0) continue;
+            ref var contact = ref currents[c];
+            // A callback earlier in this phase may have removed one side; then the pair never met.
+            if (!contact.First.IsActiveAndEnabled || !contact.Second.IsActiveAndEnabled) contact.Dropped = true;
+            else RaiseBoth(contact, enter: true);
+        }
+        _current.RemoveAll(static contact => contact.Dropped);
+        (_previous, _current) = (_current, _previous);
+    }
+
+    private int PlaceVolumes(List<Collider> colliders)
+    {
+        if (_live.Length < colliders.Count)
+        {
+            var size = Math.Max(colliders.Count, _live.Length * 2);
+            _live = new Collider[size];
+            _volumes = new WorldVolume[size];
+        }
+        var count = 0;
+        foreach (var collider in colliders)
+        {
+            if (collider.IsDestroyed) continue;
+            _live[count] = collider;
+            _volumes[count] = collider.ToWorld();
+            count++;
+        }
+        return count;
+    }
+
+    // A plain all-pairs pass: the battlefield holds a few dozen volumes.
+    private void FindOverlaps(int count)
+    {
+        _current.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            var first = _live[i];
+            for (var j = i + 1; j < count; j++)
+            {
+                var second = _live[j];
+                if (!first.IsTrigger && !second.IsTrigger) continue;
+                if (first.GameObject == second.GameObject) continue;
+                if (!Intersections.Overlap(_volumes[i], _volumes[j])) continue;
+                _current.Add(new Contact { First = first, Second = second });
+            }
+        }
+    }
+
+    private static int Compare(in Contact x, in Contact y)
+    {
+        var byFirst = x.First.Sequence.CompareTo(y.First.Sequence);
+        return byFirst != 0 ? byFirst : x.Second.Sequence.CompareTo(y.Second.Sequence);
+    }
+
+    private static void RaiseBoth(in Contact contact, bool enter)
+    {
+        Raise(contact.First.GameObject, contact.Second, enter);
+        Raise(contact.Second.GameObject, contact.First, enter);
+    }
+
+    private static void Raise(GameObject target, Collider other, bool enter)
+    {
+        var components = target.Components;
+        // Components added by these very callbacks wait for the next contact.
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled) continue;
+            if (enter) component.OnTriggerEnter(other);
+            else component.OnTriggerExit(other);
+        }
+    }
+}

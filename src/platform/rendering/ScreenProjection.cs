@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Mergefield.Platform;
+
+/// <summary>
+/// Places a transform on the screen: through the main camera for things in the world, or one to
+/// one for screen canvases, whose world units are already screen pixels.
+/// </summary>
+internal readonly struct ScreenProjection
+{
+    private readonly Camera? _camera;
+    private readonly Vector3 _right;
+    private readonly Vector3 _up;
+
+    private ScreenProjection(Camera camera)
+    {
+        _camera = camera;
+        _right = camera.Transform.Right;
+        _up = camera.Transform.Up;
+    }
+
+    public static ScreenProjection Pixels => default;
+
+    /// <summary>Takes the camera's axes once, so a frame's items do not ask the transform chain again.</summary>
+    public static ScreenProjection Through(Camera camera) => new(camera);
+
+    /// <summary>A world point in screen pixels and the pixels a world unit covers there; false behind a perspective camera.</summary>
+    public bool Project(Vector3 world, out Vector2 screen, out float pixelsPerUnit)
+    {
+        if (_camera is null)
+        {
+            screen = new Vector2(world.X, world.Y);
+            pixelsPerUnit = 1f;
+            return true;
+        }
+        var projected = _camera.WorldToScreen(world);
+        screen = new Vector2(projected.X, projected.Y);
+        pixelsPerUnit = 1f / _camera.WorldUnitsPerPixel(projected.Z);
+        return _camera.Orthographic || projected.Z > _camera.NearClip;
+    }
+
+    /// <summary>
+    /// Screen position of the transform's origin, the on-screen size of a rectangle of
+    /// <paramref name="localSize"/> (signs kept, so negative scales mirror) and its turn.
+    /// </summary>
+    public bool Place(Transform transform, Vector2 localSize, out Vector2 position, out Vector2 size, out float rotation) =>
+        Place(transform, transform.Position, localSize, out position, out size, out rotation);
+
+    /// <summary>As <see cref="Place(Transform, Vector2, out Vector2, out Vector2, out float)"/>, about another world point.</summary>
+    public bool Place(Transform transform, Vector3 world, Vector2 localSize, out Vector2 position, out Vector2 size, out float rotation)
+    {
+        var mapped = Map(transform, world, out position, out var pixelsPerUnit, out rotation);
+        size = localSize * pixelsPerUnit;
+        return mapped && size.X != 0f && size.Y != 0f;
+    }
+
+    /// <summary>
+    /// Screen position of a world point, the screen pixels one local unit of the transform covers
+    /// along its x and y (negative where its scale is), and the transform's turn on the screen.
+    /// </summary>
+    public bool Map(Transform transform, Vector3 world, out Vector2 position, out Vector2 pixelsPerUnit, out float rotation)
+    {
+        var scale = transform.LossyScale;
+        rotation = Angle(transform);
+        var visible = Project(world, out position, out var perWorldUnit);
+        pixelsPerUnit = new Vector2(scale.X, scale.Y) * perWorldUnit;
+        return visible;
+    }
+
+    /// <summary>Counter-clockwise screen angle, in radians, of the transform's right axis.</summary>
+    public float Angle(Transform transform)
+    {
+        var right = transform.Right;
+        return _camera is null
+            ? MathF.Atan2(right.Y, right.X)
+            : MathF.Atan2(Vector3.Dot(right, _up), Vector3.Dot(right, _right));
+    }
+}

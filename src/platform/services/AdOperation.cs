@@ -1,0 +1,13 @@
+namespace Mergefield.Platform;
+
+/// <summary>The requests a game makes of the ad service, as <see cref="ScriptedAdService"/> records them.</summary>
+public enum AdOperation
+{
+    CheckIntegration,
+    Initialize,
+    LoadInterstitial,
+    ShowRewardedVideo,
+    ShowInterstitial,
+    Pause,
+    Resume,
+}

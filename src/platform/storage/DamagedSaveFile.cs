@@ -1,0 +1,30 @@
+using System.Globalization;
+
+namespace Mergefield.Platform;
+
+/// <summary>Moves a damaged save file aside, with its companions, so a fresh one can start and the old one is never lost.</summary>
+internal static class DamagedSaveFile
+{
+    // A companion left behind would be replayed into the fresh file, so all of them move together.
+    private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
+
+    /// <summary>Returns the new path of the file: save.db.damaged-YYYYMMDD-HHMMSS, numbered when that name is taken.</summary>
+    public static string MoveAside(string path, DateTimeOffset now)
+    {
+        var stamped = $"{path}.damaged-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var aside = stamped;
+        for (var n = 2; IsTaken(aside); n++) aside = $"{stamped}-{n}";
+        foreach (var suffix in Companions)
+            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+        File.Move(path, aside);
+        return aside;
+    }
+
+    private static bool IsTaken(string aside)
+    {
+        if (File.Exists(aside)) return true;
+        foreach (var suffix in Companions)
+            if (File.Exists(aside + suffix)) return true;
+        return false;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Mergefield.Platform;
+
+/// <summary>A save store that keeps everything in memory, for tests and the simulator; it types values exactly like the file.</summary>
+public sealed class MemorySaveStore : TypedSaveStore
+{
+    public MemorySaveStore(ILogSink? log = null) : base(log ?? new ConsoleLogSink())
+    {
+    }
+
+    private protected override void Put(string key, SaveEntry entry) => Remember(key, entry);
+}

@@ -1,0 +1,183 @@
+using Microsoft.Data.Sqlite;
+
+namespace Mergefield.Platform;
+
+/// <summary>
+/// The save file: one table of key, type tag and value. Opening checks that the file is a sound save
+/// of ours; <see cref="IsDamage"/> tells a damaged file from one that is only out of reach.
+/// </summary>
+internal sealed class SaveDatabase : IDisposable
+{
+    private const int SchemaVersion = 1;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+    private static ReadOnlySpan<byte> FileHeader => "SQLite format 3\0"u8;
+
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _write;
+    private readonly SqliteParameter _key;
+    private readonly SqliteParameter _type;
+    private readonly SqliteParameter _value;
+
+    private SaveDatabase(SqliteConnection connection, bool writeAheadLog)
+    {
+        _connection = connection;
+        UsesWriteAheadLog = writeAheadLog;
+        _write = connection.CreateCommand();
+        _write.CommandText =
+            "INSERT INTO save_values (key, type, value) VALUES ($key, $type, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
+        _key = _write.Parameters.Add("$key", SqliteType.Text);
+        _type = _write.Parameters.Add("$type", SqliteType.Text);
+        _value = _write.Parameters.Add("$value", SqliteType.Blob);
+    }
+
+    public bool UsesWriteAheadLog { get; }
+
+    /// <summary>
+    /// Opens the file, creating it when missing. Throws <see cref="InvalidDataException"/> when the file
+    /// is a database but not a save this game can read, <see cref="SqliteException"/> otherwise.
+    /// </summary>
+    public static SaveDatabase Open(string path)
+    {
+        CheckHeader(path);
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // Without pooling, closing really closes the file, so a damaged one can be moved aside.
+            Pooling = false,
+            // Only a second copy of the game holds the write lock; the frame loop must not wait long on it.
+            DefaultTimeout = 1,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            // Checked before anything is written, so a file that is not our save is moved aside untouched.
+            var check = Text(connection, "PRAGMA quick_check");
+            if (check != "ok") throw new InvalidDataException($"integrity check: {check}");
+            PrepareSchema(connection);
+            var journal = Text(connection, "PRAGMA journal_mode = WAL");
+            // In WAL mode NORMAL still writes every commit into the log before the commit returns, so a
+            // killed process loses nothing that was saved; FULL would add a disk flush to every save on
+            // the game thread for the sake of surviving power loss.
+            Execute(connection, "PRAGMA synchronous = NORMAL");
+            return new SaveDatabase(connection, journal == "wal");
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>True when the file itself is broken, as opposed to out of reach (no room, no permission, locked).</summary>
+    public static bool IsDamage(Exception exception) => exception switch
+    {
+        InvalidDataException => true,
+        SqliteException sqlite => (sqlite.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase,
+        _ => false,
+    };
+
+    public List<KeyValuePair<string, SaveEntry>> ReadAll()
+    {
+        var rows = new List<KeyValuePair<string, SaveEntry>>();
+        using var read = _connection.CreateCommand();
+        read.CommandText = "SELECT key, type, value FROM save_values";
+        using var reader = read.ExecuteReader();
+        while (reader.Read())
+        {
+            var type = SaveValueTags.Parse(reader.IsDBNull(1) ? null : reader.GetString(1));
+            rows.Add(new(reader.GetString(0), SaveEntry.FromFile(type, reader.GetValue(2))));
+        }
+        return rows;
+    }
+
+    /// <summary>Writes the values of these keys in one transaction, committed before this returns.</summary>
+    public void Write(HashSet<string> keys, IReadOnlyDictionary<string, SaveEntry> entries)
+    {
+        using var transaction = _connection.BeginTransaction();
+        _write.Transaction = transaction;
+        foreach (var key in keys)
+        {
+            var entry = entries[key];
+            _key.Value = key;
+            _type.Value = SaveValueTags.Of(entry.Type);
+            _value.SqliteType = entry.Bytes is null ? SqliteType.Integer : SqliteType.Blob;
+            _value.Value = entry.Bytes is null ? entry.Number : entry.Bytes;
+            _write.ExecuteNonQuery();
+        }
+        transaction.Commit();
+    }
+
+    public void Dispose()
+    {
+        _write.Dispose();
+        _connection.Dispose();
+    }
+
+    /// <summary>
+    /// Closing a connection to a file that is not a database deletes its write-ahead log, so such a file
+    /// is recognised by its first bytes before the database engine touches it. An empty file is a fresh
+    /// database (its first pages may still be in the log).
+    /// </summary>
+    private static void CheckHeader(string path)
+    {
+        Span<byte> start = stackalloc byte[FileHeader.Length];
+        int read;
+        try
+        {
+            if (!File.Exists(path)) return;
+            using var file = File.OpenRead(path);
+            if (file.Length == 0) return;
+            read = file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Out of reach rather than damaged: opening it tells the store so.
+            return;
+        }
+        if (read < start.Length || !start.SequenceEqual(FileHeader))
+            throw new InvalidDataException("the file does not begin like a database");
+    }
+
+    /// <summary>An empty file becomes a fresh save; anything else must already be one of ours.</summary>
+    private static void PrepareSchema(SqliteConnection connection)
+    {
+        var version = Number(connection, "PRAGMA user_version");
+        var tables = Number(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table'");
+        if (version == 0 && tables == 0)
+        {
+            Execute(connection,
+                "CREATE TABLE save_values (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value BLOB NOT NULL); " +
+                $"PRAGMA user_version = {SchemaVersion}");
+            return;
+        }
+        if (version != SchemaVersion)
+            throw new InvalidDataException($"schema version {version}, this game reads version {SchemaVersion}");
+        var columns = Number(connection,
+            "SELECT count(*) FROM pragma_table_info('save_values') WHERE name IN ('key', 'type', 'value')");
+        if (columns != 3) throw new InvalidDataException("the table of saved values is missing or incomplete");
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static string? Text(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar() as string;
+    }
+
+    private static long Number(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar() is long value ? value : 0;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Mergefield.Platform;
+
+/// <summary>
+/// Anything with an alpha a fade tween can drive: UI images, fade groups, sprite parts. A fadable that is
+/// also a scene object ends its fades silently when it is destroyed.
+/// </summary>
+public interface IFadable
+{
+    float Alpha { get; set; }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Mergefield.Platform;
+
+/// <summary>
+/// The root of a UI tree. A screen canvas is fitted to the screen every frame so that its
+/// children's local units are design pixels and their world positions are screen pixels: it keeps
+/// the design width, and a taller screen shows more height. A world canvas stays where its
+/// transform puts it and sorts among the sprites by <see cref="SortingOrder"/>.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public CanvasMode RenderMode { get; set; } = CanvasMode.Screen;
+
+    public Vector2 ReferenceResolution { get; set; } = new(ScreenInfo.DesignWidth, ScreenInfo.DesignHeight);
+
+    /// <summary>World canvases: the order among sprites. Screen canvases: the order among screen canvases.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>Screen pixels per design pixel, once fitted.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    /// <summary>The screen canvas's extent in design pixels, from its bottom left: the design width and the height the screen shows.</summary>
+    public Vector2 Size { get; private set; } = new(ScreenInfo.DesignWidth, ScreenInfo.DesignHeight);
+
+    // Fitted as soon as it is enabled, so creation and start steps already read screen positions.
+    protected internal override void OnEnable()
+    {
+        if (RenderMode == CanvasMode.Screen) Fit(Runtime.Screen);
+    }
+
+    internal void Fit(ScreenInfo screen)
+    {
+        var scale = screen.Width / ReferenceResolution.X;
+        ScaleFactor = scale;
+        Size = new Vector2(ReferenceResolution.X, screen.Height / scale);
+        var t = Transform;
+        t.Position = Vector3.Zero;
+        t.Rotation = Quaternion.Identity;
+        var wanted = new Vector3(scale, scale, 1f);
+        t.LocalScale = t.Parent is null ? wanted : wanted / t.Parent.LossyScale;
+    }
+}

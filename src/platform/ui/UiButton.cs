@@ -1,0 +1,66 @@
+namespace Mergefield.Platform;
+
+/// <summary>
+/// A control: a press and a release over it while it is interactable runs its
+/// <see cref="OnClick"/> bindings. Its look tints (or swaps) the target image: normal, pressed
+/// while the pointer holds it, and not interactable.
+/// </summary>
+public sealed class UiButton : Component
+{
+    private UiImage? _target;
+
+    /// <summary>False (here or on a <see cref="FadeGroup"/> above) ignores clicks and shows the disabled look.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>What a click does, in order; the scene wires them.</summary>
+    public List<Action> OnClick { get; } = new();
+
+    /// <summary>The image that shows the button's look; the image on the button's own object unless set.</summary>
+    public UiImage? TargetImage
+    {
+        get => _target;
+        set
+        {
+            if (_target is not null && _target.TintedBy == this) _target.TintedBy = null;
+            _target = value;
+            if (value is not null) value.TintedBy = this;
+        }
+    }
+
+    public Color NormalColor { get; set; } = Color.White;
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>Shown instead of the image's sprite while pressed, if set.</summary>
+    public Sprite? PressedSprite { get; set; }
+
+    /// <summary>Shown instead of the image's sprite while not interactable, if set.</summary>
+    public Sprite? DisabledSprite { get; set; }
+
+    /// <summary>True while the pointer that pressed the button is held over it.</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>Interactable itself, enabled, and under no fade group that switches input off.</summary>
+    public bool IsInteractable
+    {
+        get
+        {
+            if (!Interactable || !IsActiveAndEnabled) return false;
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.GameObject.GetComponent<FadeGroup>() is { Enabled: true, Interactable: false }) return false;
+            return true;
+        }
+    }
+
+    internal Color CurrentTint => !IsInteractable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+
+    internal Sprite? CurrentSprite => !IsInteractable ? DisabledSprite : IsPressed ? PressedSprite : null;
+
+    protected internal override void OnCreate() => TargetImage ??= GetComponent<UiImage>();
+
+    protected internal override void OnPointerClick()
+    {
+        if (!IsInteractable) return;
+        for (var i = 0; i < OnClick.Count; i++) OnClick[i]();
+    }
+}

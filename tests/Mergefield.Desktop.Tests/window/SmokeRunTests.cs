@@ -1,0 +1,37 @@
+using System.Text.RegularExpressions;
+
+namespace Mergefield.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed partial class SmokeRunTests(DisplayServer display) : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("mergefield-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact]
+    public void A_smoke_run_paints_the_test_sheet_exits_cleanly_and_allocates_nothing_per_frame()
+    {
+        var shot = Path.Combine(_folder, "last.png");
+        // Compiled once, fully, so the steady frames measure the frame code and not the compiler's tiers.
+        var environment = new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "0" };
+        using var app = DesktopApp.Start(display.Name, _folder, environment, "--frames", "120", "--screenshot", shot);
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(60)), "The smoke run did not finish.\n" + app.Output);
+        Assert.True(app.ExitCode == 0, $"Exit code {app.ExitCode}.\n{app.Output}");
+
+        var image = PngPixels.Read(shot);
+        Assert.True(image.Width >= 360 && image.Width * 16 <= image.Height * 9, $"A {image.Width}x{image.Height} shot is not the portrait game area.");
+        Assert.True(image.DistinctColours() > 100, $"Only {image.DistinctColours()} colours: the frame is nearly blank.");
+        var pixels = image.Width * image.Height;
+        Assert.True(image.Count(24, 32, 48) > pixels / 5, "The sheet's background is missing.");
+        Assert.True(image.Count(220, 60, 60) > pixels / 100, "The demo square is missing.");
+        Assert.True(image.Count(60, 200, 90) > pixels / 200, "The plain green rectangle is missing.");
+
+        var allocated = AllocatedBytes().Match(app.Output);
+        Assert.True(allocated.Success, "The run reported no frame figures.\n" + app.Output);
+        Assert.Equal("0", allocated.Groups[1].Value);
+    }
+
+    [GeneratedRegex(@"allocated (\d+) bytes")]
+    private static partial Regex AllocatedBytes();
+}

@@ -1,0 +1,125 @@
+using static Mergefield.Platform.Tests.TestHost;
+
+namespace Mergefield.Platform.Tests.Rendering;
+
+public class DrawListBuilderTests
+{
+    [Fact]
+    public void The_world_paints_by_sorting_order_then_creation_and_the_screen_canvas_goes_on_top()
+    {
+        var host = Create(rt =>
+        {
+            AddCamera(rt).Background = new Color(0.1f, 0.2f, 0.3f);
+            var canvas = AddCanvas(rt);
+            AddImage(canvas.Transform, "hud", new Vector2(360f, 640f), new Vector2(100f, 100f));
+            AddSprite(rt, "top", order: 2);
+            AddSprite(rt, "first", order: 0);
+            AddSprite(rt, "back", order: -1);
+            AddSprite(rt, "second", order: 0);
+        });
+
+        host.StepFrames(1);
+
+        Assert.Equal(["back", "first", "second", "top", "hud"], Names(host.DrawList));
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f), host.DrawList.Background);
+        Assert.Equal(new Vector2(720f, 1280f), host.DrawList.ScreenSize);
+    }
+
+    [Fact]
+    public void A_rig_gives_all_its_parts_its_order_and_colour_and_keeps_them_together()
+    {
+        var host = Create(rt =>
+        {
+            AddCamera(rt);
+            AddSprite(rt, "ground", order: 0);
+            var unit = new GameObject(rt, "unit");
+            var rig = unit.AddComponent<SpriteRig>();
+            rig.SortingOrder = 1;
+            rig.Color = new Color(1f, 0f, 0f, 0.5f);
+            AddSprite(rt, "body", order: 5, parent: unit.Transform);
+            var arm = AddSprite(rt, "arm", order: 0, parent: new GameObject(rt, "shoulder", unit.Transform).Transform);
+            arm.Color = new Color(0.5f, 1f, 1f);
+            AddSprite(rt, "effect", order: 3);
+            AddSprite(rt, "same-order-later", order: 1);
+        });
+
+        host.StepFrames(1);
+
+        Assert.Equal(["ground", "arm", "body", "same-order-later", "effect"], Names(host.DrawList));
+        Assert.Equal(new Color(0.5f, 0f, 0f, 0.5f), Item(host.DrawList, "arm").Color);
+        Assert.Equal(new Color(1f, 0f, 0f, 0.5f), Item(host.DrawList, "body").Color);
+    }
+
+    [Theory]
+    [InlineData(1f, false, false, 100f, 100f)]
+    [InlineData(-1f, false, false, -100f, 100f)]
+    [InlineData(-1f, true, false, 100f, 100f)]
+    [InlineData(2f, false, true, 200f, -100f)]
+    public void A_sprite_is_placed_through_the_camera_and_mirrored_by_flips_and_negative_scale(
+        float scaleX, bool flipX, bool flipY, float width, float height)
+    {
+        var host = Create(rt =>
+        {
+            AddCamera(rt);
+            var sprite = AddSprite(rt, "unit");
+            sprite.FlipX = flipX;
+            sprite.FlipY = flipY;
+            sprite.Transform.Position = new Vector3(1f, 2f, 0f);
+            sprite.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
+            sprite.Transform.LocalAngleZ = 90f;
+        });
+
+        host.StepFrames(1);
+
+        var item = Item(host.DrawList, "unit");
+        Assert.Equal(new Vector2(460f, 840f), item.Position);
+        Assert.Equal(new Vector2(width, height), item.Size);
+        Assert.Equal(MathF.PI / 2f, item.Rotation, 4);
+        Assert.Equal(new Vector2(0.5f, 0.5f), item.Pivot);
+    }
+
+    public enum Hiding
+    {
+        InactiveObject,
+        InactiveParent,
+        DisabledRenderer,
+        ZeroAlpha,
+        ZeroAlphaRig,
+        Destroyed,
+        NoSprite,
+    }
+
+    [Theory]
+    [InlineData(Hiding.InactiveObject)]
+    [InlineData(Hiding.InactiveParent)]
+    [InlineData(Hiding.DisabledRenderer)]
+    [InlineData(Hiding.ZeroAlpha)]
+    [InlineData(Hiding.ZeroAlphaRig)]
+    [InlineData(Hiding.Destroyed)]
+    [InlineData(Hiding.NoSprite)]
+    public void Hidden_sprites_are_left_out(Hiding hiding)
+    {
+        SpriteRenderer sprite = null!;
+        var host = Create(rt =>
+        {
+            AddCamera(rt);
+            var parent = new GameObject(rt, "parent");
+            sprite = AddSprite(rt, "hidden", parent: parent.Transform);
+            AddSprite(rt, "shown");
+            switch (hiding)
+            {
+                case Hiding.InactiveObject: sprite.GameObject.SetActive(false); break;
+                case Hiding.InactiveParent: parent.SetActive(false); break;
+                case Hiding.DisabledRenderer: sprite.Enabled = false; break;
+                case Hiding.ZeroAlpha: sprite.Alpha = 0f; break;
+                case Hiding.ZeroAlphaRig: parent.AddComponent<SpriteRig>().Alpha = 0f; break;
+                case Hiding.NoSprite: sprite.Sprite = null; break;
+            }
+        });
+        if (hiding == Hiding.Destroyed) host.Runtime.Destroy(sprite.GameObject);
+
+        host.StepFrames(1);
+
+        Assert.Equal(["shown"], Names(host.DrawList));
+    }
+}

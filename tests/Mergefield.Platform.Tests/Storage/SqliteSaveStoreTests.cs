@@ -1,0 +1,163 @@
+namespace Mergefield.Platform.Tests.Storage;
+
+/// <summary>The file store when things go wrong around it: odd values in the file, a folder it cannot use, a failing save.</summary>
+public sealed class SqliteSaveStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly MemoryLogSink _log = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData("int", 1L << 40)]
+    [InlineData("int", new byte[] { 1, 0, 0, 0 })]
+    [InlineData("bool", 7L)]
+    [InlineData("double", new byte[] { 0, 0, 0, 0, 0, 0, 0, 0 })]
+    [InlineData("int_list", new byte[] { 1, 2, 3, 4, 5 })]
+    [InlineData("int_list", 12L)]
+    [InlineData("vector_list", new byte[] { 0, 0, 128, 63, 0, 0, 0, 0, 0, 0, 0, 0, 9 })]
+    [InlineData("vector_list", "text")]
+    public void A_damaged_value_loads_as_the_fallback_with_one_error_line(string type, object value)
+    {
+        new SqliteSaveStore(_folder.Path, _log).Dispose();
+        SaveFiles.Execute(_folder.File("save.db"), "INSERT INTO save_values (key, type, value) VALUES ('odd', $type, $value)",
+            ("$type", type), ("$value", value));
+
+        using var store = new SqliteSaveStore(_folder.Path, _log);
+        var fallbackInts = new List<int> { 5 };
+        var fallbackVectors = new List<Vector3> { Vector3.One };
+        var loaded = type switch
+        {
+            "int" => store.LoadInt("odd", -3) == -3,
+            "bool" => store.LoadBool("odd", true),
+            "double" => store.LoadDouble("odd", 0.5) == 0.5,
+            "int_list" => ReferenceEquals(fallbackInts, store.LoadIntList("odd", fallbackInts)),
+            _ => ReferenceEquals(fallbackVectors, store.LoadVectorList("odd", fallbackVectors)),
+        };
+
+        Assert.True(loaded);
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("'odd'", line.Message);
+    }
+
+    [Fact]
+    public void Saves_made_together_reach_the_file_in_one_commit_when_the_group_ends()
+    {
+        using var store = new SqliteSaveStore(_folder.Path, _log);
+        using (store.SaveTogether())
+        {
+            store.SaveIntList("levels", [1, 2]);
+            using (store.SaveTogether()) store.SaveInt("inner", 3);
+            store.SaveVectorList("places", [Vector3.One, Vector3.UnitX]);
+            Assert.Equal([1, 2], store.LoadIntList("levels", []));
+            using var reader = new SqliteSaveStore(_folder.Path, new MemoryLogSink());
+            Assert.False(reader.Exists("levels") || reader.Exists("inner") || reader.Exists("places"));
+        }
+
+        using var after = new SqliteSaveStore(_folder.Path, new MemoryLogSink());
+        Assert.Equal([1, 2], after.LoadIntList("levels", []));
+        Assert.Equal(3, after.LoadInt("inner", 0));
+        Assert.Equal(2, after.LoadVectorList("places", []).Count);
+    }
+
+    [Fact]
+    public void A_row_of_an_unknown_type_loads_as_the_fallback()
+    {
+        new SqliteSaveStore(_folder.Path, _log).Dispose();
+        SaveFiles.Execute(_folder.File("save.db"), "INSERT INTO save_values (key, type, value) VALUES ('odd', 'colour', 3)");
+
+        using var store = new SqliteSaveStore(_folder.Path, _log);
+
+        Assert.True(store.Exists("odd"));
+        Assert.Equal(9, store.LoadInt("odd", 9));
+        Assert.Single(_log.Lines);
+    }
+
+    [Theory]
+    [InlineData("below a file")]
+    [InlineData("save file is a folder")]
+    public void A_folder_where_no_file_can_be_kept_leaves_the_store_in_memory(string where)
+    {
+        string folder;
+        if (where == "below a file")
+        {
+            File.WriteAllText(_folder.File("taken"), "a file, not a folder");
+            folder = Path.Combine(_folder.File("taken"), "mergefield");
+        }
+        else
+        {
+            folder = _folder.Path;
+            Directory.CreateDirectory(_folder.File("save.db"));
+        }
+
+        var entriesBefore = Directory.GetFileSystemEntries(_folder.Path);
+
+        using var store = new SqliteSaveStore(folder, _log);
+        store.SaveInt("coins", 40);
+        store.SaveVectorList("positions", [Vector3.UnitZ]);
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(40, store.LoadInt("coins", 0));
+        Assert.Equal([Vector3.UnitZ], store.LoadVectorList("positions", []));
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains(folder, line.Message);
+        Assert.Equal(entriesBefore, Directory.GetFileSystemEntries(_folder.Path));
+    }
+
+    [Fact]
+    public void A_save_that_fails_is_kept_in_memory_and_written_with_the_next_save()
+    {
+        using var store = new SqliteSaveStore(_folder.Path, _log);
+        store.SaveInt("level", 1);
+
+        using (var other = SaveFiles.Open(store.FilePath))
+        using (other.BeginTransaction())
+        {
+            // Another writer holds the file: the save cannot be committed.
+            using var hold = other.CreateCommand();
+            hold.CommandText = "INSERT INTO save_values (key, type, value) VALUES ('other', 'int', 1)";
+            hold.ExecuteNonQuery();
+
+            store.SaveInt("level", 2);
+
+            Assert.Equal(2, store.LoadInt("level", 0));
+            var error = Assert.Single(_log.Lines);
+            Assert.Equal(LogLevel.Error, error.Level);
+            Assert.Contains("'level'", error.Message);
+        }
+
+        store.SaveBool("sound", true);
+        store.Dispose();
+        using var reopened = new SqliteSaveStore(_folder.Path, _log);
+        Assert.Equal(2, reopened.LoadInt("level", 0));
+        Assert.True(reopened.LoadBool("sound", false));
+        Assert.False(reopened.Exists("other"));
+    }
+
+    [Fact]
+    public void A_save_after_the_store_was_closed_is_kept_in_memory_with_an_error_line()
+    {
+        var store = new SqliteSaveStore(_folder.Path, _log);
+        store.Dispose();
+
+        store.SaveInt("coins", 8);
+
+        Assert.Equal(8, store.LoadInt("coins", 0));
+        Assert.Equal(LogLevel.Error, Assert.Single(_log.Lines).Level);
+    }
+
+    [Fact]
+    public void The_file_is_kept_with_a_write_ahead_log()
+    {
+        using var store = new SqliteSaveStore(_folder.Path, _log);
+        store.SaveInt("level", 3);
+
+        using var connection = SaveFiles.Open(store.FilePath);
+        using var mode = connection.CreateCommand();
+        mode.CommandText = "PRAGMA journal_mode";
+        Assert.Equal("wal", mode.ExecuteScalar());
+        Assert.Empty(_log.Lines);
+    }
+}

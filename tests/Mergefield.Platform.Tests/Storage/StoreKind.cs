@@ -1,0 +1,7 @@
+namespace Mergefield.Platform.Tests.Storage;
+
+public enum StoreKind
+{
+    Memory,
+    Sqlite,
+}

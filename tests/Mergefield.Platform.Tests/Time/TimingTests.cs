@@ -1,0 +1,111 @@
+using System.Collections;
+
+namespace Mergefield.Platform.Tests.Time;
+
+public class TimingTests
+{
+    private sealed class Timed : Component
+    {
+        public readonly List<string> Log = new();
+        public RoutineHandle Handle;
+
+        public void Begin(float wait) => Handle = StartRoutine(Sleeper(wait));
+
+        public void Later(string method, float seconds) => InvokeLater(method, seconds);
+
+        private IEnumerator Sleeper(float wait)
+        {
+            Log.Add($"begin@{Runtime.Clock.FrameCount}");
+            yield return new WaitSeconds(wait);
+            Log.Add($"woke@{Runtime.Clock.FrameCount}");
+        }
+
+        private void Ping() => Log.Add($"ping@{Runtime.Clock.FrameCount}");
+
+        private void ScheduleAnother()
+        {
+            Log.Add($"first@{Runtime.Clock.FrameCount}");
+            InvokeLater(nameof(Ping), 0f);
+        }
+    }
+
+    private static (GameRuntime, Timed) Make()
+    {
+        Timed? timed = null;
+        var runtime = TestRuntime.Create(rt => timed = new GameObject(rt, "timed").AddComponent<Timed>());
+        runtime.StepFrames(1);
+        return (runtime, timed!);
+    }
+
+    [Fact]
+    public void A_delayed_call_by_name_fires_once_on_the_first_frame_its_time_has_come()
+    {
+        var (runtime, timed) = Make();
+        timed.Later("Ping", 0.1f);
+        runtime.StepFrames(10);
+        // 0.1 s from frame 1 is reached by frame 7 at 60 Hz (allowing for float steps).
+        Assert.Single(timed.Log);
+        Assert.Matches("ping@[67]", timed.Log[0]);
+    }
+
+    [Fact]
+    public void Work_scheduled_from_a_delayed_call_waits_for_a_later_frame()
+    {
+        var (runtime, timed) = Make();
+        timed.Later("ScheduleAnother", 0f);
+        runtime.StepFrames(3);
+        Assert.Equal(["first@2", "ping@3"], timed.Log);
+    }
+
+    [Fact]
+    public void Time_scale_zero_freezes_delayed_calls_and_timed_waits_and_they_resume_after()
+    {
+        var (runtime, timed) = Make();
+        timed.Begin(0.5f);
+        timed.Later("Ping", 0.5f);
+        runtime.Clock.TimeScale = 0f;
+        runtime.StepFrames(120);
+        Assert.Equal(["begin@1"], timed.Log);
+
+        runtime.Clock.TimeScale = 1f;
+        runtime.StepFrames(40);
+        Assert.Contains(timed.Log, e => e.StartsWith("woke@", StringComparison.Ordinal));
+        Assert.Contains(timed.Log, e => e.StartsWith("ping@", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Stopping_a_routine_ends_it_and_a_stale_handle_stops_nothing()
+    {
+        var (runtime, timed) = Make();
+        timed.Begin(0.2f);
+        var stale = timed.Handle;
+        runtime.Routines.Stop(stale);
+        Assert.False(runtime.Routines.IsRunning(stale));
+
+        timed.Begin(0.2f);
+        runtime.Routines.Stop(stale);
+        Assert.True(runtime.Routines.IsRunning(timed.Handle));
+        runtime.StepFrames(20);
+        Assert.Equal(["begin@1", "begin@1", "woke@13"], timed.Log);
+    }
+
+    [Fact]
+    public void Hiding_an_object_ends_its_routines()
+    {
+        var (runtime, timed) = Make();
+        timed.Begin(0.1f);
+        timed.GameObject.SetActive(false);
+        timed.GameObject.SetActive(true);
+        runtime.StepFrames(20);
+        Assert.Equal(["begin@1"], timed.Log);
+        Assert.Equal(0, runtime.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void Naming_an_operation_that_does_not_exist_is_a_clear_error()
+    {
+        var (_, timed) = Make();
+        var error = Assert.Throws<ArgumentException>(() => timed.Later("Nope", 1f));
+        Assert.Contains("Timed has no parameterless operation 'Nope'", error.Message);
+    }
+}
