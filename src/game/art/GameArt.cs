@@ -5,31 +5,53 @@ namespace Mergefield.Game.Art;
 /// <summary>Every picture of the game, painted once at start-up.</summary>
 public sealed class GameArt
 {
-    private GameArt(UnitArt units, WorldArt world)
+    private GameArt(UnitArt units, WorldArt world, HudArt hud)
     {
         Units = units;
         World = world;
+        Hud = hud;
     }
 
     public UnitArt Units { get; }
     public WorldArt World { get; }
+    public HudArt Hud { get; }
 
+    /// <summary>Paints everything; independent pictures are painted side by side, each always the same.</summary>
     public static GameArt Create()
     {
         var projectiles = new ProjectileArt();
         var rigs = new UnitRig[4 * UnitArt.Levels];
-        for (var i = 0; i < rigs.Length; i++) rigs[i] = UnitArt.Paint(i, projectiles);
         var backgrounds = new Sprite[WorldArt.MapCount];
         var icons = new Sprite[WorldArt.MapCount];
         var pictures = new Sprite[WorldArt.MapCount];
-        for (var m = 0; m < WorldArt.MapCount; m++)
+        var platforms = new Sprite[2];
+        HudArt? hud = null;
+        Parallel.Invoke(
+            () => Parallel.For(0, rigs.Length, i => rigs[i] = UnitArt.Paint(i, projectiles)),
+            () => Parallel.For(0, WorldArt.MapCount, m =>
+            {
+                backgrounds[m] = WorldArt.PaintBackground(m);
+                icons[m] = WorldArt.PaintIcon(m, backgrounds[m].Picture);
+                pictures[m] = WorldArt.PaintPicture(m, backgrounds[m].Picture);
+            }),
+            () => Parallel.For(0, platforms.Length, i => platforms[i] = WorldArt.PaintPlatform(space: i == 1)),
+            () => hud = HudArt.Create());
+
+        var world = new WorldArt(backgrounds, platforms, icons, pictures);
+        return new GameArt(new UnitArt(rigs, projectiles), world, hud!);
+    }
+
+    /// <summary>Every picture with a readable name, for galleries and art sheets.</summary>
+    public IEnumerable<(string Name, Picture Picture)> Pictures()
+    {
+        foreach (var rig in Units.All)
         {
-            backgrounds[m] = WorldArt.PaintBackground(m);
-            icons[m] = WorldArt.PaintIcon(m, backgrounds[m].Picture);
-            pictures[m] = WorldArt.PaintPicture(m, backgrounds[m].Picture);
+            yield return (rig.Name, rig.Portrait.Picture);
+            foreach (var part in rig.Parts) yield return ($"{rig.Name}/{part.Name}", part.Sprite.Picture);
         }
 
-        var world = new WorldArt(backgrounds, [WorldArt.PaintPlatform(space: false), WorldArt.PaintPlatform(space: true)], icons, pictures);
-        return new GameArt(new UnitArt(rigs, projectiles), world);
+        foreach (var projectile in Units.Projectiles.All) yield return (projectile.Name, projectile.Picture);
+        foreach (var sprite in World.Backgrounds.Concat(World.Platforms).Concat(World.MapIcons).Concat(World.MapPictures)) yield return (sprite.Name, sprite.Picture);
+        foreach (var sprite in Hud.All) yield return (sprite.Name, sprite.Picture);
     }
 }

@@ -3,7 +3,7 @@ using Mergefield.Platform;
 namespace Mergefield.Game.Art;
 
 /// <summary>Shrinks part of a picture by averaging the pixels under each new pixel: small pictures of big ones.</summary>
-internal static class PictureScaler
+public static class PictureScaler
 {
     public static Picture Shrink(Picture source, string name, float x, float y, float width, float height, int newWidth, int newHeight)
     {

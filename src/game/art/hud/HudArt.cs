@@ -1,0 +1,186 @@
+using Mergefield.Platform;
+using static Mergefield.Game.Art.Palette;
+
+namespace Mergefield.Game.Art;
+
+/// <summary>
+/// The pictures of the head-up display, its panels and its effects, at their size on the
+/// 720 x 1280 design screen (one picture pixel to one design pixel; 100 pixels a world unit for
+/// the few used in the world: health bar, drone, effects, coin particle).
+/// </summary>
+public sealed class HudArt
+{
+    /// <summary>How far the wheel arrow's tip reaches from the dial's centre, in pixels: the radius of the marks.</summary>
+    public const float WheelArrowReach = 104f;
+
+    /// <summary>
+    /// The bonus wheel's marks in the order of their sectors, clockwise from the top; the dial
+    /// paints each multiplier at its sector. Give each mark's point its multiplier as its name.
+    /// </summary>
+    public static readonly IReadOnlyList<WheelMark> WheelMarks = [new(2, 0f), new(3, 72f), new(4, 144f), new(5, 216f), new(3, 288f)];
+
+    private const int BuyWidth = 200, BuyHeight = 184, SquareSize = 104;
+
+    private readonly Sprite[] _all;
+
+    private HudArt(Sprite[] all) => _all = all;
+
+    /// <summary>The coin glyph: the counter's icon and sprite 0 of the price captions' inline sprites.</summary>
+    public Sprite Coin => _all[0];
+
+    /// <summary>A small coin for the coin burst's particles.</summary>
+    public Sprite CoinParticle => _all[1];
+
+    /// <summary>Buy a melee unit for coins; the dark well at the bottom carries the price caption.</summary>
+    public Sprite BuyMelee => _all[2];
+
+    public Sprite BuyRanged => _all[3];
+
+    /// <summary>The melee button's advertisement form: a play badge, and "x2" in the well.</summary>
+    public Sprite BuyMeleeAd => _all[4];
+
+    public Sprite BuyRangedAd => _all[5];
+
+    /// <summary>Starts the fight; the caption "FIGHT!" is painted in.</summary>
+    public Sprite Fight => _all[6];
+
+    public Sprite Settings => _all[7];
+    public Sprite Cards => _all[8];
+
+    /// <summary>Element 0 of the sound button's sprite list.</summary>
+    public Sprite SoundOn => _all[9];
+
+    /// <summary>Element 1 of the sound button's sprite list.</summary>
+    public Sprite SoundOff => _all[10];
+
+    public Sprite Close => _all[11];
+
+    /// <summary>A plain green button for texts drawn over it ("claim", "no thanks"); its border slices it in nine.</summary>
+    public Sprite WideButton => _all[12];
+
+    /// <summary>The tab of the page shown.</summary>
+    public Sprite TabSelected => _all[13];
+
+    public Sprite TabUnselected => _all[14];
+
+    /// <summary>The pop-up panel, 620 x 760; its border slices it in nine for other sizes.</summary>
+    public Sprite PanelFrame => _all[15];
+
+    /// <summary>Plain white, 4 x 4: the panels' dimming backdrop, tinted black by the panel.</summary>
+    public Sprite Backdrop => _all[16];
+
+    /// <summary>The bonus wheel's dial, 440 x 440, pivot at its centre; see <see cref="WheelMarks"/>.</summary>
+    public Sprite WheelDial => _all[17];
+
+    /// <summary>The wheel's arrow pointing up, pivot at its hub: set it on the dial's centre and turn it.</summary>
+    public Sprite WheelArrow => _all[18];
+
+    /// <summary>The reward drone, pivot at its centre.</summary>
+    public Sprite RewardDrone => _all[19];
+
+    /// <summary>A gloved hand pointing up, pivot at the fingertip.</summary>
+    public Sprite PointingHand => _all[20];
+
+    /// <summary>An arrow pointing down, pivot at its tip.</summary>
+    public Sprite GuideArrow => _all[21];
+
+    /// <summary>A soft white ring around what the tutorial wants pressed.</summary>
+    public Sprite HighlightRing => _all[22];
+
+    /// <summary>The health bar's dark frame, pivot at its centre.</summary>
+    public Sprite HealthBarFrame => _all[23];
+
+    /// <summary>The health bar's fill, plain white to be tinted; it sits centred in the frame.</summary>
+    public Sprite HealthBarFill => _all[24];
+
+    /// <summary>A white dot of the level progress bar, for the game to tint amber or green.</summary>
+    public Sprite LevelDot => _all[25];
+
+    /// <summary>The dot of the current level, amber.</summary>
+    public Sprite LevelDotCurrent => _all[26];
+
+    /// <summary>The dot of a level done, green.</summary>
+    public Sprite LevelDotDone => _all[27];
+
+    /// <summary>White spiky burst where a blow lands, for tinting.</summary>
+    public Sprite HitEffect => _all[28];
+
+    /// <summary>White twinkle for the merge effect's particles.</summary>
+    public Sprite MergeEffect => _all[29];
+
+    /// <summary>White dust puff for the spawn effect's particles.</summary>
+    public Sprite SpawnEffect => _all[30];
+
+    internal IReadOnlyList<Sprite> All => _all;
+
+    internal static HudArt Create()
+    {
+        Func<Sprite>[] painters =
+        [
+            () => HudCanvas.Make("hud/coin", 64, 64, p => IconPainter.Coin(p, 32f, 31f, 27f)),
+            () => HudCanvas.Make("hud/coin-particle", 40, 40, p => IconPainter.Coin(p, 20f, 19.5f, 16.5f)),
+            () => Buy("hud/buy-melee", Blue, p => IconPainter.Sword(p, 100f, 70f, 112f, MathF.PI / 4f, Steel), ad: false),
+            () => Buy("hud/buy-ranged", Green, p => IconPainter.Bow(p, 96f, 68f, 110f), ad: false),
+            () => Buy("hud/buy-melee-ad", Blue, p => IconPainter.Sword(p, 100f, 70f, 112f, MathF.PI / 4f, Steel), ad: true),
+            () => Buy("hud/buy-ranged-ad", Green, p => IconPainter.Bow(p, 96f, 68f, 110f), ad: true),
+            () => HudCanvas.Make("hud/fight", 300, 140, p =>
+            {
+                ButtonPainter.Base(p, 6f, 6f, 294f, 134f, Orange, 38f, 14f);
+                StrokeText.Draw(p, "FIGHT!", 150f, 62f, 58f, Paint.Linear(White, Cream, 0f, 33f, 0f, 91f), 6f);
+            }),
+            () => Square("hud/settings", p => IconPainter.Gear(p, 52f, 47f, 30f, Steel)),
+            () => Square("hud/cards", p => IconPainter.Cards(p, 52f, 48f, 76f)),
+            () => Square("hud/sound-on", p => IconPainter.Speaker(p, 52f, 47f, 78f, on: true)),
+            () => Square("hud/sound-off", p => IconPainter.Speaker(p, 52f, 47f, 78f, on: false)),
+            () => HudCanvas.Make("hud/close", 88, 88, p =>
+            {
+                ButtonPainter.Round(p, 44f, 44f, 37f, Red, 7f);
+                ButtonPainter.Cross(p, 44f, 41f, 30f);
+            }),
+            () => HudCanvas.Make("hud/wide-button", 340, 120, p => ButtonPainter.Base(p, 6f, 6f, 334f, 114f, Green, 40f, 12f), border: 52f),
+            () => HudCanvas.Make("hud/tab-selected", 240, 96, p => PanelPainter.Tab(p, 240, 96, selected: true), border: 36f),
+            () => HudCanvas.Make("hud/tab-unselected", 240, 96, p => PanelPainter.Tab(p, 240, 96, selected: false), border: 36f),
+            () => HudCanvas.Make("hud/panel", 620, 760, p => PanelPainter.Frame(p, 620, 760), border: PanelPainter.FrameBorder),
+            () => HudCanvas.Make("hud/backdrop", 4, 4, p => p.Clear(White)),
+            () => HudCanvas.Make("hud/wheel", WheelPainter.DialSize, WheelPainter.DialSize, p => WheelPainter.Dial(p, WheelMarks)),
+            () => HudCanvas.Make("hud/wheel-arrow", WheelPainter.ArrowWidth, WheelPainter.ArrowHeight, p => WheelPainter.Arrow(p, WheelArrowReach),
+                pivotY: 1f - WheelPainter.ArrowHubY / WheelPainter.ArrowHeight),
+            () => HudCanvas.Make("hud/drone", DronePainter.Width, DronePainter.Height, DronePainter.Draw),
+            () => HudCanvas.Make("hud/hand", GuidePainter.HandWidth, GuidePainter.HandHeight, GuidePainter.Hand,
+                pivotX: GuidePainter.FingertipX / GuidePainter.HandWidth, pivotY: 1f - GuidePainter.FingertipY / GuidePainter.HandHeight),
+            () => HudCanvas.Make("hud/arrow", GuidePainter.ArrowWidth, GuidePainter.ArrowHeight, GuidePainter.Arrow, pivotY: 0f),
+            () => HudCanvas.Make("hud/highlight", 256, 256, p => EffectPainter.Ring(p, 256f)),
+            () => HudCanvas.Make("hud/health-frame", IndicatorPainter.BarWidth, IndicatorPainter.BarHeight, IndicatorPainter.BarFrame),
+            () => HudCanvas.Make("hud/health-fill", IndicatorPainter.BarWidth - 2 * IndicatorPainter.FillInset, IndicatorPainter.BarHeight - 2 * IndicatorPainter.FillInset,
+                p => IndicatorPainter.BarFill(p, IndicatorPainter.BarWidth - 2 * IndicatorPainter.FillInset, IndicatorPainter.BarHeight - 2 * IndicatorPainter.FillInset)),
+            () => HudCanvas.Make("hud/level-dot", 40, 40, p => IndicatorPainter.Dot(p, 40f, White)),
+            () => HudCanvas.Make("hud/level-dot-current", 40, 40, p => IndicatorPainter.Dot(p, 40f, Rgb(0xffbf00))),
+            () => HudCanvas.Make("hud/level-dot-done", 40, 40, p => IndicatorPainter.Dot(p, 40f, Green)),
+            () => HudCanvas.Make("fx/hit", 64, 64, p => EffectPainter.Burst(p, 64f, 8)),
+            () => HudCanvas.Make("fx/merge", 64, 64, p => EffectPainter.Sparkle(p, 64f)),
+            () => HudCanvas.Make("fx/spawn", 64, 64, p => EffectPainter.Puff(p, 64f)),
+        ];
+
+        var all = new Sprite[painters.Length];
+        Parallel.For(0, painters.Length, i => all[i] = painters[i]());
+        return new HudArt(all);
+    }
+
+    private static Sprite Buy(string name, Color color, Action<Painter> icon, bool ad) =>
+        HudCanvas.Make(name, BuyWidth, BuyHeight, p =>
+        {
+            ButtonPainter.Base(p, 6f, 6f, BuyWidth - 6f, BuyHeight - 6f, color, 32f, 13f);
+            icon(p);
+            ButtonPainter.CaptionWell(p, 26f, 120f, BuyWidth - 26f, 158f);
+            if (!ad) return;
+            StrokeText.Draw(p, "x2", BuyWidth * 0.5f, 139f, 30f, Paint.Linear(White, Cream, 0f, 124f, 0f, 154f), 4f);
+            IconPainter.Play(p, BuyWidth - 34f, 34f, 24f);
+        });
+
+    private static Sprite Square(string name, Action<Painter> icon) =>
+        HudCanvas.Make(name, SquareSize, SquareSize, p =>
+        {
+            ButtonPainter.Base(p, 5f, 5f, SquareSize - 5f, SquareSize - 5f, Sky, 26f, 9f);
+            icon(p);
+        });
+}
