@@ -87,6 +87,8 @@ public sealed partial class BotController
         var up = weapon.Transform.Position - target.Transform.Position;
         if (up.LengthSquared() < 1e-12f) return;
         var angle = MathF.Atan2(-up.X, up.Y);
+        // Under a unit mirrored to face left the turn shows mirrored, so it is turned the other way.
+        if (weapon.Transform.LossyScale.X < 0f) angle = -angle;
         weapon.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
     }
 

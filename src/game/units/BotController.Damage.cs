@@ -60,6 +60,9 @@ public sealed partial class BotController
         botRoot.mainHealth.SetActive(false);
     }
 
+    /// <summary>Ends a hit flash at once.</summary>
+    public void ClearFlash() => SetPartsColor(Color.White);
+
     private void SetPartsColor(Color color)
     {
         foreach (var part in _spriteRenderer) part.Color = color;

@@ -11,6 +11,9 @@ public sealed partial class BotController
     private Vector3 _dragStart;
     private bool _dragging;
 
+    /// <summary>True while the player holds the unit.</summary>
+    public bool IsDragged => _dragging;
+
     /// <summary>Only the player's units can be picked up, and only before the fight.</summary>
     private bool Draggable => !enemy && !_gameController.startGame && _myMainCamera is not null;
 

@@ -43,6 +43,8 @@ public sealed class BotRoot : Component
     public void GoodColor()
     {
         if (_entityRenderer is not null) _entityRenderer.Color = Color.White;
+        // The hit flash lives on the parts, under the rig's colour; the death stopped its revert.
+        _botController.ClearFlash();
         _gameController.DieBot(_botController.enemy);
     }
 

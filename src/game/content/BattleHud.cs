@@ -1,0 +1,99 @@
+using System.Numerics;
+using Mergefield.Game.Art;
+using static Mergefield.Game.Content.UiBuild;
+
+namespace Mergefield.Game.Content;
+
+/// <summary>
+/// The battle scene's interface on one screen canvas: the level caption and its ten progress
+/// images, the coin counter, the settings and cards buttons, the pre-fight group with the purchase
+/// and fight buttons, and every pop-up panel; all bound to the <see cref="UiManager"/>.
+/// </summary>
+public static class BattleHud
+{
+    public static readonly Vector2 Design = new(ScreenInfo.DesignWidth, ScreenInfo.DesignHeight);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+    public static readonly Vector2 PurchaseSize = new(250f, 130f);
+
+    public readonly record struct Built(UiManager Ui, UiImage[] LevelImages);
+
+    public static Built Build(GameRuntime runtime, GameContent content, GameController game)
+    {
+        var hud = content.Hud;
+        runtime.Ui.InlineGlyphs.Clear();
+        runtime.Ui.InlineGlyphs.Add(hud.Coin);
+
+        var canvasObject = new GameObject(runtime, "HUD");
+        canvasObject.AddComponent<Canvas>();
+        var root = canvasObject.Transform;
+        var ui = canvasObject.AddComponent<UiManager>();
+
+        ui.levelText = Label(root, "level", "LEVEL", new Vector2(0f, -62f), new Vector2(420f, 70f), 58f, Top);
+        var levelImages = LevelImages(root, hud);
+        AddCounter(root, hud, ui);
+
+        Button(root, "settings", hud.Settings, new Vector2(66f, -66f), new Vector2(100f, 100f), ui.StatusSettingsPanel, TopLeft);
+        Button(root, "cards", hud.Cards, new Vector2(66f, -178f), new Vector2(100f, 100f), ui.StatusCardsPanel, TopLeft);
+
+        AddStartGroup(root, hud, game, ui);
+        BattlePanels.Build(root, content, game, ui);
+        return new Built(ui, levelImages);
+    }
+
+    /// <summary>Ten images, one per level of the current block of ten, coloured by the controller.</summary>
+    private static UiImage[] LevelImages(Transform root, HudArt hud)
+    {
+        var row = Node(root, "level progress", new Vector2(0f, -128f), new Vector2(500f, 40f), Top).Transform;
+        var images = new UiImage[10];
+        for (var i = 0; i < images.Length; i++)
+        {
+            images[i] = Image(row, $"level {i + 1}", hud.LevelDot, new Vector2(-225f + 50f * i, 0f), new Vector2(34f, 34f));
+            images[i].RaycastTarget = false;
+        }
+        return images;
+    }
+
+    private static void AddCounter(Transform root, HudArt hud, UiManager ui)
+    {
+        var plate = Image(root, "coins", hud.Backdrop, new Vector2(-150f, -66f), new Vector2(250f, 70f), TopRight);
+        plate.Color = new Color(0f, 0f, 0f, 0.35f);
+        plate.RaycastTarget = false;
+        var icon = Image(plate.Transform, "coin", hud.Coin, new Vector2(-96f, 0f), new Vector2(64f, 64f));
+        icon.RaycastTarget = false;
+        ui.coinIcon = icon.Transform;
+        ui.coinsText = Label(plate.Transform, "amount", "0", new Vector2(28f, 0f), new Vector2(180f, 60f), 44f);
+    }
+
+    /// <summary>The group that hides when the fight starts: the two purchases in both forms and the fight button.</summary>
+    private static void AddStartGroup(Transform root, HudArt hud, GameController game, UiManager ui)
+    {
+        var group = Node(root, "start game", Vector2.Zero, Design, new Vector2(0.5f, 0.5f));
+        ui.startGamePanel = group;
+        var g = group.Transform;
+
+        ui.standardBtnMelee = Button(g, "buy melee", hud.BuyMelee, new Vector2(150f, 96f), PurchaseSize, () => game.SpawnRandomPoint(false), BottomLeft);
+        ui.standardTextMelee = PriceCaption(ui.standardBtnMelee);
+        ui.adBtnMelee = Button(g, "melee for an ad", hud.BuyMeleeAd, new Vector2(150f, 96f), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Melee), BottomLeft);
+        ui.adBtnMelee.GameObject.SetActive(false);
+
+        ui.standardBtnRange = Button(g, "buy ranged", hud.BuyRanged, new Vector2(-150f, 96f), PurchaseSize, () => game.SpawnRandomPoint(true), BottomRight);
+        ui.standardTextRange = PriceCaption(ui.standardBtnRange);
+        ui.adBtnRange = Button(g, "ranged for an ad", hud.BuyRangedAd, new Vector2(-150f, 96f), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Range), BottomRight);
+        ui.adBtnRange.GameObject.SetActive(false);
+
+        var fight = Button(g, "fight", hud.Fight, new Vector2(0f, 250f), new Vector2(300f, 120f), game.StartFight, Bottom);
+        Label(fight.Transform, "caption", "FIGHT", new Vector2(0f, 4f), new Vector2(280f, 90f), 60f);
+    }
+
+    private static UiLabel PriceCaption(UiButton button)
+    {
+        var caption = Label(button.Transform, "price", UiManager.CoinTag + "0", new Vector2(0f, -34f), new Vector2(230f, 50f), 36f);
+        caption.RaycastTarget = false;
+        return caption;
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Mergefield.Game.Art;
+using static Mergefield.Game.Content.PanelBuild;
+using static Mergefield.Game.Content.UiBuild;
+
+namespace Mergefield.Game.Content;
+
+/// <summary>The pop-up panels of the battle scene: settings, cards, the announcements, the results and the extra-reward offer.</summary>
+public static class BattlePanels
+{
+    public const string DeclineCaption = "No, thanks";
+
+    public static void Build(Transform canvas, GameContent content, GameController game, UiManager ui)
+    {
+        var hud = content.Hud;
+        AddSettings(canvas, hud, game, ui);
+        AddCards(canvas, content, ui);
+        AddCharacterAnnouncement(canvas, hud, ui);
+        AddMapAnnouncement(canvas, hud, ui);
+        AddWin(canvas, hud, ui);
+        AddLose(canvas, hud, ui);
+        AddRewardOffer(canvas, hud, game, ui);
+    }
+
+    private static void AddSettings(Transform canvas, HudArt hud, GameController game, UiManager ui)
+    {
+        var size = new Vector2(560f, 460f);
+        var (controller, panel) = Panel(canvas, "settings panel", hud, size);
+        ui.settingsPanel = controller;
+        Title(panel, "SETTINGS", 150f);
+        CloseButton(panel, hud, ui.StatusSettingsPanel, size);
+        var sound = Button(panel, "sound", hud.SoundOn, new Vector2(0f, -30f), new Vector2(150f, 150f), () => game.StatusSound(false));
+        ui.audioMuteBtn = sound.GetComponent<UiImage>()!;
+        ui.soundSprite = [hud.SoundOn, hud.SoundOff];
+        Label(panel, "sound caption", "SOUND", new Vector2(0f, -150f), new Vector2(300f, 60f), 40f);
+    }
+
+    private static void AddCards(Transform canvas, GameContent content, UiManager ui)
+    {
+        var hud = content.Hud;
+        var (controller, panel) = Panel(canvas, "cards panel", hud);
+        ui.cardsPanel = controller;
+        Title(panel, "CARDS", 330f);
+        CloseButton(panel, hud, ui.StatusCardsPanel);
+        ui.meleeBtn = Tab(panel, hud, "MELEE", -140f, ui.ActivateMeleePanel);
+        ui.rangeBtn = Tab(panel, hud, "RANGED", 140f, ui.ActivateRangePanel);
+        ui.meleePanel = CardPage(panel, content, "melee cards", range: false);
+        ui.rangePanel = CardPage(panel, content, "ranged cards", range: true);
+        ui.meleeBtn.Interactable = true;
+        ui.rangeBtn.Interactable = false;
+        ui.rangePanel.SetActive(false);
+    }
+
+    private static UiButton Tab(Transform panel, HudArt hud, string caption, float x, Action open)
+    {
+        var image = Image(panel, caption.ToLowerInvariant() + " tab", hud.TabSelected, new Vector2(x, 240f), new Vector2(240f, 96f));
+        var button = image.GameObject.AddComponent<UiButton>();
+        button.DisabledSprite = hud.TabUnselected;
+        button.DisabledColor = Color.White;
+        image.GameObject.AddComponent<ButtonSound>();
+        image.GameObject.AddComponent<TabClick>().onClick = open;
+        Label(image.Transform, "caption", caption, new Vector2(0f, 2f), new Vector2(220f, 60f), 36f).RaycastTarget = false;
+        return button;
+    }
+
+    /// <summary>Twelve cards in four columns, the levels in reading order.</summary>
+    private static GameObject CardPage(Transform panel, GameContent content, string name, bool range)
+    {
+        var page = Node(panel, name, new Vector2(0f, -70f), new Vector2(600f, 600f));
+        var levels = content.Tables.Of(range ? TypeBot.far : TypeBot.melee).Count;
+        for (var level = 0; level < levels; level++)
+        {
+            var at = new Vector2(-225f + 150f * (level % 4), 200f - 200f * (level / 4));
+            AddCard(page.Transform, content.Hud, at, level, range);
+        }
+        return page;
+    }
+
+    private static void AddCard(Transform page, HudArt hud, Vector2 at, int level, bool range)
+    {
+        var frame = Image(page, $"card {level}", hud.PanelFrame, at, new Vector2(140f, 190f));
+        var card = frame.GameObject.AddComponent<CharacterData>();
+        card.index = level;
+        card.range = range;
+        card.characterImage = Image(frame.Transform, "unit", null, new Vector2(0f, 18f), new Vector2(110f, 110f));
+        card.characterImage.PreserveAspect = true;
+        card.characterImage.RaycastTarget = false;
+        var info = Node(frame.Transform, "info", Vector2.Zero, new Vector2(140f, 190f));
+        card.nameText = Label(info.Transform, "name", "", new Vector2(0f, 74f), new Vector2(136f, 30f), 20f);
+        card.healthText = Label(info.Transform, "health", "", new Vector2(-34f, -70f), new Vector2(66f, 30f), 22f);
+        card.healthText.Color = new Color(0.55f, 1f, 0.5f, 1f);
+        card.damageText = Label(info.Transform, "damage", "", new Vector2(34f, -70f), new Vector2(66f, 30f), 22f);
+        card.damageText.Color = new Color(1f, 0.6f, 0.45f, 1f);
+        card.infoBots = info;
+        var locked = Label(frame.Transform, "locked", "LOCKED", new Vector2(0f, -70f), new Vector2(136f, 30f), 22f);
+        card.lockedText = locked.GameObject;
+    }
+
+    private static void AddCharacterAnnouncement(Transform canvas, HudArt hud, UiManager ui)
+    {
+        var (controller, panel) = Panel(canvas, "character panel", hud);
+        ui.characterControllerPanel = controller;
+        // On the panel's root: while it is shown a second announcement closes it at once.
+        var content = controller.GameObject.AddComponent<CharacterPanel>();
+        ui.characterPanel = content;
+        Title(panel, "NEW UNIT!", 300f);
+        content.characterImage = Image(panel, "unit", null, new Vector2(0f, 40f), new Vector2(320f, 320f));
+        content.characterImage.PreserveAspect = true;
+        content.characterNameText = Label(panel, "name", "", new Vector2(0f, -170f), new Vector2(520f, 70f), 48f);
+        content.healthText = Label(panel, "health", "", new Vector2(-110f, -250f), new Vector2(200f, 60f), 40f);
+        content.healthText.Color = new Color(0.55f, 1f, 0.5f, 1f);
+        content.damageText = Label(panel, "damage", "", new Vector2(110f, -250f), new Vector2(200f, 60f), 40f);
+        content.damageText.Color = new Color(1f, 0.6f, 0.45f, 1f);
+        WideButton(panel, "continue", "GREAT!", hud, new Vector2(0f, -335f), ui.StatusCharacterPanel);
+    }
+
+    private static void AddMapAnnouncement(Transform canvas, HudArt hud, UiManager ui)
+    {
+        var (controller, panel) = Panel(canvas, "map panel", hud);
+        ui.mapControllerPanel = controller;
+        var content = controller.GameObject.AddComponent<MapPanel>();
+        ui.mapPanel = content;
+        Title(panel, "NEW MAP!", 300f);
+        content.mapImage = Image(panel, "map", null, new Vector2(0f, 40f), new Vector2(520f, 338f));
+        content.mapImage.PreserveAspect = true;
+        content.mapNameText = Label(panel, "name", "", new Vector2(0f, -190f), new Vector2(520f, 70f), 48f);
+        WideButton(panel, "continue", "LET'S GO!", hud, new Vector2(0f, -310f), ui.StatusMapPanel);
+    }
+
+    private static void AddWin(Transform canvas, HudArt hud, UiManager ui)
+    {
+        var (controller, panel) = Panel(canvas, "win panel", hud);
+        ui.winPanel = controller;
+        ui.completeText = Title(panel, UiManager.LevelCompleted, 300f);
+        ui.completeText.FontSize = 46f;
+        ui.coinWinText = RewardLine(panel, 170f);
+        ui.coinBonusWinText = RewardLine(panel, -120f);
+        (ui.noThanksWinBtnText, ui.noThanksBtnWin) = Decline(panel);
+        ui.arrowPointWin = Node(panel, "arrow tip", new Vector2(0f, -20f), new Vector2(4f, 4f)).Transform;
+    }
+
+    private static void AddLose(Transform canvas, HudArt hud, UiManager ui)
+    {
+        var (controller, panel) = Panel(canvas, "lose panel", hud);
+        ui.losePanel = controller;
+        Title(panel, "LEVEL FAILED", 300f).FontSize = 46f;
+        ui.coinLoseText = RewardLine(panel, 170f);
+        ui.coinBonusLoseText = RewardLine(panel, -120f);
+        (ui.noThanksLoseBtnText, ui.noThanksBtnLose) = Decline(panel);
+        ui.arrowPointLose = Node(panel, "arrow tip", new Vector2(0f, -20f), new Vector2(4f, 4f)).Transform;
+    }
+
+    private static UiLabel RewardLine(Transform panel, float y) =>
+        Label(panel, "reward", UiManager.CoinTag + "0", new Vector2(0f, y), new Vector2(500f, 80f), 56f);
+
+    /// <summary>The decline control: its caption fades in and the button only works after that.</summary>
+    private static (FadeGroup Caption, UiButton Button) Decline(Transform panel)
+    {
+        var holder = Node(panel, "no thanks", new Vector2(0f, -320f), new Vector2(320f, 80f));
+        var fade = holder.AddComponent<FadeGroup>();
+        fade.Alpha = 0f;
+        var label = Label(holder.Transform, "caption", DeclineCaption, Vector2.Zero, new Vector2(320f, 80f), 36f);
+        label.RaycastTarget = true;
+        var button = label.GameObject.AddComponent<UiButton>();
+        label.GameObject.AddComponent<ButtonSound>();
+        button.Interactable = false;
+        return (fade, button);
+    }
+
+    private static void AddRewardOffer(Transform canvas, HudArt hud, GameController game, UiManager ui)
+    {
+        var size = new Vector2(560f, 520f);
+        var (controller, panel) = Panel(canvas, "reward panel", hud, size);
+        ui.rewardPanel = controller;
+        Title(panel, "EXTRA REWARD", 180f);
+        CloseButton(panel, hud, ui.RewardPanelClose, size);
+        Image(panel, "coin", hud.Coin, new Vector2(0f, 50f), new Vector2(120f, 120f)).RaycastTarget = false;
+        ui.countRewardText = Label(panel, "amount", "+0", new Vector2(0f, -50f), new Vector2(400f, 80f), 60f);
+        WideButton(panel, "watch", "GET IT", hud, new Vector2(0f, -170f), () => game.ShowAdSpawn(AdRewards.Bonus));
+
+        var offer = Button(canvas, "reward button", hud.Coin, new Vector2(-66f, -200f), new Vector2(96f, 96f), ui.ShowRewardPanel,
+            new Vector2(1f, 1f));
+        ui.rewardBtn = offer.GameObject;
+        offer.GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace Mergefield.Game.Content;
+
+/// <summary>
+/// The one scene of the game, loaded afresh for every level: the managers, the camera, the
+/// battlefield with the player's grid and the enemy's anchors, the two starting units, and the HUD.
+/// </summary>
+public static class BattleScene
+{
+    public const string Name = "Battle";
+
+    public const int GridColumns = 5;
+    public const int GridRows = 3;
+    public static readonly float[] GridX = [-2.6f, -1.3f, 0f, 1.3f, 2.6f];
+
+    /// <summary>The grid's rows from the front (nearest the enemy) to the back.</summary>
+    public static readonly float[] GridY = [-1.3f, -2.45f, -3.6f];
+
+    public static readonly float[] EnemyX = [-1.8f, 0f, 1.8f];
+
+    /// <summary>The formation's rows from the front (row 0, nearest the player) to the back.</summary>
+    public static readonly float[] EnemyY = [0.9f, 1.8f, 2.7f, 3.6f, 4.5f];
+
+    /// <summary>The radius of a cell's own volume, which a dropped unit's drop radius must reach.</summary>
+    public const float CellRadius = 0.25f;
+
+    public static void Register(GameRuntime runtime, GameContent content) =>
+        runtime.Scenes.Register(Name, rt => Build(rt, content));
+
+    public static void Build(GameRuntime runtime, GameContent content)
+    {
+        new GameObject(runtime, "Linker").AddComponent<Linker>();
+        new GameObject(runtime, "GameState").AddComponent<GameState>();
+        var services = new GameObject(runtime, "Services");
+        services.AddComponent<AnalyticsEvents>();
+        services.AddComponent<AdsManager>();
+        services.AddComponent<TutorialController>();
+
+        AddCamera(runtime);
+        AddBattlefield(runtime, content);
+        var game = AddGameController(runtime, content);
+        game.points = AddGrid(runtime);
+        AddEnemySpawner(runtime, content);
+        var save = new GameObject(runtime, "SaveManager").AddComponent<SaveManager>();
+        save.startUnits = AddStarters(runtime, content, game.points);
+        var hud = BattleHud.Build(runtime, content, game);
+        game.levelImages = hud.LevelImages;
+    }
+
+    private static void AddCamera(GameRuntime runtime)
+    {
+        var camera = new GameObject(runtime, "Main Camera");
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var view = camera.AddComponent<Camera>();
+        view.OrthographicSize = 6.4f;
+        view.Background = new Color(0.1f, 0.12f, 0.2f, 1f);
+    }
+
+    private static void AddBattlefield(GameRuntime runtime, GameContent content)
+    {
+        var background = new GameObject(runtime, "Background").AddComponent<SpriteRenderer>();
+        background.Sprite = content.World.Backgrounds[0];
+        background.SortingOrder = -100;
+        var platform = new GameObject(runtime, "Platform").AddComponent<SpriteRenderer>();
+        platform.Sprite = content.World.Platforms[0];
+        platform.SortingOrder = -90;
+        platform.Transform.Position = new Vector3(0f, GridY[1], 0f);
+    }
+
+    private static GameController AddGameController(GameRuntime runtime, GameContent content)
+    {
+        var economy = content.Tables.Economy;
+        var sounds = content.Sounds;
+        var game = new GameObject(runtime, "GameController").AddComponent<GameController>();
+        game.dataBots = content.DataBots();
+        game.infoBots = content.InfoBots();
+        game.coins = economy.StartCoins;
+        game.winCoins = economy.WinCoins;
+        game.loseCoins = economy.LoseCoins;
+        game.openCharacterListMelee = [0];
+        game.openCharacterListRange = [0];
+        game.spawnVfx = content.SpawnEffect;
+        game.mergeVfx = content.MergeEffect;
+        game.startClip = sounds.FightStart;
+        game.winClip = sounds.Win;
+        game.loseClip = sounds.Lose;
+        game.coinsClip = sounds.Coins;
+        game.rouleteClip = sounds.WheelTick;
+        game.spawnBotClip = sounds.Spawn;
+        game.uiBtnClip = sounds.Click;
+        return game;
+    }
+
+    /// <summary>The player's cells, front row first, each row from the left.</summary>
+    private static Point[] AddGrid(GameRuntime runtime)
+    {
+        var grid = new GameObject(runtime, "Grid");
+        var points = new Point[GridColumns * GridRows];
+        for (var r = 0; r < GridRows; r++)
+        for (var c = 0; c < GridColumns; c++)
+        {
+            var cell = new GameObject(runtime, $"Point {r * GridColumns + c}", grid.Transform) { Tag = Tags.Point };
+            cell.Transform.Position = new Vector3(GridX[c], GridY[r], 0f);
+            var volume = cell.AddComponent<SphereCollider>();
+            volume.Radius = CellRadius;
+            volume.IsTrigger = true;
+            points[r * GridColumns + c] = cell.AddComponent<Point>();
+        }
+        return points;
+    }
+
+    private static void AddEnemySpawner(GameRuntime runtime, GameContent content)
+    {
+        var spawner = new GameObject(runtime, "EnemySpawner").AddComponent<EnemySpawner>();
+        spawner.botPlacer = content.Formations();
+        for (var r = 0; r < GameTables.FormationRows; r++)
+        for (var c = 0; c < GameTables.FormationColumns; c++)
+        {
+            var anchor = new GameObject(runtime, $"Anchor {r},{c}", spawner.Transform);
+            anchor.Transform.Position = new Vector3(EnemyX[c], EnemyY[r], 0f);
+            spawner.PrefabMatrix[r, c] = anchor.Transform;
+        }
+    }
+
+    /// <summary>A level-0 melee unit on the first cell and a level-0 ranged unit on the last.</summary>
+    private static GameObject[] AddStarters(GameRuntime runtime, GameContent content, Point[] points)
+    {
+        var melee = runtime.Instantiate(content.Units.Get(enemy: false, TypeBot.melee, 0), points[0].Transform.Position, Quaternion.Identity);
+        var range = runtime.Instantiate(content.Units.Get(enemy: false, TypeBot.far, 0), points[^1].Transform.Position, Quaternion.Identity);
+        return [melee, range];
+    }
+}

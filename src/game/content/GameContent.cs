@@ -1,0 +1,90 @@
+using Mergefield.Game.Art;
+
+namespace Mergefield.Game.Content;
+
+/// <summary>
+/// Everything the battle scene is built from, made once at start-up and shared by every load:
+/// the tables, the pictures and sounds, and the templates of units and effects.
+/// </summary>
+public sealed class GameContent
+{
+    public GameContent(GameTables tables, GameArt art, SoundSet sounds)
+    {
+        var hud = art.Hud;
+        Tables = tables;
+        World = art.World;
+        Hud = hud;
+        Sounds = sounds;
+        UnitArt = art.Units;
+        Units = new UnitTemplates(art.Units, new UnitAssets(hud, EffectTemplates.DamageNumber()));
+        SpawnEffect = EffectTemplates.Spawn(hud);
+        MergeEffect = EffectTemplates.Merge(hud);
+        CheckUnitLevels(tables);
+    }
+
+    public GameTables Tables { get; }
+    public WorldArt World { get; }
+    public UnitArt UnitArt { get; }
+    public HudArt Hud { get; }
+    public SoundSet Sounds { get; }
+    public UnitTemplates Units { get; }
+    public Prefab SpawnEffect { get; }
+    public Prefab MergeEffect { get; }
+
+    /// <summary>The player's templates by kind and level.</summary>
+    public DataBots DataBots() => new()
+    {
+        botsMelee = Units.PlayerKind(TypeBot.melee)[..Tables.Melee.Count],
+        botsRange = Units.PlayerKind(TypeBot.far)[..Tables.Ranged.Count],
+    };
+
+    /// <summary>The card rows by kind and level: the unit tables with each unit's portrait and attack sound.</summary>
+    public InfoBots InfoBots() => new()
+    {
+        botInfoMelee = Cards(TypeBot.melee, Sounds.Strike),
+        botInfoRange = Cards(TypeBot.far, Sounds.Shot),
+    };
+
+    /// <summary>Each level's enemy formation as templates.</summary>
+    public BotsPlacer[] Formations()
+    {
+        var layouts = new BotsPlacer[Tables.Formations.Count];
+        for (var i = 0; i < layouts.Length; i++)
+        {
+            var cells = Tables.Formations[i];
+            var layout = new BotsPlacer();
+            for (var r = 0; r < GameTables.FormationRows; r++)
+            for (var c = 0; c < GameTables.FormationColumns; c++)
+                if (cells[r, c] is { } unit) layout.PrefabMatrix[r, c] = Units.Get(enemy: true, unit.Kind, unit.Level);
+            layouts[i] = layout;
+        }
+        return layouts;
+    }
+
+    private BotInfo[] Cards(TypeBot kind, AudioClip? attack)
+    {
+        var rows = Tables.Of(kind);
+        var cards = new BotInfo[rows.Count];
+        for (var level = 0; level < cards.Length; level++)
+        {
+            cards[level] = new BotInfo
+            {
+                name = rows[level].Name,
+                health = rows[level].Health,
+                damage = rows[level].Damage,
+                botView = UnitArt.Get(enemy: false, kind == TypeBot.far, level).Portrait,
+                attackClip = attack,
+            };
+        }
+        return cards;
+    }
+
+    /// <summary>The tables may not name a level the art has no unit for.</summary>
+    private static void CheckUnitLevels(GameTables tables)
+    {
+        foreach (var kind in new[] { TypeBot.melee, TypeBot.far })
+            if (tables.Of(kind).Count > Art.UnitArt.Levels)
+                throw new DataTableException(GameTables.UnitsFile, kind.ToString(),
+                    $"has {tables.Of(kind).Count} levels, but units are drawn for {Art.UnitArt.Levels}.");
+    }
+}

@@ -1,0 +1,62 @@
+using Mergefield.Game.Art;
+using Mergefield.Game.Content;
+
+namespace Mergefield.Game.Tests.Battle;
+
+/// <summary>
+/// The real battle scene on a headless host: a fixed 60 Hz clock, an in-memory save store that
+/// outlives "restarts", and the player's hands (press, drag, release, click) on screen positions.
+/// </summary>
+internal sealed class BattleGame
+{
+    private static readonly Lazy<GameContent> SharedContent = new(() => new GameContent(GameTables.LoadBuiltIn(), GameArt.Create(), new SoundSet()));
+
+    public BattleGame(ISaveStore? store = null, ulong seed = 1)
+    {
+        Store = store ?? new MemorySaveStore(new MemoryLogSink());
+        Host = new HeadlessHost(Store, seed);
+        BattleScene.Register(Host.Runtime, Content);
+        Host.LoadScene(BattleScene.Name);
+        // The enemies placed at scene start start on the frame after.
+        Host.StepFrames(2);
+    }
+
+    public static GameContent Content => SharedContent.Value;
+
+    public ISaveStore Store { get; }
+    public HeadlessHost Host { get; }
+    public GameRuntime Runtime => Host.Runtime;
+
+    public GameController Controller => Runtime.FindObjectOfType<GameController>()!;
+    public UiManager Ui => Runtime.FindObjectOfType<UiManager>()!;
+    public Point[] Cells => Controller.points;
+    public BotController? UnitOn(int cell) => Cells[cell].botController;
+    public UiButton FightButton => Ui.startGamePanel.Transform.Find("fight")!.GameObject.GetComponent<UiButton>()!;
+
+    /// <summary>A new session on the same save file, as after quitting the game.</summary>
+    public BattleGame Restart() => new(Store);
+
+    public void Click(Component element)
+    {
+        Host.Click(element);
+        Host.StepFrames(1);
+    }
+
+    /// <summary>Picks up the unit on one cell and lets it go over another, a frame at a time like a hand.</summary>
+    public void Drag(int fromCell, int toCell)
+    {
+        var from = Cells[fromCell].Transform.Position;
+        var to = Cells[toCell].Transform.Position;
+        Host.PressAt(from);
+        for (var i = 1; i <= 6; i++) Host.DragTo(Vector3.Lerp(from, to, i / 6f));
+        Host.Release();
+        Host.StepFrames(1);
+    }
+
+    /// <summary>Starts the fight and plays until the level is decided.</summary>
+    public int FightToTheEnd(int maxSeconds = 120)
+    {
+        Click(FightButton);
+        return Host.StepUntil(() => Controller.win || Controller.lose, maxSeconds * 60);
+    }
+}

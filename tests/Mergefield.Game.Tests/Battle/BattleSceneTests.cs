@@ -1,0 +1,94 @@
+namespace Mergefield.Game.Tests.Battle;
+
+public class BattleSceneTests
+{
+    [Fact]
+    public void A_new_game_starts_on_level_one_with_the_two_starters_and_the_start_coins()
+    {
+        var game = new BattleGame();
+
+        Assert.Equal("LEVEL 1", game.Ui.levelText.Text);
+        Assert.Equal("300", game.Ui.coinsText.Text);
+        Assert.Equal("<sprite=0> 100", game.Ui.standardTextMelee.Text);
+        Assert.Equal((TypeBot.melee, 0), (game.UnitOn(0)!.typeBot, game.UnitOn(0)!.level));
+        Assert.Equal((TypeBot.far, 0), (game.UnitOn(14)!.typeBot, game.UnitOn(14)!.level));
+        Assert.Equal(2, game.Controller.greenList.Count);
+        Assert.True(game.Controller.enemyList.Count > 0);
+    }
+
+    [Fact]
+    public void Buying_fills_the_next_cell_charges_the_price_and_raises_it()
+    {
+        var game = new BattleGame();
+
+        game.Click(game.Ui.standardBtnMelee);
+        game.Click(game.Ui.standardBtnRange);
+
+        Assert.Equal((TypeBot.melee, 0), (game.UnitOn(1)!.typeBot, game.UnitOn(1)!.level));
+        Assert.Equal(TypeBot.far, game.UnitOn(13)!.typeBot);
+        Assert.Equal("100", game.Ui.coinsText.Text);
+        Assert.Equal("<sprite=0> 117", game.Ui.standardTextMelee.Text);
+        Assert.Equal("<sprite=0> 117", game.Ui.standardTextRange.Text);
+    }
+
+    [Fact]
+    public void Dragging_one_unit_onto_its_equal_merges_them_into_the_next_level()
+    {
+        var game = new BattleGame();
+        game.Click(game.Ui.standardBtnMelee);
+
+        game.Drag(1, 0);
+        game.Host.StepFrames(1);
+
+        Assert.Equal(1, game.UnitOn(0)!.level);
+        Assert.False(game.Cells[1].busy);
+        Assert.Equal(2, game.Controller.greenList.Count);
+        Assert.Contains(1, game.Controller.openCharacterListMelee);
+    }
+
+    [Fact]
+    public void Dragging_onto_a_free_cell_moves_the_unit_and_onto_another_kind_swaps_them()
+    {
+        var game = new BattleGame();
+        var melee = game.UnitOn(0)!;
+        var ranged = game.UnitOn(14)!;
+
+        game.Drag(0, 7);
+        Assert.Same(melee, game.UnitOn(7));
+        Assert.False(game.Cells[0].busy);
+
+        game.Drag(7, 14);
+        Assert.Same(melee, game.UnitOn(14));
+        Assert.Same(ranged, game.UnitOn(7));
+    }
+
+    [Fact]
+    public void The_first_fight_ends_in_a_result_within_a_minute_of_game_time()
+    {
+        var game = new BattleGame();
+        game.Click(game.Ui.standardBtnMelee);
+        game.Click(game.Ui.standardBtnMelee);
+
+        var frames = game.FightToTheEnd(maxSeconds: 60);
+
+        Assert.True(game.Controller.win ^ game.Controller.lose);
+        Assert.True(frames > 60, "a fight takes more than a second");
+    }
+
+    [Fact]
+    public void The_army_and_the_coins_survive_a_restart()
+    {
+        var game = new BattleGame();
+        game.Click(game.Ui.standardBtnMelee);
+        game.Drag(1, 0);
+        game.Drag(14, 9);
+        game.Host.StepFrames(10);
+
+        var again = game.Restart();
+
+        Assert.Equal(1, again.UnitOn(0)!.level);
+        Assert.Equal(TypeBot.far, again.UnitOn(9)!.typeBot);
+        Assert.False(again.Cells[14].busy);
+        Assert.Equal("200", again.Ui.coinsText.Text);
+    }
+}
