@@ -10,7 +10,6 @@ public sealed record DesktopOptions
         Usage: Mergefield.Desktop [options]
           --frames N         run N frames, then exit
           --screenshot FILE  with --frames: write the last frame as a PNG
-          --record FILE      the demo scene writes the pointer and keys it saw to FILE
           --gallery          show every generated picture (wheel or drag to scroll)
           --help             show this text
         """;
@@ -18,7 +17,6 @@ public sealed record DesktopOptions
     /// <summary>Frames to run before exiting; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
-    public string? RecordPath { get; init; }
     public bool Gallery { get; init; }
     public bool Help { get; init; }
 
@@ -33,7 +31,6 @@ public sealed record DesktopOptions
             {
                 "--frames" => options with { Frames = FrameCount(Value(args, ref i, name)) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i, name) },
-                "--record" => options with { RecordPath = Value(args, ref i, name) },
                 "--gallery" => options with { Gallery = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),

@@ -1,3 +1,4 @@
+using Mergefield.Game;
 using Mergefield.Platform;
 
 namespace Mergefield.Desktop;
@@ -22,14 +23,25 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        IDisposable? store = null;
         try
         {
-            return new DesktopHost(options, DemoGame.Create(options), new ConsoleLogSink()).Run();
+            var game = MergefieldGame.Create(MergefieldGame.LoadContent, owned => store = owned);
+            return new DesktopHost(options, game, new ConsoleLogSink()).Run();
+        }
+        catch (DataTableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
         }
         catch (Exception e)
         {
             Console.Error.WriteLine(e);
             return 1;
+        }
+        finally
+        {
+            store?.Dispose();
         }
     }
 }

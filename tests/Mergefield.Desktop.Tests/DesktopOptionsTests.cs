@@ -5,8 +5,8 @@ public class DesktopOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var options = DesktopOptions.Parse(["--frames", "30", "--screenshot", "out/last.png", "--record", "rec.txt", "--gallery"]);
-        Assert.Equal(new DesktopOptions { Frames = 30, ScreenshotPath = "out/last.png", RecordPath = "rec.txt", Gallery = true }, options);
+        var options = DesktopOptions.Parse(["--frames", "30", "--screenshot", "out/last.png", "--gallery"]);
+        Assert.Equal(new DesktopOptions { Frames = 30, ScreenshotPath = "out/last.png", Gallery = true }, options);
         Assert.Equal(new DesktopOptions(), DesktopOptions.Parse([]));
     }
 
@@ -15,7 +15,7 @@ public class DesktopOptionsTests
     [InlineData("--frames", "0")]
     [InlineData("--frames", "-3")]
     [InlineData("--frames", "ten")]
-    [InlineData("--record", "--gallery")]
+    [InlineData("--screenshot", "--gallery")]
     [InlineData("--screenshot", "a.png")]   // no last frame to capture
     [InlineData("--fullscreen")]
     public void Mistakes_are_refused_with_a_message(params string[] args)

@@ -18,7 +18,8 @@ public static class BattleHud
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 BottomLeft = new(0f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
-    public static readonly Vector2 PurchaseSize = new(250f, 130f);
+    public static readonly Vector2 PurchaseSize = new(200f, 184f);
+    private const float ButtonRowY = 112f;
 
     public readonly record struct Built(UiManager Ui, UiImage[] LevelImages);
 
@@ -33,7 +34,7 @@ public static class BattleHud
         var root = canvasObject.Transform;
         var ui = canvasObject.AddComponent<UiManager>();
 
-        ui.levelText = Label(root, "level", "LEVEL", new Vector2(0f, -62f), new Vector2(420f, 70f), 58f, Top);
+        ui.levelText = Label(root, "level", "LEVEL", new Vector2(0f, -150f), new Vector2(420f, 70f), 54f, Top);
         var levelImages = LevelImages(root, hud);
         AddCounter(root, hud, ui);
 
@@ -48,7 +49,7 @@ public static class BattleHud
     /// <summary>Ten images, one per level of the current block of ten, coloured by the controller.</summary>
     private static UiImage[] LevelImages(Transform root, HudArt hud)
     {
-        var row = Node(root, "level progress", new Vector2(0f, -128f), new Vector2(500f, 40f), Top).Transform;
+        var row = Node(root, "level progress", new Vector2(0f, -212f), new Vector2(500f, 40f), Top).Transform;
         var images = new UiImage[10];
         for (var i = 0; i < images.Length; i++)
         {
@@ -60,7 +61,7 @@ public static class BattleHud
 
     private static void AddCounter(Transform root, HudArt hud, UiManager ui)
     {
-        var plate = Image(root, "coins", hud.Backdrop, new Vector2(-150f, -66f), new Vector2(250f, 70f), TopRight);
+        var plate = Image(root, "coins", hud.Backdrop, new Vector2(-150f, -62f), new Vector2(250f, 70f), TopRight);
         plate.Color = new Color(0f, 0f, 0f, 0.35f);
         plate.RaycastTarget = false;
         var icon = Image(plate.Transform, "coin", hud.Coin, new Vector2(-96f, 0f), new Vector2(64f, 64f));
@@ -76,23 +77,22 @@ public static class BattleHud
         ui.startGamePanel = group;
         var g = group.Transform;
 
-        ui.standardBtnMelee = Button(g, "buy melee", hud.BuyMelee, new Vector2(150f, 96f), PurchaseSize, () => game.SpawnRandomPoint(false), BottomLeft);
+        ui.standardBtnMelee = Button(g, "buy melee", hud.BuyMelee, new Vector2(130f, ButtonRowY), PurchaseSize, () => game.SpawnRandomPoint(false), BottomLeft);
         ui.standardTextMelee = PriceCaption(ui.standardBtnMelee);
-        ui.adBtnMelee = Button(g, "melee for an ad", hud.BuyMeleeAd, new Vector2(150f, 96f), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Melee), BottomLeft);
+        ui.adBtnMelee = Button(g, "melee for an ad", hud.BuyMeleeAd, new Vector2(130f, ButtonRowY), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Melee), BottomLeft);
         ui.adBtnMelee.GameObject.SetActive(false);
 
-        ui.standardBtnRange = Button(g, "buy ranged", hud.BuyRanged, new Vector2(-150f, 96f), PurchaseSize, () => game.SpawnRandomPoint(true), BottomRight);
+        ui.standardBtnRange = Button(g, "buy ranged", hud.BuyRanged, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.SpawnRandomPoint(true), BottomRight);
         ui.standardTextRange = PriceCaption(ui.standardBtnRange);
-        ui.adBtnRange = Button(g, "ranged for an ad", hud.BuyRangedAd, new Vector2(-150f, 96f), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Range), BottomRight);
+        ui.adBtnRange = Button(g, "ranged for an ad", hud.BuyRangedAd, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Range), BottomRight);
         ui.adBtnRange.GameObject.SetActive(false);
 
-        var fight = Button(g, "fight", hud.Fight, new Vector2(0f, 250f), new Vector2(300f, 120f), game.StartFight, Bottom);
-        Label(fight.Transform, "caption", "FIGHT", new Vector2(0f, 4f), new Vector2(280f, 90f), 60f);
+        Button(g, "fight", hud.Fight, new Vector2(0f, ButtonRowY), new Vector2(240f, 112f), game.StartFight, Bottom);
     }
 
     private static UiLabel PriceCaption(UiButton button)
     {
-        var caption = Label(button.Transform, "price", UiManager.CoinTag + "0", new Vector2(0f, -34f), new Vector2(230f, 50f), 36f);
+        var caption = Label(button.Transform, "price", UiManager.CoinTag + "0", new Vector2(0f, -47f), new Vector2(190f, 44f), 34f);
         caption.RaycastTarget = false;
         return caption;
     }

@@ -63,7 +63,6 @@ public static class UnitAnimations
         pose.Move(RigPartNames.Head, new Vector3(0f, 0.012f * breath, 0f));
         pose.Rotate(RigPartNames.FrontArm, 3f * breath);
         pose.Rotate(RigPartNames.BackArm, -3f * breath);
-        pose.Rotate(RigPartNames.Cape, 2f * breath);
     }
 
     private static void Walk(AnimationPose pose, float t)
@@ -74,7 +73,6 @@ public static class UnitAnimations
         pose.Rotate(Figure, -4f);
         pose.Rotate(RigPartNames.FrontArm, 22f * swing);
         pose.Rotate(RigPartNames.BackArm, -22f * swing);
-        pose.Rotate(RigPartNames.Cape, 6f + 4f * swing);
     }
 
     /// <summary>Wind up, swing through at the hit moment, recover.</summary>
