@@ -1,3 +1,4 @@
+using Mergefield.Game.Art;
 using Mergefield.Platform;
 
 namespace Mergefield.Desktop;
@@ -19,7 +20,8 @@ public static class DemoGame
                 return DemoScene.Name;
             },
             DrawOverlay = (_, list) => sheet?.AddTo(list),
-            GalleryPictures = art.Pictures,
+            // The game's own art first, painted when the gallery opens; the demo's test pictures after it.
+            GalleryPictures = () => GameArt.Create().Pictures().Concat(art.Pictures()),
         };
     }
 }
