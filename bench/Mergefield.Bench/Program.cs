@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Mergefield.Bench;
 using Mergefield.Game.Art;
+using Mergefield.Game.Sound;
 
 // Start-up art: the first run is what a player waits for; the best of the next few shows the steady cost.
 // "sheet PATH [PREFIX]" writes the pictures (those whose name starts with PREFIX) as one PNG instead.
@@ -23,7 +24,9 @@ if (args is ["portraits", var portraitPath, ..])
 
 var first = Time(() => GameArt.Create());
 var best = Enumerable.Range(0, 3).Min(_ => Time(() => GameArt.Create()));
-Console.WriteLine($"{"GameArt.Create()",-32} first {first,7:F1} ms   best {best,7:F1} ms");
+Console.WriteLine($"{"GameArt.Create() (art + sounds)",-32} first {first,7:F1} ms   best {best,7:F1} ms");
+var sounds = Enumerable.Range(0, 3).Min(_ => Time(() => SoundLibrary.Create()));
+Console.WriteLine($"{"  of which SoundLibrary.Create()",-32}                  best {sounds,7:F1} ms");
 
 static double Time(Action action)
 {

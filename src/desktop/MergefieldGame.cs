@@ -25,5 +25,5 @@ public static class MergefieldGame
     };
 
     /// <summary>Everything painted, synthesised and read once; a malformed table stops the start with its file and entry named.</summary>
-    public static GameContent LoadContent() => new(GameTables.LoadBuiltIn(), GameArt.Create(), new SoundSet());
+    public static GameContent LoadContent() => new(GameTables.LoadBuiltIn(), GameArt.Create());
 }

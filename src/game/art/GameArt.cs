@@ -1,22 +1,25 @@
+using Mergefield.Game.Sound;
 using Mergefield.Platform;
 
 namespace Mergefield.Game.Art;
 
-/// <summary>Every picture of the game, painted once at start-up.</summary>
+/// <summary>Every picture and sound of the game, made once at start-up.</summary>
 public sealed class GameArt
 {
-    private GameArt(UnitArt units, WorldArt world, HudArt hud)
+    private GameArt(UnitArt units, WorldArt world, HudArt hud, SoundLibrary sounds)
     {
         Units = units;
         World = world;
         Hud = hud;
+        Sounds = sounds;
     }
 
     public UnitArt Units { get; }
     public WorldArt World { get; }
     public HudArt Hud { get; }
+    public SoundLibrary Sounds { get; }
 
-    /// <summary>Paints everything; independent pictures are painted side by side, each always the same.</summary>
+    /// <summary>Paints and synthesises everything; independent pieces are made side by side, each always the same.</summary>
     public static GameArt Create()
     {
         var projectiles = new ProjectileArt();
@@ -26,6 +29,7 @@ public sealed class GameArt
         var pictures = new Sprite[WorldArt.MapCount];
         var platforms = new Sprite[2];
         HudArt? hud = null;
+        SoundLibrary? sounds = null;
         Parallel.Invoke(
             () => Parallel.For(0, rigs.Length, i => rigs[i] = UnitArt.Paint(i, projectiles)),
             () => Parallel.For(0, WorldArt.MapCount, m =>
@@ -35,10 +39,11 @@ public sealed class GameArt
                 pictures[m] = WorldArt.PaintPicture(m, backgrounds[m].Picture);
             }),
             () => Parallel.For(0, platforms.Length, i => platforms[i] = WorldArt.PaintPlatform(space: i == 1)),
-            () => hud = HudArt.Create());
+            () => hud = HudArt.Create(),
+            () => sounds = SoundLibrary.Create());
 
         var world = new WorldArt(backgrounds, platforms, icons, pictures);
-        return new GameArt(new UnitArt(rigs, projectiles), world, hud!);
+        return new GameArt(new UnitArt(rigs, projectiles), world, hud!, sounds!);
     }
 
     /// <summary>Every picture with a readable name, for galleries and art sheets.</summary>

@@ -87,7 +87,7 @@ public static class BattleScene
         game.loseClip = sounds.Lose;
         game.coinsClip = sounds.Coins;
         game.rouleteClip = sounds.WheelTick;
-        game.spawnBotClip = sounds.Spawn;
+        game.spawnBotClip = sounds.SpawnPop;
         game.uiBtnClip = sounds.Click;
         return game;
     }

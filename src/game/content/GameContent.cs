@@ -1,4 +1,5 @@
 using Mergefield.Game.Art;
+using Mergefield.Game.Sound;
 
 namespace Mergefield.Game.Content;
 
@@ -8,13 +9,13 @@ namespace Mergefield.Game.Content;
 /// </summary>
 public sealed class GameContent
 {
-    public GameContent(GameTables tables, GameArt art, SoundSet sounds)
+    public GameContent(GameTables tables, GameArt art)
     {
         var hud = art.Hud;
         Tables = tables;
         World = art.World;
         Hud = hud;
-        Sounds = sounds;
+        Sounds = art.Sounds;
         UnitArt = art.Units;
         Units = new UnitTemplates(art.Units, new UnitAssets(hud, EffectTemplates.DamageNumber()));
         SpawnEffect = EffectTemplates.Spawn(hud);
@@ -26,7 +27,7 @@ public sealed class GameContent
     public WorldArt World { get; }
     public UnitArt UnitArt { get; }
     public HudArt Hud { get; }
-    public SoundSet Sounds { get; }
+    public SoundLibrary Sounds { get; }
     public UnitTemplates Units { get; }
     public Prefab SpawnEffect { get; }
     public Prefab MergeEffect { get; }
@@ -61,7 +62,7 @@ public sealed class GameContent
         return layouts;
     }
 
-    private BotInfo[] Cards(TypeBot kind, AudioClip? attack)
+    private BotInfo[] Cards(TypeBot kind, AudioClip attack)
     {
         var rows = Tables.Of(kind);
         var cards = new BotInfo[rows.Count];

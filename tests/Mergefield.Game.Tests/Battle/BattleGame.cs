@@ -9,7 +9,7 @@ namespace Mergefield.Game.Tests.Battle;
 /// </summary>
 internal sealed class BattleGame
 {
-    private static readonly Lazy<GameContent> SharedContent = new(() => new GameContent(GameTables.LoadBuiltIn(), GameArt.Create(), new SoundSet()));
+    private static readonly Lazy<GameContent> SharedContent = new(() => new GameContent(GameTables.LoadBuiltIn(), GameArt.Create()));
 
     public BattleGame(ISaveStore? store = null, ulong seed = 1)
     {

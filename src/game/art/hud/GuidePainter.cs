@@ -13,6 +13,9 @@ internal static class GuidePainter
     public const int ArrowWidth = 96;
     public const int ArrowHeight = 120;
 
+    /// <summary>The guide arrow's tip, in pixels from the picture's top.</summary>
+    public const float ArrowTipY = 112f;
+
     /// <summary>A gloved hand, index finger up; its fingertip at <see cref="FingertipY"/>.</summary>
     public static void Hand(Painter p)
     {
@@ -33,13 +36,13 @@ internal static class GuidePainter
         p.Fill(new Capsule(x - 5f, 32f, x - 5f, 64f, 3.5f), White, opacity: 0.8f);
     }
 
-    /// <summary>A fat arrow pointing down, its tip at the bottom of the picture's centre line.</summary>
+    /// <summary>A fat arrow pointing down, its tip at <see cref="ArrowTipY"/> on the centre line.</summary>
     public static void Arrow(Painter p)
     {
         const float c = ArrowWidth * 0.5f;
-        var arrow = new Polygon(c - 20f, 8f, c + 20f, 8f, c + 20f, 58f, c + 40f, 58f, c, 112f, c - 40f, 58f, c - 20f, 58f);
+        var arrow = new Polygon(c - 20f, 8f, c + 20f, 8f, c + 20f, 58f, c + 40f, 58f, c, ArrowTipY, c - 40f, 58f, c - 20f, 58f);
         p.Fill(arrow, Ink, grow: 5f);
-        p.Fill(arrow, Paint.Linear(Light(Gold, 0.4f), Orange, 0f, 8f, 0f, 112f));
+        p.Fill(arrow, Paint.Linear(Light(Gold, 0.4f), Orange, 0f, 8f, 0f, ArrowTipY));
         p.Fill(new Polygon(c - 13f, 14f, c - 7f, 14f, c - 7f, 62f, c - 13f, 62f), White, opacity: 0.45f);
     }
 }

@@ -65,7 +65,7 @@ internal static class IconPainter
     /// <summary>A strung bow with an arrow nocked, aiming up-right.</summary>
     public static void Bow(Painter p, float x, float y, float size)
     {
-        p.SetFrame(x, y, size, yUp: false, -MathF.PI / 4f);
+        p.SetFrame(x, y, size, yUp: false, MathF.PI / 4f);
         var line = 0.05f;
         var limb = Shape.Cut(new Ellipse(0f, 0f, 0.26f, 0.46f), new Ellipse(-0.06f, 0f, 0.24f, 0.42f));
         var bow = Shape.Clip(limb, new HalfPlane(0f, 0f, -1f, 0f));

@@ -20,7 +20,8 @@ internal static class PanelPainter
         p.Fill(RoundedBox.Between(20f, 14f, width - 20f, 30f, 10f), Light(Blue, 0.35f), opacity: 0.7f);
         p.Fill(sheet, Ink, grow: 4f);
         p.Fill(sheet, Cream);
-        p.Fill(RoundedBox.Between(30f, 30f, width - 30f, 44f, 14f), Shade(Cream, 0.08f));
+        // The rim's shadow falling on the sheet's top edge.
+        p.Fill(Shape.Clip(sheet, new HalfPlane(0f, 44f, 0f, 1f)), Shade(Cream, 0.08f));
     }
 
     /// <summary>A tab: bright and raised when its page shows, sunk and greyed when not.</summary>

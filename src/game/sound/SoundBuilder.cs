@@ -1,0 +1,103 @@
+using Mergefield.Platform;
+
+namespace Mergefield.Game.Sound;
+
+/// <summary>
+/// Mixes tones and noise bursts into one mono buffer. Every voice's envelope ends at exactly zero,
+/// so sounds start and stop without clicks; <see cref="Build"/> scales the mix to a chosen peak.
+/// </summary>
+public sealed class SoundBuilder
+{
+    public const int SampleRate = 22050;
+
+    private readonly float[] _samples;
+    private readonly GameRandom _random;
+
+    public SoundBuilder(float seconds, ulong seed = 1)
+    {
+        _samples = new float[(int)(seconds * SampleRate)];
+        _random = new GameRandom(seed);
+    }
+
+    /// <summary>
+    /// A tone from <paramref name="at"/> seconds, gliding from <paramref name="from"/> to <paramref name="to"/> Hz.
+    /// It rises over <paramref name="attack"/> seconds, then falls to silence by its end; a higher
+    /// <paramref name="curve"/> falls faster at first (1 is a straight fade, 4 a pluck).
+    /// </summary>
+    public SoundBuilder Tone(float at, float length, float from, float to, Wave wave, float volume,
+        float attack = 0.004f, float curve = 2f, float vibrato = 0f)
+    {
+        var (start, count) = Span(at, length);
+        var phase = 0.0;
+        for (var i = 0; i < count; i++)
+        {
+            var t = i / (float)SampleRate;
+            var u = i / (float)count;
+            var hz = from * MathF.Pow(to / from, u) * (1f + vibrato * MathF.Sin(2f * MathF.PI * 5.5f * t));
+            phase += hz / SampleRate;
+            _samples[start + i] += Shape(wave, (float)(phase - Math.Floor(phase))) * volume * Envelope(t, u, attack, curve);
+        }
+
+        return this;
+    }
+
+    /// <summary>A burst of noise through a band of one-pole filters: <paramref name="low"/> to <paramref name="high"/> Hz.</summary>
+    public SoundBuilder Noise(float at, float length, float volume, float low, float high, float attack = 0.002f, float curve = 3f)
+    {
+        var (start, count) = Span(at, length);
+        var keepHigh = Coefficient(high);
+        var keepLow = Coefficient(low);
+        float smooth = 0f, floor = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            var white = _random.Value() * 2f - 1f;
+            smooth += (white - smooth) * keepHigh;
+            floor += (smooth - floor) * keepLow;
+            var t = i / (float)SampleRate;
+            _samples[start + i] += (smooth - floor) * volume * Envelope(t, i / (float)count, attack, curve);
+        }
+
+        return this;
+    }
+
+    /// <summary>The mix scaled so its loudest sample is <paramref name="peak"/>.</summary>
+    public AudioClip Build(string name, float peak)
+    {
+        var max = 0f;
+        foreach (var s in _samples) max = MathF.Max(max, MathF.Abs(s));
+        var gain = max > 0f ? peak / max : 0f;
+        for (var i = 0; i < _samples.Length; i++) _samples[i] *= gain;
+        return new AudioClip(name, SampleRate, _samples);
+    }
+
+    private (int Start, int Count) Span(float at, float length)
+    {
+        var start = (int)(at * SampleRate);
+        var count = Math.Min((int)(length * SampleRate), _samples.Length - start);
+        if (start < 0 || count <= 0) throw new ArgumentOutOfRangeException(nameof(at), "A voice must start inside the sound.");
+        return (start, count);
+    }
+
+    private static float Envelope(float t, float u, float attack, float curve) => MathF.Min(1f, t / attack) * MathF.Pow(1f - u, curve);
+
+    /// <summary>The share of the gap a one-pole low-pass closes each sample at this cut-off.</summary>
+    private static float Coefficient(float hz) => 1f - MathF.Exp(-2f * MathF.PI * hz / SampleRate);
+
+    private static float Shape(Wave wave, float cycle)
+    {
+        var angle = 2f * MathF.PI * cycle;
+        switch (wave)
+        {
+            case Wave.Sine:
+                return MathF.Sin(angle);
+            case Wave.Triangle:
+                return 1f - 4f * MathF.Abs(cycle - 0.5f);
+            case Wave.Square:
+                return MathF.Tanh(4f * MathF.Sin(angle)) * 0.8f;
+            default:
+                var sum = 0f;
+                for (var k = 1; k <= 6; k++) sum += MathF.Sin(angle * k) / k;
+                return sum * 0.55f;
+        }
+    }
+}
