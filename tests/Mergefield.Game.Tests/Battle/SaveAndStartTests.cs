@@ -1,0 +1,134 @@
+namespace Mergefield.Game.Tests.Battle;
+
+public class SaveAndStartTests
+{
+    private static BattleGame StartWith(Action<ISaveStore> saved)
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        saved(store);
+        return new BattleGame(store);
+    }
+
+    [Fact]
+    public void The_first_launch_saves_the_two_starters_and_their_places()
+    {
+        var game = new BattleGame();
+        game.Host.StepFrames(10);
+
+        Assert.Equal([0], game.Store.LoadIntList(SaveManager.BotMeleeKey, []));
+        Assert.Equal([0], game.Store.LoadIntList(SaveManager.BotRangeKey, []));
+        Assert.Equal([game.Cells[0].Transform.Position], game.Store.LoadVectorList(SaveManager.MeleePosKey, []));
+        Assert.Equal([game.Cells[14].Transform.Position], game.Store.LoadVectorList(SaveManager.RangePosKey, []));
+    }
+
+    [Fact]
+    public void A_saved_army_replaces_the_starters_on_the_next_start()
+    {
+        var game = StartWith(store =>
+        {
+            store.SaveIntList(SaveManager.BotMeleeKey, [2, 0]);
+            store.SaveVectorList(SaveManager.MeleePosKey, [new Vector3(0f, -2.45f, 0f), new Vector3(2.6f, -3.6f, 0f)]);
+        });
+
+        Assert.Equal(2, game.UnitOn(7)!.level);
+        Assert.Equal(0, game.UnitOn(14)!.level);
+        Assert.Equal(TypeBot.melee, game.UnitOn(14)!.typeBot);
+        // The ranged starter stays, as no ranged army was saved; it stands on the last cell with the melee unit.
+        Assert.Equal(3, game.Controller.greenList.Count);
+        Assert.False(game.Cells[0].busy);
+    }
+
+    [Fact]
+    public void A_merge_forgets_both_units_and_saves_the_new_one()
+    {
+        var game = new BattleGame();
+        game.Click(game.Ui.standardBtnMelee);
+        game.Host.StepFrames(10);
+
+        game.Drag(1, 0);
+        game.Host.StepFrames(10);
+
+        Assert.Equal([1], game.Store.LoadIntList(SaveManager.BotMeleeKey, []));
+        Assert.Equal([game.Cells[0].Transform.Position], game.Store.LoadVectorList(SaveManager.MeleePosKey, []));
+        Assert.Equal([0, 1], game.Store.LoadIntList(GameController.OpenMeleeKey, []));
+    }
+
+    [Fact]
+    public void Pressing_R_reloads_the_level_with_every_saved_value()
+    {
+        var game = new BattleGame();
+        game.Click(game.Ui.standardBtnMelee);
+        game.Host.StepFrames(10);
+
+        game.Host.PressKey(Key.R);
+        game.Host.StepFrames(3);
+
+        Assert.Equal("200", game.Ui.coinsText.Text);
+        Assert.Equal("<sprite=0> 117", game.Ui.standardTextMelee.Text);
+        Assert.Equal([0, 0], [game.UnitOn(0)!.level, game.UnitOn(1)!.level]);
+        Assert.Equal(3, game.Controller.greenList.Count);
+    }
+
+    [Fact]
+    public void Impossible_saved_values_are_reported_and_replaced_by_their_defaults()
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        store.SaveDouble(GameController.CoinsKey, double.NaN);
+        store.SaveInt(GameController.LevelKey, -4);
+        store.SaveIntList(SaveManager.BotMeleeKey, [0, 99]);
+        var game = new BattleGame(store);
+
+        Assert.Equal("300", game.Ui.coinsText.Text);
+        Assert.Equal("LEVEL 1", game.Ui.levelText.Text);
+        Assert.Single(game.Controller.greenList, unit => unit.typeBot == TypeBot.melee);
+        var log = game.Host.Log.Lines;
+        Assert.True(log.Count >= 3, string.Join("\n", log));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(12, 2)]
+    [InlineData(19, 9)]
+    public void The_level_images_before_the_level_turn_green_and_its_own_amber(int savedLevel, int amber)
+    {
+        var game = StartWith(store => store.SaveInt(GameController.LevelKey, savedLevel));
+
+        var images = game.Controller.levelImages;
+        for (var i = 0; i < amber; i++) Assert.Equal(new Color(0f, 1f, 0f, 1f), images[i].Color);
+        Assert.Equal(new Color(1f, 0.75f, 0f, 1f), images[amber].Color);
+        for (var i = amber + 1; i < images.Length; i++) Assert.Equal(Color.White, images[i].Color);
+        Assert.Equal($"LEVEL {savedLevel + 1}", game.Ui.levelText.Text);
+    }
+
+    [Theory]
+    [InlineData(49, 0)]
+    [InlineData(50, 1)]
+    public void From_the_fifty_first_level_a_purchase_brings_a_level_one_unit(int savedLevel, int boughtLevel)
+    {
+        var game = StartWith(store =>
+        {
+            store.SaveInt(GameController.LevelKey, savedLevel);
+            store.SaveDouble(GameController.CoinsKey, 1000);
+        });
+
+        game.Click(game.Ui.standardBtnMelee);
+
+        Assert.Equal(boughtLevel, game.UnitOn(1)!.level);
+    }
+
+    [Fact]
+    public void The_sound_button_mutes_everything_and_the_next_start_remembers_it()
+    {
+        var game = new BattleGame();
+        game.Click(game.Ui.startGamePanel.Transform.Parent!.Find("settings")!.GameObject.GetComponent<UiButton>()!);
+        game.Host.StepFrames(40);
+
+        game.Click(game.Ui.audioMuteBtn);
+
+        Assert.True(game.Host.Audio.Paused);
+        Assert.True(game.Store.LoadBool(GameController.SoundStatKey, false));
+        var again = game.Restart();
+        Assert.True(again.Host.Audio.Paused);
+        Assert.Same(again.Ui.soundSprite[1], again.Ui.audioMuteBtn.Sprite);
+    }
+}
