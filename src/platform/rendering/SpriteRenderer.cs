@@ -4,7 +4,7 @@ namespace Mergefield.Platform;
 /// A sprite part in the world, drawn at its object's position, rotation and scale with the
 /// sprite's pivot and pixels per unit. A negative scale mirrors it like a flip does.
 /// </summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, IFadable
 {
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;

@@ -1,7 +1,7 @@
 namespace Mergefield.Platform;
 
 /// <summary>A UI group whose alpha multiplies every element beneath it, and which can switch off their input.</summary>
-public sealed class FadeGroup : Component
+public sealed class FadeGroup : Component, IFadable
 {
     private float _alpha = 1f;
 

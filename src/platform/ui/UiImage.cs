@@ -6,7 +6,7 @@ namespace Mergefield.Platform;
 /// A UI picture over its <see cref="UiRect"/> (or the sprite's own size without one). Without a
 /// sprite it is a plain rectangle of its colour, as dimming backdrops are.
 /// </summary>
-public sealed class UiImage : Component
+public sealed class UiImage : Component, IFadable
 {
     private float _fillAmount = 1f;
 

@@ -200,6 +200,48 @@ public class TweenServiceTests
         Assert.Equal(0.6f, probe.Alpha, 5);
     }
 
+    [Theory]
+    [InlineData(nameof(UiImage))]
+    [InlineData(nameof(UiLabel))]
+    [InlineData(nameof(FadeGroup))]
+    [InlineData(nameof(SpriteRenderer))]
+    [InlineData(nameof(SpriteRig))]
+    public void Fade_drives_the_alpha_of_every_picture_part_and_keeps_its_colour(string kind)
+    {
+        var tint = new Color(0.2f, 0.4f, 0.6f);
+        var gameObject = _runtime.Spawn(kind, Vector3.Zero);
+        IFadable target = kind switch
+        {
+            nameof(UiImage) => Tinted(gameObject.AddComponent<UiImage>(), image => image.Color = tint),
+            nameof(UiLabel) => Tinted(gameObject.AddComponent<UiLabel>(), label => label.Color = tint),
+            nameof(FadeGroup) => gameObject.AddComponent<FadeGroup>(),
+            nameof(SpriteRenderer) => Tinted(gameObject.AddComponent<SpriteRenderer>(), sprite => sprite.Color = tint),
+            _ => Tinted(gameObject.AddComponent<SpriteRig>(), rig => rig.Color = tint),
+        };
+        Tweens.Fade(target, 0f, 1f).SetEase(Ease.Linear);
+
+        _runtime.Step(0.5f);
+        Assert.Equal(0.5f, target.Alpha, 5);
+        _runtime.Step(0.5f);
+
+        Assert.Equal(0f, target.Alpha);
+        var colour = target switch
+        {
+            UiImage image => image.Color,
+            UiLabel label => label.Color,
+            SpriteRenderer sprite => sprite.Color,
+            SpriteRig rig => rig.Color,
+            _ => tint with { A = 0f },
+        };
+        Assert.Equal(tint with { A = 0f }, colour);
+    }
+
+    private static T Tinted<T>(T component, Action<T> tint)
+    {
+        tint(component);
+        return component;
+    }
+
     [Fact]
     public void Move_y_and_scale_y_leave_the_other_axes_to_whoever_else_sets_them()
     {
