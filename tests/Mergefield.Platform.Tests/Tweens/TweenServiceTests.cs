@@ -93,6 +93,31 @@ public class TweenServiceTests
         var first = Assert.Single(second);
         Assert.Equal(7, first.Frame);
         Assert.Equal(0.5f, first.Value, 4);
+        // It took over the finished tween's slot, and still steps once a frame.
+        _runtime.Step(0.025f);
+        Assert.Equal([7L, 8L], second.Select(s => s.Frame));
+    }
+
+    [Fact]
+    public void A_tween_killed_by_an_earlier_one_and_replaced_in_the_same_tick_waits_for_the_next_frame()
+    {
+        var replacement = new List<float>();
+        var later = default(Tween);
+        Tweens.Float(null, 0f, 1f, 0f, _ => { }).OnComplete(() =>
+        {
+            Tweens.Kill(later);
+            Tweens.Float(null, 0f, 1f, 1f, replacement.Add).SetEase(Ease.Linear);
+        });
+        // Not yet stepped when it is killed; the replacement takes over its slot.
+        later = Tweens.Float(null, 0f, 1f, 1f, _ => { });
+        Tweens.Float(null, 0f, 1f, 1f, _ => { });
+
+        _runtime.Step(0.5f);
+        Assert.Empty(replacement);
+        _runtime.Step(0.25f);
+
+        Assert.Equal([0.25f], replacement);
+        Assert.Equal(2, Tweens.ActiveCount);
     }
 
     [Fact]
