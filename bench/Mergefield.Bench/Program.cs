@@ -1,1 +1,4 @@
-Console.WriteLine("bench: nothing measured yet");
+using Mergefield.Bench;
+
+Console.WriteLine("Mergefield bench (Release build recommended)");
+BusiestFightFrame.Run();
