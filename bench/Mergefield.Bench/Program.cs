@@ -22,6 +22,9 @@ if (args is ["portraits", var portraitPath, ..])
     return;
 }
 
+Console.WriteLine("Mergefield bench (Release build recommended)");
+BusiestFightFrame.Run();
+
 var first = Time(() => GameArt.Create());
 var best = Enumerable.Range(0, 3).Min(_ => Time(() => GameArt.Create()));
 Console.WriteLine($"{"GameArt.Create() (art + sounds)",-32} first {first,7:F1} ms   best {best,7:F1} ms");

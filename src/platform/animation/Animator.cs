@@ -171,7 +171,7 @@ public sealed class Animator : Component
     /// <summary>Calls the event on every enabled component that has the operation; false once the animator stops playing this state.</summary>
     private bool Fire(AnimatorState state, AnimationClip clip, ClipEvent clipEvent)
     {
-        var components = GameObject.Components;
+        var components = GameObject.ComponentList;
         var received = false;
         for (var i = 0; i < components.Count; i++)
         {

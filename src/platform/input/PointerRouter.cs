@@ -98,10 +98,10 @@ public sealed class PointerRouter
     private void Raise(GameObject gameObject, PointerHook hook)
     {
         _receivers.Clear();
-        var components = gameObject.Components;
-        for (var i = 0; i < components.Count; i++) _receivers.Add(components[i]);
-        foreach (var c in _receivers)
+        _receivers.AddRange(gameObject.ComponentList);
+        for (var i = 0; i < _receivers.Count; i++)
         {
+            var c = _receivers[i];
             if (!c.IsActiveAndEnabled) continue;
             switch (hook)
             {

@@ -25,7 +25,7 @@ internal static class UiHitTest
     {
         if (!gameObject.ActiveSelf || gameObject.IsDestroyed) return;
         if (gameObject.GetComponent<FadeGroup>() is { Enabled: true, BlocksRaycasts: false }) return;
-        var components = gameObject.Components;
+        var components = gameObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];

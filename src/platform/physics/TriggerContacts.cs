@@ -15,6 +15,8 @@ internal sealed class TriggerContacts
         public bool Dropped;
     }
 
+    private const int ContactsPerVolume = 4;
+
     private Collider[] _live = [];
     private WorldVolume[] _volumes = [];
     private List<Contact> _previous = new();
@@ -59,6 +61,9 @@ internal sealed class TriggerContacts
             var size = Math.Max(colliders.Count, _live.Length * 2);
             _live = new Collider[size];
             _volumes = new WorldVolume[size];
+            // Room for every volume to touch a few others, so a crowding fight does not grow the pair lists.
+            _previous.EnsureCapacity(size * ContactsPerVolume);
+            _current.EnsureCapacity(size * ContactsPerVolume);
         }
         var count = 0;
         foreach (var collider in colliders)
@@ -103,7 +108,7 @@ internal sealed class TriggerContacts
 
     private static void Raise(GameObject target, Collider other, bool enter)
     {
-        var components = target.Components;
+        var components = target.ComponentList;
         // Components added by these very callbacks wait for the next contact.
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)

@@ -97,7 +97,7 @@ internal sealed class DrawListBuilder
             rig = ownRig;
             tint *= ownRig.Color;
         }
-        var components = gameObject.Components;
+        var components = gameObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];

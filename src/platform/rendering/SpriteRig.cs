@@ -5,7 +5,7 @@ namespace Mergefield.Platform;
 /// beneath it at once: the parts draw together at the rig's order, by their own order within the
 /// rig, and the rig's colour multiplies theirs.
 /// </summary>
-public sealed class SpriteRig : Component
+public sealed class SpriteRig : Component, IFadable
 {
     public Color Color { get; set; } = Color.White;
 

@@ -12,6 +12,9 @@ public sealed class ComponentLifecycle
     private readonly List<Component> _pendingStarts = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _scratch = new();
+    // Waking runs creation steps, which may build and wake further objects: each level of that nesting has its own batch.
+    private readonly List<List<Component>> _batches = new();
+    private int _batchDepth;
     private long _sequence;
     private int _buildDepth;
 
@@ -60,21 +63,43 @@ public sealed class ComponentLifecycle
     {
         gameObject.Live = true;
         var active = gameObject.ActiveInHierarchy;
-        if (active)
-            foreach (var c in gameObject.Components)
-                into.Add(c);
+        if (active) into.AddRange(gameObject.ComponentList);
         var t = gameObject.Transform;
         for (var i = 0; i < t.ChildCount; i++) CollectForWaking(t.GetChild(i).GameObject, into);
     }
 
     private void WakeCollected()
     {
-        // Copy before waking: creation steps may build further objects, which reuse the scratch list.
-        var batch = _scratch.ToArray();
+        var batch = TakeScratch();
+        try
+        {
+            batch.Sort(CompareRunOrder);
+            for (var i = 0; i < batch.Count; i++)
+            {
+                var c = batch[i];
+                if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) BringToLife(c);
+            }
+        }
+        finally
+        {
+            ReturnBatch(batch);
+        }
+    }
+
+    /// <summary>Moves the scratch list's components into a batch of their own, so that the hooks they run may use the scratch list again.</summary>
+    private List<Component> TakeScratch()
+    {
+        if (_batchDepth == _batches.Count) _batches.Add(new List<Component>());
+        var batch = _batches[_batchDepth++];
+        batch.AddRange(_scratch);
         _scratch.Clear();
-        Array.Sort(batch, CompareRunOrder);
-        foreach (var c in batch)
-            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) BringToLife(c);
+        return batch;
+    }
+
+    private void ReturnBatch(List<Component> batch)
+    {
+        batch.Clear();
+        _batchDepth--;
     }
 
     private static int CompareRunOrder(Component a, Component b)
@@ -142,7 +167,7 @@ public sealed class ComponentLifecycle
 
     private void DisableTree(GameObject gameObject, bool stopRoutines)
     {
-        var components = gameObject.Components;
+        var components = gameObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -196,10 +221,16 @@ public sealed class ComponentLifecycle
     {
         _scratch.Clear();
         _runtime.Scenes.CollectActive(_scratch);
-        var batch = _scratch.ToArray();
-        _scratch.Clear();
-        foreach (var c in batch)
-            if (c.Created && !c.IsDestroyed) c.OnApplicationPause(paused);
+        var batch = TakeScratch();
+        try
+        {
+            for (var i = 0; i < batch.Count; i++)
+                if (batch[i] is { Created: true, IsDestroyed: false } c) c.OnApplicationPause(paused);
+        }
+        finally
+        {
+            ReturnBatch(batch);
+        }
     }
 
     // ---- destruction -----------------------------------------------------------------------
@@ -221,7 +252,8 @@ public sealed class ComponentLifecycle
     private static void MarkDestroyed(GameObject gameObject)
     {
         gameObject.IsDestroyed = true;
-        foreach (var c in gameObject.Components) c.IsDestroyed = true;
+        var components = gameObject.ComponentList;
+        for (var i = 0; i < components.Count; i++) components[i].IsDestroyed = true;
         var t = gameObject.Transform;
         for (var i = 0; i < t.ChildCount; i++) MarkDestroyed(t.GetChild(i).GameObject);
     }
@@ -253,7 +285,8 @@ public sealed class ComponentLifecycle
 
     private void TearDown(GameObject gameObject)
     {
-        foreach (var c in gameObject.Components) TearDown(c);
+        var components = gameObject.ComponentList;
+        for (var i = 0; i < components.Count; i++) TearDown(components[i]);
         var t = gameObject.Transform;
         for (var i = 0; i < t.ChildCount; i++) TearDown(t.GetChild(i).GameObject);
     }

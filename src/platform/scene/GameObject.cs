@@ -28,6 +28,9 @@ public sealed class GameObject : SceneObject
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as the list itself, for the runtime's per-frame walks: indexing it costs no interface call and no enumerator.</summary>
+    internal List<Component> ComponentList => _components;
+
     /// <summary>The scene that owns this object's root; changes when the root is kept across loads.</summary>
     public Scene Scene => Transform.Root.GameObject.OwnerScene!;
     internal Scene? OwnerScene { get; set; }

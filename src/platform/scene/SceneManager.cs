@@ -100,8 +100,9 @@ public sealed class SceneManager
     private static void CollectActive(GameObject gameObject, List<Component> into)
     {
         if (!gameObject.ActiveSelf || gameObject.IsDestroyed) return;
-        foreach (var c in gameObject.Components)
-            if (!c.IsDestroyed) into.Add(c);
+        var components = gameObject.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (!components[i].IsDestroyed) into.Add(components[i]);
         var t = gameObject.Transform;
         for (var i = 0; i < t.ChildCount; i++) CollectActive(t.GetChild(i).GameObject, into);
     }

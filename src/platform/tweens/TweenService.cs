@@ -12,12 +12,14 @@ namespace Mergefield.Platform;
 public sealed class TweenService
 {
     public const Ease DefaultEase = Ease.OutQuad;
+    private const int MinimumPoolGrowth = 16;
 
     private enum Kind { Move, MoveY, Scale, ScaleY, Fade, Float }
 
     // Pooled so that starting a tween allocates nothing but the caller's own callbacks.
-    private sealed class Slot
+    private sealed class Slot(int index)
     {
+        public readonly int Index = index;
         public int Generation;
         public bool Alive;
         public Kind Kind;
@@ -33,10 +35,13 @@ public sealed class TweenService
         public double StartTime;
     }
 
+    // One run of a slot, in start order. A slot ended in a tick may serve a new tween at once: the
+    // generation tells the old entry from the new one, and the old one leaves at the end of the tick.
+    private readonly record struct Run(int Slot, int Generation);
+
     private readonly GameClock _clock;
     private readonly List<Slot> _slots = new();
-    // Slot indices of live tweens in the order they were started; ended ones leave at the end of a tick.
-    private readonly List<int> _running = new();
+    private readonly List<Run> _running = new();
     private readonly Stack<int> _free = new();
 
     internal TweenService(GameClock clock) => _clock = clock;
@@ -95,18 +100,9 @@ public sealed class TweenService
 
     private Tween Start(Kind kind, SceneObject? owner, Vector3 from, Vector3 to, float duration, out Slot slot)
     {
-        int index;
-        if (_free.Count > 0)
-        {
-            index = _free.Pop();
-            slot = _slots[index];
-        }
-        else
-        {
-            index = _slots.Count;
-            slot = new Slot();
-            _slots.Add(slot);
-        }
+        if (_free.Count == 0) GrowPool();
+        var index = _free.Pop();
+        slot = _slots[index];
         slot.Alive = true;
         slot.Kind = kind;
         slot.Ease = DefaultEase;
@@ -115,7 +111,7 @@ public sealed class TweenService
         slot.To = to;
         slot.Duration = duration > 0f ? duration : 0f;
         slot.StartTime = _clock.Time;
-        _running.Add(index);
+        _running.Add(new Run(index, slot.Generation));
         ActiveCount++;
         return new Tween(this, index, slot.Generation);
     }
@@ -134,12 +130,8 @@ public sealed class TweenService
         if (Find(tween) is { } slot) slot.Ease = ease;
     }
 
-    private Slot? Find(Tween tween)
-    {
-        if (tween.Slot < 0 || tween.Slot >= _slots.Count) return null;
-        var slot = _slots[tween.Slot];
-        return slot.Alive && slot.Generation == tween.Generation ? slot : null;
-    }
+    private Slot? Find(Tween tween) =>
+        tween.Slot >= 0 && tween.Slot < _slots.Count ? Live(new Run(tween.Slot, tween.Generation)) : null;
 
     // ---- stopping --------------------------------------------------------------------------
 
@@ -161,8 +153,7 @@ public sealed class TweenService
         var count = _running.Count;
         for (var i = 0; i < count; i++)
         {
-            var slot = _slots[_running[i]];
-            if (slot.Alive) Stop(slot, complete);
+            if (Live(_running[i]) is { } slot) Stop(slot, complete);
         }
     }
 
@@ -186,8 +177,7 @@ public sealed class TweenService
         var count = _running.Count;
         for (var i = 0; i < count; i++)
         {
-            var slot = _slots[_running[i]];
-            if (!slot.Alive) continue;
+            if (Live(_running[i]) is not { } slot) continue;
             if (slot.Owner is { IsDestroyed: true })
             {
                 Release(slot);
@@ -254,17 +244,35 @@ public sealed class TweenService
         slot.OnUpdate = null;
         slot.Completed = null;
         ActiveCount--;
+        // A tween that restarts itself from its completion takes this very slot again.
+        _free.Push(slot.Index);
     }
 
-    // Ended slots return to the pool only here, so no slot is reused while the tick still walks it.
+    // The pool doubles when it runs dry, so a rising number of tweens in flight costs a few early
+    // allocations rather than one more slot every time the peak is beaten.
+    private void GrowPool()
+    {
+        var first = _slots.Count;
+        var added = Math.Max(MinimumPoolGrowth, first);
+        for (var i = 0; i < added; i++) _slots.Add(new Slot(first + i));
+        // The lowest index on top, so that new slots are taken in order.
+        _free.EnsureCapacity(_slots.Count);
+        for (var index = first + added - 1; index >= first; index--) _free.Push(index);
+    }
+
+    private Slot? Live(Run run)
+    {
+        var slot = _slots[run.Slot];
+        return slot.Alive && slot.Generation == run.Generation ? slot : null;
+    }
+
     private void Compact()
     {
         var kept = 0;
         for (var i = 0; i < _running.Count; i++)
         {
-            var index = _running[i];
-            if (_slots[index].Alive) _running[kept++] = index;
-            else _free.Push(index);
+            var run = _running[i];
+            if (Live(run) is not null) _running[kept++] = run;
         }
         _running.RemoveRange(kept, _running.Count - kept);
     }

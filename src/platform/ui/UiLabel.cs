@@ -6,7 +6,7 @@ namespace Mergefield.Platform;
 /// A line of UI text in its <see cref="UiRect"/>. The tag "&lt;sprite=0&gt;" shows the coin glyph
 /// inline (the glyphs come from <see cref="UiSystem.InlineGlyphs"/>).
 /// </summary>
-public sealed class UiLabel : Component
+public sealed class UiLabel : Component, IFadable
 {
     public string Text { get; set; } = "";
 

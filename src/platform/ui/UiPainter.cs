@@ -10,7 +10,7 @@ internal static class UiPainter
         if (!gameObject.ActiveSelf || gameObject.IsDestroyed) return;
         if (gameObject.GetComponent<FadeGroup>() is { Enabled: true } group) alpha *= group.Alpha;
         if (alpha <= 0f) return;
-        var components = gameObject.Components;
+        var components = gameObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];

@@ -93,6 +93,31 @@ public class TweenServiceTests
         var first = Assert.Single(second);
         Assert.Equal(7, first.Frame);
         Assert.Equal(0.5f, first.Value, 4);
+        // It took over the finished tween's slot, and still steps once a frame.
+        _runtime.Step(0.025f);
+        Assert.Equal([7L, 8L], second.Select(s => s.Frame));
+    }
+
+    [Fact]
+    public void A_tween_killed_by_an_earlier_one_and_replaced_in_the_same_tick_waits_for_the_next_frame()
+    {
+        var replacement = new List<float>();
+        var later = default(Tween);
+        Tweens.Float(null, 0f, 1f, 0f, _ => { }).OnComplete(() =>
+        {
+            Tweens.Kill(later);
+            Tweens.Float(null, 0f, 1f, 1f, replacement.Add).SetEase(Ease.Linear);
+        });
+        // Not yet stepped when it is killed; the replacement takes over its slot.
+        later = Tweens.Float(null, 0f, 1f, 1f, _ => { });
+        Tweens.Float(null, 0f, 1f, 1f, _ => { });
+
+        _runtime.Step(0.5f);
+        Assert.Empty(replacement);
+        _runtime.Step(0.25f);
+
+        Assert.Equal([0.25f], replacement);
+        Assert.Equal(2, Tweens.ActiveCount);
     }
 
     [Fact]
@@ -198,6 +223,48 @@ public class TweenServiceTests
         _runtime.Step(0.5f);
 
         Assert.Equal(0.6f, probe.Alpha, 5);
+    }
+
+    [Theory]
+    [InlineData(nameof(UiImage))]
+    [InlineData(nameof(UiLabel))]
+    [InlineData(nameof(FadeGroup))]
+    [InlineData(nameof(SpriteRenderer))]
+    [InlineData(nameof(SpriteRig))]
+    public void Fade_drives_the_alpha_of_every_picture_part_and_keeps_its_colour(string kind)
+    {
+        var tint = new Color(0.2f, 0.4f, 0.6f);
+        var gameObject = _runtime.Spawn(kind, Vector3.Zero);
+        IFadable target = kind switch
+        {
+            nameof(UiImage) => Tinted(gameObject.AddComponent<UiImage>(), image => image.Color = tint),
+            nameof(UiLabel) => Tinted(gameObject.AddComponent<UiLabel>(), label => label.Color = tint),
+            nameof(FadeGroup) => gameObject.AddComponent<FadeGroup>(),
+            nameof(SpriteRenderer) => Tinted(gameObject.AddComponent<SpriteRenderer>(), sprite => sprite.Color = tint),
+            _ => Tinted(gameObject.AddComponent<SpriteRig>(), rig => rig.Color = tint),
+        };
+        Tweens.Fade(target, 0f, 1f).SetEase(Ease.Linear);
+
+        _runtime.Step(0.5f);
+        Assert.Equal(0.5f, target.Alpha, 5);
+        _runtime.Step(0.5f);
+
+        Assert.Equal(0f, target.Alpha);
+        var colour = target switch
+        {
+            UiImage image => image.Color,
+            UiLabel label => label.Color,
+            SpriteRenderer sprite => sprite.Color,
+            SpriteRig rig => rig.Color,
+            _ => tint with { A = 0f },
+        };
+        Assert.Equal(tint with { A = 0f }, colour);
+    }
+
+    private static T Tinted<T>(T component, Action<T> tint)
+    {
+        tint(component);
+        return component;
     }
 
     [Fact]
