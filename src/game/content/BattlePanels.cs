@@ -17,8 +17,9 @@ public static class BattlePanels
         AddCards(canvas, content, ui);
         AddCharacterAnnouncement(canvas, hud, ui);
         AddMapAnnouncement(canvas, hud, ui);
-        AddWin(canvas, hud, ui);
-        AddLose(canvas, hud, ui);
+        game.pointsWin = WheelMarks(canvas);
+        AddWin(canvas, hud, game, ui);
+        AddLose(canvas, hud, game, ui);
         AddRewardOffer(canvas, hud, game, ui);
     }
 
@@ -127,42 +128,93 @@ public static class BattlePanels
         WideButton(panel, "continue", "LET'S GO!", hud, new Vector2(0f, -310f), ui.StatusMapPanel);
     }
 
-    private static void AddWin(Transform canvas, HudArt hud, UiManager ui)
+    private static void AddWin(Transform canvas, HudArt hud, GameController game, UiManager ui)
     {
         var (controller, panel) = Panel(canvas, "win panel", hud);
         ui.winPanel = controller;
-        ui.completeText = Title(panel, UiManager.LevelCompleted, 300f);
+        ui.completeText = Title(panel, UiManager.LevelCompleted, 320f);
         ui.completeText.FontSize = 46f;
-        ui.coinWinText = RewardLine(panel, 170f);
-        ui.coinBonusWinText = RewardLine(panel, -120f);
-        (ui.noThanksWinBtnText, ui.noThanksBtnWin) = Decline(panel);
-        ui.arrowPointWin = Node(panel, "arrow tip", new Vector2(0f, -20f), new Vector2(4f, 4f)).Transform;
+        ui.coinWinText = RewardLine(panel);
+        var wheel = Wheel(panel, hud);
+        (ui.arrowWin, ui.arrowPointWin) = (wheel.Transform, wheel.Tip);
+        ui.coinBonusWinText = Claim(panel, hud, wheel.Spinner);
+        (ui.noThanksWinBtnText, ui.noThanksBtnWin) = Decline(panel, () => game.GetBonus(false));
     }
 
-    private static void AddLose(Transform canvas, HudArt hud, UiManager ui)
+    private static void AddLose(Transform canvas, HudArt hud, GameController game, UiManager ui)
     {
         var (controller, panel) = Panel(canvas, "lose panel", hud);
         ui.losePanel = controller;
-        Title(panel, "LEVEL FAILED", 300f).FontSize = 46f;
-        ui.coinLoseText = RewardLine(panel, 170f);
-        ui.coinBonusLoseText = RewardLine(panel, -120f);
-        (ui.noThanksLoseBtnText, ui.noThanksBtnLose) = Decline(panel);
-        ui.arrowPointLose = Node(panel, "arrow tip", new Vector2(0f, -20f), new Vector2(4f, 4f)).Transform;
+        Title(panel, "LEVEL FAILED", 320f).FontSize = 46f;
+        ui.coinLoseText = RewardLine(panel);
+        var wheel = Wheel(panel, hud);
+        (ui.arrowLose, ui.arrowPointLose) = (wheel.Transform, wheel.Tip);
+        ui.coinBonusLoseText = Claim(panel, hud, wheel.Spinner);
+        (ui.noThanksLoseBtnText, ui.noThanksBtnLose) = Decline(panel, () => game.GetBonus(false));
     }
 
-    private static UiLabel RewardLine(Transform panel, float y) =>
-        Label(panel, "reward", UiManager.CoinTag + "0", new Vector2(0f, y), new Vector2(500f, 80f), 56f);
+    /// <summary>Where the wheel's centre sits on a result screen, from the screen's centre.</summary>
+    public static readonly Vector2 WheelCentre = new(0f, 20f);
+
+    public const float WheelSize = 380f;
+
+    private static float WheelScale => WheelSize / HudArt.WheelDialSize;
+
+    /// <summary>
+    /// The multiplier marks, shared by both wheels and outside both screens (which pop in from
+    /// nothing), at the wheel's place; each named by its multiplier.
+    /// </summary>
+    private static Transform[] WheelMarks(Transform canvas)
+    {
+        var centre = Node(canvas, "wheel marks", WheelCentre, new Vector2(WheelSize, WheelSize), new Vector2(0.5f, 0.5f)).Transform;
+        var marks = new Transform[HudArt.WheelMarks.Count];
+        for (var i = 0; i < marks.Length; i++)
+        {
+            var mark = HudArt.WheelMarks[i];
+            marks[i] = Node(centre, mark.Multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture), mark.Offset * WheelScale,
+                new Vector2(4f, 4f)).Transform;
+        }
+        return marks;
+    }
+
+    private readonly record struct WheelParts(Transform Transform, Transform Tip, RotatingWheel Spinner);
+
+    /// <summary>The dial and its arrow, which turns about the dial's centre; the arrow's tip reaches the marks.</summary>
+    private static WheelParts Wheel(Transform panel, HudArt hud)
+    {
+        var dial = Image(panel, "wheel", hud.WheelDial, WheelCentre, new Vector2(WheelSize, WheelSize));
+        dial.RaycastTarget = false;
+        var arrow = Image(dial.Transform, "arrow", hud.WheelArrow, Vector2.Zero, PixelSize(hud.WheelArrow) * WheelScale);
+        arrow.RaycastTarget = false;
+        arrow.GetComponent<UiRect>()!.Pivot = hud.WheelArrow.Pivot;
+        var spinner = arrow.GameObject.AddComponent<RotatingWheel>();
+        var tip = Node(arrow.Transform, "tip", new Vector2(0f, HudArt.WheelArrowReach * WheelScale), new Vector2(4f, 4f)).Transform;
+        return new WheelParts(arrow.Transform, tip, spinner);
+    }
+
+    /// <summary>The claim control: it shows the amount under the arrow and stops the wheel.</summary>
+    private static UiLabel Claim(Transform panel, HudArt hud, RotatingWheel wheel)
+    {
+        var button = Button(panel, "claim", hud.WideButton, new Vector2(0f, -232f), new Vector2(340f, 110f), wheel.StopRotate);
+        var amount = Label(button.Transform, "amount", UiManager.CoinTag + "0", new Vector2(0f, 4f), new Vector2(320f, 80f), 44f);
+        amount.RaycastTarget = false;
+        return amount;
+    }
+
+    private static UiLabel RewardLine(Transform panel) =>
+        Label(panel, "reward", UiManager.CoinTag + "0", new Vector2(0f, 250f), new Vector2(500f, 70f), 44f);
 
     /// <summary>The decline control: its caption fades in and the button only works after that.</summary>
-    private static (FadeGroup Caption, UiButton Button) Decline(Transform panel)
+    private static (FadeGroup Caption, UiButton Button) Decline(Transform panel, Action decline)
     {
-        var holder = Node(panel, "no thanks", new Vector2(0f, -320f), new Vector2(320f, 80f));
+        var holder = Node(panel, "no thanks", new Vector2(0f, -336f), new Vector2(320f, 70f));
         var fade = holder.AddComponent<FadeGroup>();
         fade.Alpha = 0f;
         var label = Label(holder.Transform, "caption", DeclineCaption, Vector2.Zero, new Vector2(320f, 80f), 36f);
         label.RaycastTarget = true;
         var button = label.GameObject.AddComponent<UiButton>();
         label.GameObject.AddComponent<ButtonSound>();
+        button.OnClick.Add(decline);
         button.Interactable = false;
         return (fade, button);
     }

@@ -82,6 +82,8 @@ public static class BattleScene
         game.openCharacterListRange = [0];
         game.spawnVfx = content.SpawnEffect;
         game.mergeVfx = content.MergeEffect;
+        game.moneyEffect = content.CoinBurst;
+        game.drone = content.Drone;
         game.startClip = sounds.FightStart;
         game.winClip = sounds.Win;
         game.loseClip = sounds.Lose;

@@ -20,6 +20,8 @@ public sealed class GameContent
         Units = new UnitTemplates(art.Units, new UnitAssets(hud, EffectTemplates.DamageNumber()));
         SpawnEffect = EffectTemplates.Spawn(hud);
         MergeEffect = EffectTemplates.Merge(hud);
+        CoinBurst = RewardTemplates.CoinBurst(hud);
+        Drone = RewardTemplates.Drone(hud);
         CheckUnitLevels(tables);
     }
 
@@ -31,6 +33,8 @@ public sealed class GameContent
     public UnitTemplates Units { get; }
     public Prefab SpawnEffect { get; }
     public Prefab MergeEffect { get; }
+    public Prefab CoinBurst { get; }
+    public Prefab Drone { get; }
 
     /// <summary>The player's templates by kind and level.</summary>
     public DataBots DataBots() => new()

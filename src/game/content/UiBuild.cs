@@ -51,6 +51,9 @@ public static class UiBuild
         return button;
     }
 
+    /// <summary>A sprite's size in design pixels: the HUD's pictures are painted one pixel to one design pixel.</summary>
+    public static Vector2 PixelSize(Sprite sprite) => new(sprite.Picture.Width, sprite.Picture.Height);
+
     /// <summary>The outline colour of every caption.</summary>
     public static readonly Color Ink = new(0.13f, 0.1f, 0.16f, 1f);
 }

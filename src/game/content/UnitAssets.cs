@@ -17,7 +17,7 @@ public sealed class UnitAssets
     public HudArt Hud { get; }
     public Prefab DamageText { get; }
 
-    /// <summary>One template per projectile picture, shared by every unit that shoots it.</summary>
+    /// <summary>One template per projectile picture, shared by every unit that shoots it; asked for while the templates are made.</summary>
     public Prefab Projectile(Sprite sprite)
     {
         if (_projectiles.TryGetValue(sprite, out var known)) return known;
@@ -51,14 +51,12 @@ public static class HealthBar
         canvas.RenderMode = CanvasMode.World;
         canvas.SortingOrder = DepthSort.HeldOrder - 2;
 
-        var frame = UiBuild.Image(root.Transform, "frame", hud.HealthBarFrame, Vector2.Zero, PixelSize(hud.HealthBarFrame));
+        var frame = UiBuild.Image(root.Transform, "frame", hud.HealthBarFrame, Vector2.Zero, UiBuild.PixelSize(hud.HealthBarFrame));
         frame.RaycastTarget = false;
-        var fill = UiBuild.Image(root.Transform, "fill", hud.HealthBarFill, Vector2.Zero, PixelSize(hud.HealthBarFill));
+        var fill = UiBuild.Image(root.Transform, "fill", hud.HealthBarFill, Vector2.Zero, UiBuild.PixelSize(hud.HealthBarFill));
         fill.RaycastTarget = false;
         fill.Type = ImageType.Filled;
         fill.Color = PlayerColor;
         return (root, fill);
     }
-
-    private static Vector2 PixelSize(Sprite sprite) => new(sprite.Picture.Width, sprite.Picture.Height);
 }

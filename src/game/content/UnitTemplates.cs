@@ -42,12 +42,14 @@ public sealed class UnitTemplates
         {
             var range = i >= UnitArt.Levels;
             var rig = art.Get(enemy, range, i % UnitArt.Levels);
-            templates[i] = new Prefab((enemy ? "Enemy " : "") + rig.Name, root => BuildUnit(root, rig, assets));
+            // Made here, once, so that building copies only reads shared data.
+            var projectile = rig.Projectile is { } shot ? assets.Projectile(shot) : null;
+            templates[i] = new Prefab((enemy ? "Enemy " : "") + rig.Name, root => BuildUnit(root, rig, assets, projectile));
         }
         return templates;
     }
 
-    private static void BuildUnit(GameObject root, UnitRig rig, UnitAssets assets)
+    private static void BuildUnit(GameObject root, UnitRig rig, UnitAssets assets, Prefab? projectile)
     {
         var runtime = root.Runtime;
         root.Tag = Tags.Bot;
@@ -80,7 +82,7 @@ public sealed class UnitTemplates
             view.weaponModel = w.Aim;
             view.longRangeWeaponAnim = w.Aim.GetComponent<Animator>();
             view.spawnPosProjectile = w.Muzzle;
-            view.projectileShoot = assets.Projectile(rig.Projectile!);
+            view.projectileShoot = projectile;
         }
         root.AddComponent<DepthSort>();
     }

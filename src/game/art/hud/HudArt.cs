@@ -13,6 +13,9 @@ public sealed class HudArt
     /// <summary>How far the wheel arrow's tip reaches from the dial's centre, in pixels: the radius of the marks.</summary>
     public const float WheelArrowReach = 104f;
 
+    /// <summary>The wheel dial's width and height in pixels; its centre is the arrow's hub.</summary>
+    public const int WheelDialSize = WheelPainter.DialSize;
+
     /// <summary>
     /// The bonus wheel's marks in the order of their sectors, clockwise from the top; the dial
     /// paints each multiplier at its sector. Give each mark's point its multiplier as its name.

@@ -1,0 +1,53 @@
+namespace Mergefield.Game;
+
+/// <summary>
+/// The bonus wheel's arrow: it turns by itself while its result screen is shown, so that its tip
+/// sweeps past the multiplier marks, until the player claims the multiplied reward.
+/// </summary>
+public sealed class RotatingWheel : Component
+{
+    /// <summary>Degrees a frame (not a second): two turns a second at sixty frames.</summary>
+    public const float StepDegrees = -12f;
+
+    private bool _rotating;
+    private Linker _linker = null!;
+    private bool _apply;
+    private SoundSource _audioSource = null!;
+
+    public bool Rotating => _rotating;
+
+    protected override void OnCreate()
+    {
+        _linker = FindObjectOfType<Linker>()!;
+        _audioSource = GameObject.AddComponent<SoundSource>();
+    }
+
+    protected override void OnEnable()
+    {
+        _audioSource.Clip = _linker.gameController.rouleteClip;
+        _audioSource.PlayOnEnable = true;
+        _audioSource.Loop = true;
+        _audioSource.Play();
+        _rotating = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_rotating) return;
+        Transform.RotateZ(StepDegrees);
+        _linker.gameController.CheckWheelSpinning();
+    }
+
+    /// <summary>The claim: the arrow stops where it is and the advertisement that pays the multiplied reward is asked for, once.</summary>
+    public void StopRotate()
+    {
+        if (_apply) return;
+        _apply = true;
+        _rotating = false;
+        _linker.gameController.ShowAdSpawn(AdRewards.Roulette);
+        _linker.gameController.CheckWheelSpinning();
+        _audioSource.Stop();
+    }
+
+    public void DelayWin() => _linker.gameController.RestartScene();
+}

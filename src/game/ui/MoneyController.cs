@@ -1,0 +1,27 @@
+namespace Mergefield.Game;
+
+/// <summary>
+/// The reward's coin burst. It outlives the level's reload and credits its coins to the level
+/// loaded then, once; its own timeline decides when (see <see cref="MoneyTimeline"/>).
+/// </summary>
+public sealed class MoneyController : Component
+{
+    public double countMoney;
+    public bool completed;
+
+    protected override void OnCreate() => Runtime.KeepAcrossLoads(GameObject);
+
+    /// <summary>Credits the coins to the scene loaded now, refreshes its HUD and saves, then the burst goes.</summary>
+    public void DestroyObject()
+    {
+        if (completed) return;
+        var linker = FindObjectOfType<Linker>()!;
+        var game = linker.gameController;
+        game.coins += countMoney;
+        linker.uiManager.UpdateCoins();
+        game.SaveMoney();
+        game.CheckAvailableBtn();
+        completed = true;
+        Destroy(GameObject);
+    }
+}

@@ -1,0 +1,210 @@
+namespace Mergefield.Game.Tests.Battle;
+
+public class RewardTests
+{
+    private const int Second = 60;
+
+    private static BattleGame Won()
+    {
+        var game = new BattleGame();
+        game.Click(game.Ui.standardBtnMelee);
+        game.Click(game.Ui.standardBtnMelee);
+        game.FightToTheEnd();
+        Assert.True(game.Controller.win);
+        return game;
+    }
+
+    private static BattleGame Lost()
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        store.SaveInt(GameController.LevelKey, 39);
+        var game = new BattleGame(store);
+        game.FightToTheEnd();
+        Assert.True(game.Controller.lose);
+        return game;
+    }
+
+    /// <summary>Stops the arrow with its tip on the named mark, as a claim would.</summary>
+    private static void PointArrowAt(BattleGame game, Transform arrow, string mark)
+    {
+        var wheel = arrow.GameObject.GetComponent<RotatingWheel>()!;
+        var target = game.Controller.pointsWin.First(m => m.GameObject.Name == mark);
+        for (var turn = 0; turn < 30; turn++)
+        {
+            var tip = arrow == game.Ui.arrowWin ? game.Ui.arrowPointWin : game.Ui.arrowPointLose;
+            if (Vector3.Distance(tip.Position, target.Position) < 1f) break;
+            game.Host.StepFrames(1);
+        }
+        wheel.StopRotate();
+    }
+
+    [Fact]
+    public void The_win_screen_opens_after_a_second_and_its_decline_works_only_from_four_and_a_half_seconds()
+    {
+        var game = Won();
+        Assert.False(game.Ui.winPanel.GameObject.ActiveSelf);
+
+        game.Host.StepFrames(Second + 2);
+        Assert.True(game.Ui.winPanel.GameObject.ActiveSelf);
+        Assert.Equal("<sprite=0> 125", game.Ui.coinWinText.Text);
+
+        game.Host.StepFrames(3 * Second + Second / 2 - 8);
+        Assert.False(game.Ui.noThanksBtnWin.Interactable);
+        game.Host.StepFrames(8);
+        Assert.True(game.Ui.noThanksBtnWin.Interactable);
+        Assert.Equal(1f, game.Ui.noThanksWinBtnText.Alpha, 3);
+    }
+
+    [Fact]
+    public void A_win_of_100_on_the_mark_of_three_shows_375_and_declining_pays_100_after_the_reload()
+    {
+        var game = Won();
+        var before = game.Controller.coins;
+        game.Host.StepFrames(Second + 40);
+
+        PointArrowAt(game, game.Ui.arrowWin!, "3");
+        Assert.Equal("<sprite=0> 375", game.Ui.coinBonusWinText.Text);
+        Assert.Equal(375, game.Controller.bonus);
+
+        game.Host.StepFrames(3 * Second);
+        game.Click(game.Ui.noThanksBtnWin);
+        Assert.Equal(before, game.Controller.coins);
+
+        game.Host.StepFrames(3 * Second);
+        Assert.Equal("LEVEL 2", game.Ui.levelText.Text);
+        Assert.Equal(before + 100, game.Controller.coins);
+        Assert.Equal(before + 100, game.Store.LoadDouble(GameController.CoinsKey, 0));
+        Assert.Null(game.Runtime.FindObjectOfType<MoneyController>());
+    }
+
+    [Fact]
+    public void A_lost_level_of_50_on_the_mark_of_two_shows_100_and_declining_pays_50()
+    {
+        var game = Lost();
+        var before = game.Controller.coins;
+        game.Host.StepFrames(Second + 40);
+
+        PointArrowAt(game, game.Ui.arrowLose!, "2");
+        Assert.Equal("<sprite=0> 100", game.Ui.coinBonusLoseText.Text);
+
+        game.Host.StepFrames(3 * Second);
+        game.Click(game.Ui.noThanksBtnLose);
+        game.Host.StepFrames(3 * Second);
+
+        Assert.Equal("LEVEL 40", game.Ui.levelText.Text);
+        Assert.Equal(before + 50, game.Controller.coins);
+    }
+
+    [Fact]
+    public void Equal_distances_give_the_earlier_mark()
+    {
+        var game = Won();
+        game.Host.StepFrames(Second + 40);
+        var tip = game.Ui.arrowPointWin.Position;
+        var a = new GameObject(game.Runtime, "4").Transform;
+        var b = new GameObject(game.Runtime, "2").Transform;
+        a.Position = tip + new Vector3(10f, 0f, 0f);
+        b.Position = tip - new Vector3(10f, 0f, 0f);
+
+        game.Controller.pointsWin = [a, b];
+        Assert.Equal(4, game.Controller.RevertBonus());
+        game.Controller.pointsWin = [b, a];
+        Assert.Equal(2, game.Controller.RevertBonus());
+        game.Controller.pointsWin = [];
+        Assert.Equal(0, game.Controller.RevertBonus());
+    }
+
+    [Fact]
+    public void A_second_claim_and_a_second_collection_do_nothing()
+    {
+        var game = Won();
+        var before = game.Controller.coins;
+        game.Host.StepFrames(Second + 40);
+        var wheel = game.Ui.arrowWin!.GameObject.GetComponent<RotatingWheel>()!;
+
+        wheel.StopRotate();
+        var claimed = game.Controller.bonus;
+        game.Ui.arrowWin.RotateZ(144f);
+        wheel.StopRotate();
+        game.Host.StepFrames(5);
+
+        Assert.False(wheel.Rotating);
+        Assert.Equal(claimed, game.Controller.bonus);
+
+        game.Controller.GetBonus(false);
+        game.Controller.GetBonus(true);
+        game.Host.StepFrames(4 * Second);
+        Assert.Equal(before + 100, game.Controller.coins);
+    }
+
+    [Fact]
+    public void A_reload_within_the_first_second_opens_no_result_screen()
+    {
+        var game = Won();
+
+        game.Host.PressKey(Key.R);
+        game.Host.StepFrames(2 * Second);
+
+        Assert.False(game.Ui.winPanel.GameObject.ActiveSelf);
+        Assert.False(game.Ui.losePanel.GameObject.ActiveSelf);
+        Assert.Equal("LEVEL 2", game.Ui.levelText.Text);
+    }
+
+    [Fact]
+    public void The_burst_credits_once_in_the_reloaded_level_whatever_the_frame_rate()
+    {
+        var game = Won();
+        game.Host.StepFrames(Second + 40);
+        game.Controller.GetBonus(false);
+        var burst = game.Runtime.FindObjectOfType<MoneyController>()!;
+        var credited = game.Controller.coins + 100;
+
+        // Long frames: the reload and the credit still come in that order.
+        for (var i = 0; i < 12; i++) game.Runtime.Step(0.25f);
+
+        Assert.Equal(credited, game.Controller.coins);
+        Assert.True(burst.completed);
+        burst.DestroyObject();
+        Assert.Equal(credited, game.Controller.coins);
+    }
+
+    [Fact]
+    public void After_a_loss_from_level_eleven_the_drone_crosses_and_a_tap_opens_the_offer_of_600()
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        store.SaveInt(GameController.LevelKey, 39);
+        var game = new BattleGame(store);
+        game.FightToTheEnd();
+        game.Host.PressKey(Key.R);
+        game.Host.StepFrames(3);
+
+        var drone = game.Runtime.FindObjectOfType<DroneController>()!;
+        Assert.NotNull(drone);
+        game.Host.StepFrames(Second);
+        game.Host.PressAt(drone.Transform.Position);
+        game.Host.Release();
+        game.Host.StepFrames(Second);
+
+        Assert.Null(game.Runtime.FindObjectOfType<DroneController>());
+        Assert.True(game.Ui.rewardPanel.GameObject.ActiveSelf);
+        Assert.Equal("+600", game.Ui.countRewardText.Text);
+        var before = game.Controller.coins;
+        game.Controller.ShowReward();
+        Assert.Equal(before + 600, game.Store.LoadDouble(GameController.CoinsKey, 0));
+    }
+
+    [Fact]
+    public void An_untapped_drone_leaves_the_offer_button_behind()
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        store.SaveInt(GameController.LevelKey, 39);
+        var game = new BattleGame(store);
+        game.FightToTheEnd();
+        game.Host.PressKey(Key.R);
+        game.Host.StepFrames(8 * Second);
+
+        Assert.Null(game.Runtime.FindObjectOfType<DroneController>());
+        Assert.True(game.Ui.rewardBtn.ActiveSelf);
+        Assert.False(game.Ui.rewardPanel.GameObject.ActiveSelf);
+    }
+}
