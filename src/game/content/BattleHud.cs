@@ -34,7 +34,7 @@ public static class BattleHud
         var root = canvasObject.Transform;
         var ui = canvasObject.AddComponent<UiManager>();
 
-        ui.levelText = Label(root, "level", "LEVEL", new Vector2(0f, -150f), new Vector2(420f, 70f), 54f, Top);
+        ui.levelText = Label(root, "level", "LEVEL", new Vector2(0f, -60f), new Vector2(300f, 70f), 52f, Top);
         var levelImages = LevelImages(root, hud);
         AddCounter(root, hud, ui);
 
@@ -49,7 +49,7 @@ public static class BattleHud
     /// <summary>Ten images, one per level of the current block of ten, coloured by the controller.</summary>
     private static UiImage[] LevelImages(Transform root, HudArt hud)
     {
-        var row = Node(root, "level progress", new Vector2(0f, -212f), new Vector2(500f, 40f), Top).Transform;
+        var row = Node(root, "level progress", new Vector2(0f, -122f), new Vector2(500f, 40f), Top).Transform;
         var images = new UiImage[10];
         for (var i = 0; i < images.Length; i++)
         {
@@ -61,13 +61,13 @@ public static class BattleHud
 
     private static void AddCounter(Transform root, HudArt hud, UiManager ui)
     {
-        var plate = Image(root, "coins", hud.Backdrop, new Vector2(-150f, -62f), new Vector2(250f, 70f), TopRight);
+        var plate = Image(root, "coins", hud.Backdrop, new Vector2(-116f, -60f), new Vector2(200f, 64f), TopRight);
         plate.Color = new Color(0f, 0f, 0f, 0.35f);
         plate.RaycastTarget = false;
-        var icon = Image(plate.Transform, "coin", hud.Coin, new Vector2(-96f, 0f), new Vector2(64f, 64f));
+        var icon = Image(plate.Transform, "coin", hud.Coin, new Vector2(-72f, 0f), new Vector2(60f, 60f));
         icon.RaycastTarget = false;
         ui.coinIcon = icon.Transform;
-        ui.coinsText = Label(plate.Transform, "amount", "0", new Vector2(28f, 0f), new Vector2(180f, 60f), 44f);
+        ui.coinsText = Label(plate.Transform, "amount", "0", new Vector2(26f, 0f), new Vector2(136f, 56f), 40f);
     }
 
     /// <summary>The group that hides when the fight starts: the two purchases in both forms and the fight button.</summary>

@@ -67,11 +67,11 @@ public static class BattlePanels
     /// <summary>Twelve cards in four columns, the levels in reading order.</summary>
     private static GameObject CardPage(Transform panel, GameContent content, string name, bool range)
     {
-        var page = Node(panel, name, new Vector2(0f, -70f), new Vector2(600f, 600f));
+        var page = Node(panel, name, new Vector2(0f, -100f), new Vector2(600f, 600f));
         var levels = content.Tables.Of(range ? TypeBot.far : TypeBot.melee).Count;
         for (var level = 0; level < levels; level++)
         {
-            var at = new Vector2(-225f + 150f * (level % 4), 200f - 200f * (level / 4));
+            var at = new Vector2(-225f + 150f * (level % 4), 190f - 195f * (level / 4));
             AddCard(page.Transform, content.Hud, at, level, range);
         }
         return page;
@@ -79,7 +79,7 @@ public static class BattlePanels
 
     private static void AddCard(Transform page, HudArt hud, Vector2 at, int level, bool range)
     {
-        var frame = Image(page, $"card {level}", hud.PanelFrame, at, new Vector2(140f, 190f));
+        var frame = Image(page, $"card {level}", hud.PanelFrame, at, new Vector2(140f, 180f));
         var card = frame.GameObject.AddComponent<CharacterData>();
         card.index = level;
         card.range = range;

@@ -20,7 +20,7 @@ public static class BattleScene
     public static readonly float[] EnemyX = [-1.8f, 0f, 1.8f];
 
     /// <summary>The formation's rows from the front (row 0, nearest the player) to the back.</summary>
-    public static readonly float[] EnemyY = [0.9f, 1.8f, 2.7f, 3.6f, 4.5f];
+    public static readonly float[] EnemyY = [0.6f, 1.4f, 2.2f, 3.0f, 3.8f];
 
     /// <summary>The radius of a cell's own volume, which a dropped unit's drop radius must reach.</summary>
     public const float CellRadius = 0.25f;
