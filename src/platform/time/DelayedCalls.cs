@@ -76,8 +76,21 @@ public sealed class DelayedCalls
         }
         if (_anyCancelled)
         {
-            _entries.RemoveAll(static e => e.Owner is null);
+            RemoveCancelled();
             _anyCancelled = false;
         }
+    }
+
+    /// <summary>
+    /// Compacts by hand: a lambda handed to RemoveAll is cached on its first use, so the first due
+    /// call, seconds into play, would allocate in a steady frame.
+    /// </summary>
+    private void RemoveCancelled()
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
+        var kept = 0;
+        foreach (var e in span)
+            if (e.Owner is not null) span[kept++] = e;
+        _entries.RemoveRange(kept, span.Length - kept);
     }
 }

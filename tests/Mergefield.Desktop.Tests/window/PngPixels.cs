@@ -17,6 +17,8 @@ internal sealed class PngPixels
     /// <summary>0xRRGGBB per pixel, rows from the top.</summary>
     public uint[] Pixels { get; }
 
+    public PixelBox Whole => new(0, 0, Width, Height);
+
     public static PngPixels Read(string path)
     {
         var image = Raylib.LoadImage(path);
@@ -38,13 +40,21 @@ internal sealed class PngPixels
         }
     }
 
-    public int Count(byte r, byte g, byte b)
+    /// <summary>What the window shows now, as the display has it (ImageMagick's import).</summary>
+    public static PngPixels Capture(string display, string window, string path)
     {
-        var wanted = (uint)(r << 16 | g << 8 | b);
-        var count = 0;
-        foreach (var pixel in Pixels)
-            if (pixel == wanted) count++;
-        return count;
+        DisplayTool.Run(display, "import", "-window", window, path);
+        return Read(path);
+    }
+
+    /// <summary>The share of the box's pixels that match the swatch.</summary>
+    public double Share(Swatch swatch, PixelBox box)
+    {
+        var matching = 0;
+        for (var y = Math.Max(0, box.Y); y < Math.Min(Height, box.Y + box.Height); y++)
+            for (var x = Math.Max(0, box.X); x < Math.Min(Width, box.X + box.Width); x++)
+                if (swatch.Matches(Pixels[y * Width + x])) matching++;
+        return (double)matching / Math.Max(1, box.Width * box.Height);
     }
 
     public int DistinctColours() => new HashSet<uint>(Pixels).Count;

@@ -10,7 +10,7 @@ public sealed partial class SmokeRunTests(DisplayServer display) : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowFact]
-    public void A_smoke_run_paints_the_test_sheet_exits_cleanly_and_allocates_nothing_per_frame()
+    public void A_smoke_run_shows_the_battle_exits_cleanly_and_allocates_nothing_per_frame()
     {
         var shot = Path.Combine(_folder, "last.png");
         // Compiled once, fully, so the steady frames measure the frame code and not the compiler's tiers.
@@ -21,15 +21,16 @@ public sealed partial class SmokeRunTests(DisplayServer display) : IDisposable
 
         var image = PngPixels.Read(shot);
         Assert.True(image.Width >= 360 && image.Width * 16 <= image.Height * 9, $"A {image.Width}x{image.Height} shot is not the portrait game area.");
-        Assert.True(image.DistinctColours() > 100, $"Only {image.DistinctColours()} colours: the frame is nearly blank.");
-        var pixels = image.Width * image.Height;
-        Assert.True(image.Count(24, 32, 48) > pixels / 5, "The sheet's background is missing.");
-        Assert.True(image.Count(220, 60, 60) > pixels / 100, "The demo square is missing.");
-        Assert.True(image.Count(60, 200, 90) > pixels / 200, "The plain green rectangle is missing.");
+        Assert.True(image.DistinctColours() > 1000, $"Only {image.DistinctColours()} colours: the frame is nearly blank.");
+        var field = image.Share(BattleColours.Field, image.Whole);
+        Assert.True(field > 0.3, $"Only {field:P0} of the shot is the battlefield's green.");
+        var layout = new WindowLayout(image.Width, image.Height);
+        var fight = image.Share(BattleColours.Fight, layout.FightButton);
+        Assert.True(fight > 0.2, $"Only {fight:P0} of the fight button's place is its orange.");
 
         var allocated = AllocatedBytes().Match(app.Output);
         Assert.True(allocated.Success, "The run reported no frame figures.\n" + app.Output);
-        Assert.Equal("0", allocated.Groups[1].Value);
+        Assert.True(allocated.Groups[1].Value == "0", "The steady frames allocated.\n" + app.Output);
     }
 
     [GeneratedRegex(@"allocated (\d+) bytes")]

@@ -22,6 +22,7 @@ internal static class WindowEnvironment
         if (!OperatingSystem.IsLinux()) return "The window tests run on Linux under X.";
         if (ExistingDisplay is null && !Has("Xvfb")) return "No display: set DISPLAY, or install Xvfb (apt-get install xvfb).";
         if (needsInput && !Has("xdotool")) return "Driving the window needs xdotool (apt-get install xdotool).";
+        if (needsInput && !Has("import")) return "Watching the driven window needs ImageMagick's import (apt-get install imagemagick).";
         return null;
     }
 }

@@ -49,6 +49,21 @@ public class TimingTests
     }
 
     [Fact]
+    public void Calls_due_at_different_times_each_fire_once_whatever_order_they_were_scheduled_in()
+    {
+        var (runtime, timed) = Make();
+        // The middle call fires first; the list of pending calls closes up around it.
+        timed.Later("Ping", 0.2f);
+        timed.Later("Ping", 0.05f);
+        timed.Later("Ping", 0.35f);
+        runtime.StepFrames(40);
+        var frames = timed.Log.Select(entry => int.Parse(entry["ping@".Length..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(3, frames.Count);
+        Assert.True(frames[0] < frames[1] && frames[1] < frames[2], string.Join(", ", timed.Log));
+        Assert.Equal(0, runtime.DelayedCalls.PendingCount);
+    }
+
+    [Fact]
     public void Work_scheduled_from_a_delayed_call_waits_for_a_later_frame()
     {
         var (runtime, timed) = Make();

@@ -1,0 +1,10 @@
+namespace Mergefield.Desktop.Tests;
+
+/// <summary>Colours the battle scene shows, sampled from its screenshots; the tolerances cover the field's painted stripes and the button's shading.</summary>
+internal static class BattleColours
+{
+    public static readonly Swatch Field = new(118, 208, 83, 40);
+    public static readonly Swatch Fight = new(248, 152, 62, 45);
+    /// <summary>The paper of an announcement panel.</summary>
+    public static readonly Swatch Paper = new(255, 246, 222, 6);
+}

@@ -1,0 +1,4 @@
+namespace Mergefield.Desktop.Tests;
+
+/// <summary>A rectangle of image pixels, from the top left.</summary>
+internal readonly record struct PixelBox(int X, int Y, int Width, int Height);

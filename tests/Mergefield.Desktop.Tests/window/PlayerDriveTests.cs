@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Numerics;
+using Mergefield.Game;
+using Mergefield.Platform;
+
+namespace Mergefield.Desktop.Tests;
+
+/// <summary>Plays the real window as a player would, then reads what the game saved.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class PlayerDriveTests(DisplayServer display) : IDisposable
+{
+    private static readonly (int Width, int Height)[] OpeningSizes = [(540, 960), (450, 800), (360, 640)];
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("mergefield-drive-").FullName;
+    private string Data => Path.Combine(_folder, "data");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact(needsInput: true)]
+    public void Buying_merging_and_moving_units_by_pointer_is_saved_and_F12_writes_a_screenshot()
+    {
+        using (var app = DesktopApp.Start(display.Name, _folder, null, "--frames", "36000"))
+        {
+            var window = Xdotool.FindWindow(display.Name, TimeSpan.FromSeconds(20));
+            Xdotool.Run(display.Name, "windowmove", "--sync", window, "0", "0");
+            var size = Xdotool.Size(display.Name, window);
+            Assert.Contains(size, OpeningSizes);
+            var layout = new WindowLayout(size.Width, size.Height);
+            Assert.True(layout.IsPortrait);
+            // The window shows before the scene is built; the fight button is the sign it is ready.
+            WaitToSee(app, window, "the fight button", shot => shot.Share(BattleColours.Fight, layout.FightButton) > 0.2);
+
+            Xdotool.Click(display.Name, window, layout.BuyMelee);
+            Xdotool.Drag(display.Name, window, layout.World(WindowLayout.Cell(1)), layout.World(WindowLayout.Cell(0)));
+            // The first unit of a level is announced; the player closes the announcement to play on.
+            WaitToSee(app, window, "the new unit's announcement", shot => shot.Share(BattleColours.Paper, layout.AnnouncementPaper) > 0.9);
+            Xdotool.Click(display.Name, window, layout.AnnouncementButton);
+            WaitToSee(app, window, "the battlefield again", shot => shot.Share(BattleColours.Paper, layout.AnnouncementPaper) < 0.1);
+            Xdotool.Drag(display.Name, window, layout.World(WindowLayout.Cell(14)), layout.World(WindowLayout.Cell(7)));
+            Thread.Sleep(500);
+            Xdotool.Key(display.Name, "F12");
+
+            var clock = Stopwatch.StartNew();
+            while (Directory.GetFiles(Data, "*.png").Length == 0 && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
+            Assert.Matches(@"screenshot-\d{8}-\d{6}\.png$", Assert.Single(Directory.GetFiles(Data, "*.png")));
+            Assert.False(app.HasExited, "The game ended while played.\n" + app.Output);
+        }   // ended by its process: every save is already in the file
+
+        var log = new MemoryLogSink();
+        using var store = new SqliteSaveStore(Data, log);
+        Assert.Equal(200d, store.LoadDouble(GameController.CoinsKey, -1));
+        Assert.Equal([1], store.LoadIntList(SaveManager.BotMeleeKey, []));
+        AssertNear(WindowLayout.Cell(0), Assert.Single(store.LoadVectorList(SaveManager.MeleePosKey, [])));
+        Assert.Equal([0], store.LoadIntList(SaveManager.BotRangeKey, []));
+        AssertNear(WindowLayout.Cell(7), Assert.Single(store.LoadVectorList(SaveManager.RangePosKey, [])));
+        Assert.Empty(log.Lines);
+        // Raylib's own F12 capture, into the working folder, stays off.
+        Assert.Empty(Directory.GetFiles(_folder, "*.png"));
+    }
+
+    private static void AssertNear((float X, float Y) expected, Vector3 saved) =>
+        Assert.True(MathF.Abs(saved.X - expected.X) < 0.05f && MathF.Abs(saved.Y - expected.Y) < 0.05f,
+            $"Saved at {saved}, not at the cell ({expected.X}, {expected.Y}).");
+
+    /// <summary>Looks at the window every 50 ms until it shows what the player waits for.</summary>
+    private void WaitToSee(DesktopApp app, string window, string what, Func<PngPixels, bool> shows)
+    {
+        var path = Path.Combine(_folder, "look.png");
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            while (clock.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                if (app.HasExited) throw new InvalidOperationException($"The game ended early ({app.ExitCode}).\n{app.Output}");
+                if (shows(PngPixels.Capture(display.Name, window, path))) return;
+                Thread.Sleep(50);
+            }
+            throw new TimeoutException($"The window never showed {what}.\n{app.Output}");
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}

@@ -1,0 +1,57 @@
+namespace Mergefield.Desktop.Tests;
+
+/// <summary>
+/// The tests' own account of where the game shows things in a window of a given size: a game area
+/// of at most 9:16, centred between bars, showing 12.8 world units from top to bottom with the world
+/// origin in its middle; the HUD laid out on a 720 x 1280 design screen, from its bottom left.
+/// </summary>
+internal readonly record struct WindowLayout(int WindowWidth, int WindowHeight)
+{
+    public const float WorldHeight = 12.8f;
+    public const float DesignWidth = 720f;
+
+    /// <summary>The player's grid, as x and y of cells 0-14: the front row first, left to right.</summary>
+    private static readonly float[] Columns = [-2.6f, -1.3f, 0f, 1.3f, 2.6f];
+    private static readonly float[] Rows = [-1.3f, -2.45f, -3.6f];
+
+    public int AreaWidth => Math.Min(WindowHeight * 9 / 16, WindowWidth);
+    public int AreaX => (WindowWidth - AreaWidth) / 2;
+
+    /// <summary>True when the area is exactly 9:16, so the design screen scales the same both ways.</summary>
+    public bool IsPortrait => AreaWidth * 16 == WindowHeight * 9;
+
+    public static (float X, float Y) Cell(int index) => (Columns[index % Columns.Length], Rows[index / Columns.Length]);
+
+    public (int X, int Y) World((float X, float Y) point)
+    {
+        var pixelsPerUnit = WindowHeight / WorldHeight;
+        return (Round(AreaX + AreaWidth / 2f + point.X * pixelsPerUnit), Round(WindowHeight / 2f - point.Y * pixelsPerUnit));
+    }
+
+    /// <summary>A design-screen point, measured from the bottom left, as a window pixel.</summary>
+    public (int X, int Y) Design(float x, float fromBottom)
+    {
+        var scale = AreaWidth / DesignWidth;
+        return (Round(AreaX + x * scale), Round(WindowHeight - fromBottom * scale));
+    }
+
+    /// <summary>A design-screen rectangle given by its centre (from the bottom left) and size.</summary>
+    public PixelBox DesignBox(float x, float fromBottom, float width, float height)
+    {
+        var scale = AreaWidth / DesignWidth;
+        var (left, top) = Design(x - width / 2f, fromBottom + height / 2f);
+        return new PixelBox(left, top, Round(width * scale), Round(height * scale));
+    }
+
+    public (int X, int Y) BuyMelee => Design(130f, 112f);
+    public (int X, int Y) BuyRanged => Design(590f, 112f);
+    public PixelBox FightButton => DesignBox(360f, 112f, 240f, 112f);
+
+    /// <summary>The wide button under an open announcement ("GREAT!"), 335 design pixels below the screen's middle.</summary>
+    public (int X, int Y) AnnouncementButton => Design(360f, 640f - 335f);
+
+    /// <summary>Bare paper left of an open announcement's picture.</summary>
+    public PixelBox AnnouncementPaper => DesignBox(180f, 640f, 60f, 300f);
+
+    private static int Round(float value) => (int)MathF.Round(value);
+}
