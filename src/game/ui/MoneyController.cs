@@ -21,7 +21,15 @@ public sealed class MoneyController : Component
         linker.uiManager.UpdateCoins();
         game.SaveMoney();
         game.CheckAvailableBtn();
+        PopCounter(linker.uiManager.coinIcon);
         completed = true;
         Destroy(GameObject);
+    }
+
+    /// <summary>The counter's coin swells and settles, so the player sees where the reward went.</summary>
+    private void PopCounter(Transform icon)
+    {
+        icon.LocalScale = new System.Numerics.Vector3(1.35f);
+        Runtime.Tweens.Scale(icon, System.Numerics.Vector3.One, 0.35f).SetEase(Ease.OutBack);
     }
 }

@@ -207,4 +207,21 @@ public class RewardTests
         Assert.True(game.Ui.rewardBtn.ActiveSelf);
         Assert.False(game.Ui.rewardPanel.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    public void The_drone_comes_after_a_loss_only_from_the_level_counter_ten(int counter, bool drone)
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        store.SaveInt(GameController.LevelKey, counter);
+        var game = new BattleGame(store);
+        GameStatics.Of(game.Runtime).lose = true;
+
+        game.Host.PressKey(Key.R);
+        game.Host.StepFrames(3);
+
+        Assert.Equal(drone, game.Runtime.FindObjectOfType<DroneController>() is not null);
+        Assert.Equal(!drone, GameStatics.Of(game.Runtime).lose);
+    }
 }
