@@ -130,27 +130,34 @@ public static class BattlePanels
 
     private static void AddWin(Transform canvas, HudArt hud, GameController game, UiManager ui)
     {
-        var (controller, panel) = Panel(canvas, "win panel", hud);
-        ui.winPanel = controller;
-        ui.completeText = Title(panel, UiManager.LevelCompleted, 320f);
-        ui.completeText.FontSize = 46f;
-        ui.coinWinText = RewardLine(panel);
-        var wheel = Wheel(panel, hud);
-        (ui.arrowWin, ui.arrowPointWin) = (wheel.Transform, wheel.Tip);
-        ui.coinBonusWinText = Claim(panel, hud, wheel.Spinner);
-        (ui.noThanksWinBtnText, ui.noThanksBtnWin) = Decline(panel, () => game.GetBonus(false));
+        var screen = AddResult(canvas, "win panel", UiManager.LevelCompleted, hud, game);
+        (ui.winPanel, ui.completeText, ui.coinWinText, ui.coinBonusWinText) = (screen.Panel, screen.Title, screen.Reward, screen.Bonus);
+        (ui.arrowWin, ui.arrowPointWin) = (screen.Arrow, screen.Tip);
+        (ui.noThanksWinBtnText, ui.noThanksBtnWin) = (screen.DeclineCaption, screen.Decline);
     }
 
     private static void AddLose(Transform canvas, HudArt hud, GameController game, UiManager ui)
     {
-        var (controller, panel) = Panel(canvas, "lose panel", hud);
-        ui.losePanel = controller;
-        Title(panel, "LEVEL FAILED", 320f).FontSize = 46f;
-        ui.coinLoseText = RewardLine(panel);
+        var screen = AddResult(canvas, "lose panel", "LEVEL FAILED", hud, game);
+        (ui.losePanel, ui.coinLoseText, ui.coinBonusLoseText) = (screen.Panel, screen.Reward, screen.Bonus);
+        (ui.arrowLose, ui.arrowPointLose) = (screen.Arrow, screen.Tip);
+        (ui.noThanksLoseBtnText, ui.noThanksBtnLose) = (screen.DeclineCaption, screen.Decline);
+    }
+
+    private readonly record struct ResultScreen(PanelController Panel, UiLabel Title, UiLabel Reward, Transform Arrow, Transform Tip,
+        UiLabel Bonus, FadeGroup DeclineCaption, UiButton Decline);
+
+    /// <summary>A result screen: headline, reward, the wheel with its claim control, and the decline that fades in.</summary>
+    private static ResultScreen AddResult(Transform canvas, string name, string headline, HudArt hud, GameController game)
+    {
+        var (controller, panel) = Panel(canvas, name, hud);
+        var title = Title(panel, headline, 320f);
+        title.FontSize = 46f;
+        var reward = Label(panel, "reward", UiManager.CoinTag + "0", new Vector2(0f, 250f), new Vector2(500f, 70f), 44f);
         var wheel = Wheel(panel, hud);
-        (ui.arrowLose, ui.arrowPointLose) = (wheel.Transform, wheel.Tip);
-        ui.coinBonusLoseText = Claim(panel, hud, wheel.Spinner);
-        (ui.noThanksLoseBtnText, ui.noThanksBtnLose) = Decline(panel, () => game.GetBonus(false));
+        var bonus = Claim(panel, hud, wheel.Spinner);
+        var (caption, decline) = Decline(panel, () => game.GetBonus(false));
+        return new ResultScreen(controller, title, reward, wheel.Transform, wheel.Tip, bonus, caption, decline);
     }
 
     /// <summary>Where the wheel's centre sits on a result screen, from the screen's centre.</summary>
@@ -200,9 +207,6 @@ public static class BattlePanels
         amount.RaycastTarget = false;
         return amount;
     }
-
-    private static UiLabel RewardLine(Transform panel) =>
-        Label(panel, "reward", UiManager.CoinTag + "0", new Vector2(0f, 250f), new Vector2(500f, 70f), 44f);
 
     /// <summary>The decline control: its caption fades in and the button only works after that.</summary>
     private static (FadeGroup Caption, UiButton Button) Decline(Transform panel, Action decline)
