@@ -62,24 +62,6 @@ public sealed class PlayerDriveTests(DisplayServer display) : IDisposable
         Assert.True(MathF.Abs(saved.X - expected.X) < 0.05f && MathF.Abs(saved.Y - expected.Y) < 0.05f,
             $"Saved at {saved}, not at the cell ({expected.X}, {expected.Y}).");
 
-    /// <summary>Looks at the window every 50 ms until it shows what the player waits for.</summary>
-    private void WaitToSee(DesktopApp app, string window, string what, Func<PngPixels, bool> shows)
-    {
-        var path = Path.Combine(_folder, "look.png");
-        var clock = Stopwatch.StartNew();
-        try
-        {
-            while (clock.Elapsed < TimeSpan.FromSeconds(20))
-            {
-                if (app.HasExited) throw new InvalidOperationException($"The game ended early ({app.ExitCode}).\n{app.Output}");
-                if (shows(PngPixels.Capture(display.Name, window, path))) return;
-                Thread.Sleep(50);
-            }
-            throw new TimeoutException($"The window never showed {what}.\n{app.Output}");
-        }
-        finally
-        {
-            File.Delete(path);
-        }
-    }
+    private void WaitToSee(DesktopApp app, string window, string what, Func<PngPixels, bool> shows) =>
+        WindowWatch.WaitToSee(display.Name, app, window, _folder, what, shows);
 }

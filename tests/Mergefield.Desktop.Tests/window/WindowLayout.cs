@@ -53,5 +53,11 @@ internal readonly record struct WindowLayout(int WindowWidth, int WindowHeight)
     /// <summary>Bare paper left of an open announcement's picture.</summary>
     public PixelBox AnnouncementPaper => DesignBox(180f, 640f, 60f, 300f);
 
+    /// <summary>Bare paper at the left edge of a result screen, beside its wheel.</summary>
+    public PixelBox ResultPaper => DesignBox(110f, 640f, 40f, 200f);
+
+    /// <summary>The result screen's decline caption ("No, thanks"), 336 design pixels below the screen's middle.</summary>
+    public (int X, int Y) Decline => Design(360f, 640f - 336f);
+
     private static int Round(float value) => (int)MathF.Round(value);
 }
