@@ -41,6 +41,21 @@ public class MergeTests
     }
 
     [Fact]
+    public void After_a_merge_and_a_restart_the_starting_level_stays_unlocked_beside_the_new_one()
+    {
+        var game = new BattleGame();
+        game.Click(game.Ui.standardBtnMelee);
+        game.Drag(1, 0);
+        game.Host.StepFrames(10);
+
+        var again = game.Restart();
+
+        Assert.Equal([0, 1], again.Controller.openCharacterListMelee);
+        Assert.Equal([0], again.Controller.openCharacterListRange);
+        Assert.DoesNotContain(again.Host.Log.Lines, line => line.Level == LogLevel.Warning);
+    }
+
+    [Fact]
     public void Merging_the_second_of_three_melee_units_of_levels_one_one_two_onto_the_first_leaves_two_level_two_entries()
     {
         var store = new MemorySaveStore(new MemoryLogSink());
