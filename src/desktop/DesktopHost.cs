@@ -74,7 +74,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
                 log.Info($"Screenshot saved to {path}");
             }
             Raylib.EndDrawing();
-            if (last) break;
+            if (last || view.Finished) break;
         }
     }
 
@@ -116,6 +116,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
     {
         if (options.Gallery) return new GalleryView(new GallerySheet(game.GalleryPictures()));
         var setup = game.CreateSetup(sound ?? (IAudioDevice)new SilentAudioDevice(), log);
-        return new GameView(game, new GameRuntime(setup), area);
+        Func<GameRuntime, AutoPlayer>? autoplay = options.Autoplay is { } levels ? runtime => new AutoPlayer(runtime, levels, Program.PrintReport) : null;
+        return new GameView(game, new GameRuntime(setup), area, autoplay);
     }
 }

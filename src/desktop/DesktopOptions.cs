@@ -11,6 +11,10 @@ public sealed record DesktopOptions
           --frames N         run N frames, then exit
           --screenshot FILE  with --frames: write the last frame as a PNG
           --gallery          show every generated picture (wheel or drag to scroll)
+          --autoplay N       let the autoplayer play N levels of a fresh game (kept in memory),
+                             printing one JSON line per level
+          --headless         with --autoplay: no window, a fixed 1/60 s step, as fast as possible
+          --seed S           with --autoplay: the seed of the game's random numbers (default 1)
           --help             show this text
         """;
 
@@ -19,6 +23,13 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public bool Gallery { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Levels for the autoplayer to play; null lets the player play.</summary>
+    public int? Autoplay { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>The seed of the game's random numbers in autoplay; null is the default of 1.</summary>
+    public ulong? Seed { get; init; }
+    public ulong AutoplaySeed => Seed ?? 1;
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the player on a mistake.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -29,7 +40,10 @@ public sealed record DesktopOptions
             var name = args[i];
             options = name switch
             {
-                "--frames" => options with { Frames = FrameCount(Value(args, ref i, name)) },
+                "--frames" => options with { Frames = PositiveCount(Value(args, ref i, name), name) },
+                "--autoplay" => options with { Autoplay = PositiveCount(Value(args, ref i, name), name) },
+                "--headless" => options with { Headless = true },
+                "--seed" => options with { Seed = SeedValue(Value(args, ref i, name)) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i, name) },
                 "--gallery" => options with { Gallery = true },
                 "--help" or "-h" => options with { Help = true },
@@ -38,6 +52,12 @@ public sealed record DesktopOptions
         }
         if (options.ScreenshotPath is not null && options.Frames is null)
             throw new ArgumentException("--screenshot needs --frames, so that there is a last frame to capture.");
+        if (options.Autoplay is null && (options.Headless || options.Seed is not null))
+            throw new ArgumentException("--headless and --seed go with --autoplay N.");
+        if (options.Autoplay is not null && options.Gallery)
+            throw new ArgumentException("--autoplay plays the game; it does not go with --gallery.");
+        if (options.Headless && options.Frames is not null)
+            throw new ArgumentException("--headless runs until the levels are played; it does not go with --frames.");
         return options;
     }
 
@@ -48,8 +68,13 @@ public sealed record DesktopOptions
         return args[++i];
     }
 
-    private static int FrameCount(string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0
-            ? frames
-            : throw new ArgumentException($"--frames needs a positive whole number, not '{text}'.");
+    private static int PositiveCount(string text, string name) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0
+            ? count
+            : throw new ArgumentException($"{name} needs a positive whole number, not '{text}'.");
+
+    private static ulong SeedValue(string text) =>
+        ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
+            ? seed
+            : throw new ArgumentException($"--seed needs a whole number of zero or more, not '{text}'.");
 }

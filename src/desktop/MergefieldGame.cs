@@ -24,6 +24,17 @@ public static class MergefieldGame
         GalleryPictures = () => GameArt.Create().Pictures(),
     };
 
+    /// <summary>The game for the autoplayer: a fresh start kept in memory, so the player's own save is never touched.</summary>
+    public static DesktopGame CreateForAutoplay(Func<GameContent> content, ulong seed) => new()
+    {
+        CreateSetup = (audio, log) => new RuntimeSetup { Store = new MemorySaveStore(log), Log = log, Audio = audio, Seed = seed },
+        RegisterScenes = runtime =>
+        {
+            BattleScene.Register(runtime, content());
+            return BattleScene.Name;
+        },
+    };
+
     /// <summary>Everything painted, synthesised and read once; a malformed table stops the start with its file and entry named.</summary>
     public static GameContent LoadContent() => new(GameTables.LoadBuiltIn(), GameArt.Create());
 }

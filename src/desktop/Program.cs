@@ -26,7 +26,14 @@ public static class Program
         IDisposable? store = null;
         try
         {
-            var game = MergefieldGame.Create(MergefieldGame.LoadContent, owned => store = owned);
+            if (options is { Autoplay: { } levels, Headless: true })
+            {
+                HeadlessAutoPlay.Run(MergefieldGame.LoadContent(), levels, options.AutoplaySeed, new ConsoleLogSink(), PrintReport);
+                return 0;
+            }
+            var game = options.Autoplay is null
+                ? MergefieldGame.Create(MergefieldGame.LoadContent, owned => store = owned)
+                : MergefieldGame.CreateForAutoplay(MergefieldGame.LoadContent, options.AutoplaySeed);
             return new DesktopHost(options, game, new ConsoleLogSink()).Run();
         }
         catch (DataTableException e)
@@ -44,4 +51,7 @@ public static class Program
             store?.Dispose();
         }
     }
+
+    /// <summary>The autoplayer's line for a level, on the standard output (logs go to the error stream).</summary>
+    public static void PrintReport(LevelReport report) => Console.WriteLine(report.ToJson());
 }

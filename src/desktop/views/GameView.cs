@@ -1,3 +1,4 @@
+using Mergefield.Game;
 using Mergefield.Platform;
 using Raylib_cs;
 
@@ -19,30 +20,41 @@ internal sealed class GameView : IDesktopView
     private readonly GameRuntime _runtime;
     private readonly Action<GameRuntime, DrawList>? _overlay;
     private readonly AttentionWatch _attention = new();
+    private readonly AutoPlayer? _autoplayer;
 
-    public GameView(DesktopGame game, GameRuntime runtime, GameArea area)
+    /// <summary>With <paramref name="autoplay"/>, its player's hand feeds the input instead of the mouse and keys.</summary>
+    public GameView(DesktopGame game, GameRuntime runtime, GameArea area, Func<GameRuntime, AutoPlayer>? autoplay = null)
     {
         _runtime = runtime;
         _overlay = game.DrawOverlay;
         // The first scene is built for the window's real size.
         runtime.Screen.Resize(area.Width, area.Height);
         runtime.Scenes.LoadImmediately(game.RegisterScenes(runtime));
+        _autoplayer = autoplay?.Invoke(runtime);
     }
 
     public int TargetFrameRate => _runtime.Clock.TargetFrameRate;
+
+    public bool Finished => _autoplayer?.Done ?? false;
 
     public void Frame(float seconds, GameArea area, DrawList list)
     {
         _runtime.Screen.Resize(area.Width, area.Height);
         if (_attention.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused()) is { } away)
             _runtime.SetApplicationPaused(away);
+        if (_autoplayer is not null) _autoplayer.BeforeFrame();
+        else ReadPlayer(area);
+        _runtime.Step(seconds);
+        _runtime.BuildDrawList(list);
+        _overlay?.Invoke(_runtime, list);
+    }
+
+    private void ReadPlayer(GameArea area)
+    {
         var input = _runtime.Input;
         input.SetPointer(area.ToGamePoint(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
         foreach (var (raylibKey, gameKey) in Keys)
             if (Raylib.IsKeyPressed(raylibKey)) input.PressKey(gameKey);
-        _runtime.Step(seconds);
-        _runtime.BuildDrawList(list);
-        _overlay?.Invoke(_runtime, list);
     }
 
     public void Dispose()

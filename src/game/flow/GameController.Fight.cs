@@ -29,10 +29,24 @@ public sealed partial class GameController
 
     public void StartRangeAttack() => rangeAttack = true;
 
+    private bool _deathReported;
+
+    /// <summary>
+    /// Counts a death. The result is decided after the frame's other reports are in, so that the last
+    /// units of both sides dying together lose the level whichever report comes first.
+    /// </summary>
     public void DieBot(bool enemy)
     {
         if (enemy) _currentEnemy--;
         else _currentGreen--;
+        _deathReported = true;
+    }
+
+    /// <summary>The deaths are reported by delayed calls, which all run before the after-frame steps.</summary>
+    protected override void OnLateFrame()
+    {
+        if (!_deathReported) return;
+        _deathReported = false;
         CheckGameResult();
     }
 

@@ -16,13 +16,13 @@ internal static class SavedValue
     public static double Positive(double value, double fallback, ILogSink log, string key) =>
         double.IsFinite(value) && value > 0 ? value : Replace(value, fallback, log, key, "it must be an amount above 0");
 
-    /// <summary>Unlocked levels are produced by merges: 1 or more, below the number of levels, each once.</summary>
+    /// <summary>Unlocked levels: the starting level 0, open from the first launch, and those merges produced; below the number of levels, each once.</summary>
     public static List<int> Unlocked(List<int> value, List<int> fallback, int levels, ILogSink log, string key)
     {
         var seen = new HashSet<int>();
         var kept = new List<int>(value.Count);
         foreach (var level in value)
-            if (level >= 1 && level < levels && seen.Add(level)) kept.Add(level);
+            if (level >= 0 && level < levels && seen.Add(level)) kept.Add(level);
         if (kept.Count == value.Count) return value;
         log.Warn($"Saved {key} held impossible levels [{string.Join(", ", value)}]; kept [{string.Join(", ", kept)}].");
         return kept.Count == 0 ? fallback : kept;

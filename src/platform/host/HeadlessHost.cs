@@ -91,24 +91,10 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Where the main camera shows a world point, in screen pixels.</summary>
-    public Vector2 WorldToScreen(Vector3 world)
-    {
-        var camera = Camera.Main(Runtime) ?? throw new InvalidOperationException("The scene has no camera to look at the world through.");
-        var screen = camera.WorldToScreen(world);
-        return new Vector2(screen.X, screen.Y);
-    }
+    public Vector2 WorldToScreen(Vector3 world) => ScreenPoints.OfWorld(Runtime, world);
 
     /// <summary>The middle of a UI element's rectangle in screen pixels, on a screen or a world canvas.</summary>
-    public Vector2 ScreenPointOf(Component element)
-    {
-        UiRect.Resolve(element.GameObject, Vector2.Zero, out var size, out var pivot);
-        var t = element.Transform;
-        var middle = t.TransformPoint(new Vector3((new Vector2(0.5f, 0.5f) - pivot) * size, 0f));
-        for (var p = t; p is not null; p = p.Parent)
-            if (p.GameObject.GetComponent<Canvas>() is { } canvas)
-                return canvas.RenderMode == CanvasMode.Screen ? new Vector2(middle.X, middle.Y) : WorldToScreen(middle);
-        throw new ArgumentException($"'{element.GameObject.Name}' is on no canvas.", nameof(element));
-    }
+    public Vector2 ScreenPointOf(Component element) => ScreenPoints.Of(element);
 
     private void PointerFrame(Vector2 screen, bool held)
     {

@@ -11,10 +11,10 @@ internal sealed class BattleGame
 {
     private static readonly Lazy<GameContent> SharedContent = new(() => new GameContent(GameTables.LoadBuiltIn(), GameArt.Create()));
 
-    public BattleGame(ISaveStore? store = null)
+    public BattleGame(ISaveStore? store = null, ulong seed = 1)
     {
         Store = store ?? new MemorySaveStore(new MemoryLogSink());
-        Host = new HeadlessHost(Store);
+        Host = new HeadlessHost(Store, seed);
         BattleScene.Register(Host.Runtime, Content);
         Host.LoadScene(BattleScene.Name);
         // The enemies placed at scene start start on the frame after.
@@ -32,6 +32,14 @@ internal sealed class BattleGame
     public Point[] Cells => Controller.points;
     public BotController? UnitOn(int cell) => Cells[cell].botController;
     public UiButton FightButton => Ui.startGamePanel.Transform.Find("fight")!.GameObject.GetComponent<UiButton>()!;
+
+    /// <summary>The living objects at the top of the scene that carry a component of the type (projectiles, numbers, effects).</summary>
+    public List<T> All<T>() where T : class =>
+        Runtime.Scenes.Active.RootObjects.Where(o => o.Exists()).Select(o => o.GetComponent<T>()).OfType<T>().ToList();
+
+    /// <summary>Where the grid's cells stand (row by row, five to a row), before any scene is built.</summary>
+    public static List<Vector3> CellPositions(params int[] cells) =>
+        cells.Select(c => new Vector3(BattleScene.GridX[c % BattleScene.GridColumns], BattleScene.GridY[c / BattleScene.GridColumns], 0f)).ToList();
 
     /// <summary>A new session on the same save file, as after quitting the game.</summary>
     public BattleGame Restart() => new(Store);

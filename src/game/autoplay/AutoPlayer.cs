@@ -1,0 +1,150 @@
+namespace Mergefield.Game;
+
+/// <summary>
+/// A player-like bot for soak tests and balancing. Before every frame it looks at the game and
+/// feeds the runtime's input as a player's hand would: it buys while it can afford a unit and has
+/// room, merges equal pairs by dragging one onto the other, starts the fight, waits for the result,
+/// declines the wheel's offer and plays on in the level that loads next.
+/// </summary>
+public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelReport> report)
+{
+    /// <summary>Frames to let the game answer a gesture before the next decision.</summary>
+    private const int SettleFrames = 6;
+
+    /// <summary>A level that has not ended after this much game time is stuck.</summary>
+    private const int MaxLevelFrames = 60 * 60 * 10;
+
+    private enum Phase { Arriving, Preparing, Fighting, Decided }
+
+    private readonly Hand _hand = new();
+    private Phase _phase = Phase.Arriving;
+    private GameController? _game;
+    private int _wait;
+    private int _levelFrames;
+    private int _fightFrames;
+    private int _played;
+    private (SortedDictionary<int, int> Melee, SortedDictionary<int, int> Range) _army;
+
+    /// <summary>True once the asked-for levels have been played.</summary>
+    public bool Done => _played >= levels;
+
+    public int LevelsPlayed => _played;
+
+    /// <summary>Looks at what the last frame left and sets the input of the coming one.</summary>
+    public void BeforeFrame()
+    {
+        if (++_levelFrames > MaxLevelFrames)
+            throw new TimeoutException($"Level {(_game?.currentLevel ?? 0) + 1} did not end within {MaxLevelFrames / 60} s of game time.");
+        if (_phase == Phase.Fighting) _fightFrames++;
+        if (!_hand.Busy && --_wait < 0 && !Done) Decide();
+        _hand.Feed(runtime.Input);
+    }
+
+    private void Decide()
+    {
+        switch (_phase)
+        {
+            case Phase.Arriving:
+                Arrive();
+                break;
+            case Phase.Preparing:
+                Prepare();
+                break;
+            case Phase.Fighting:
+                if (Game.win || Game.lose) Finish();
+                break;
+            case Phase.Decided:
+                Decline();
+                break;
+        }
+    }
+
+    private GameController Game => _game ?? throw new InvalidOperationException("No level is loaded.");
+
+    /// <summary>A level has loaded and the last reward's coins have landed.</summary>
+    private void Arrive()
+    {
+        var game = runtime.FindObjectOfType<GameController>();
+        if (game is null || game == _game || runtime.FindObjectOfType<MoneyController>() is not null) return;
+        _game = game;
+        _levelFrames = 0;
+        _phase = Phase.Preparing;
+        _wait = SettleFrames;
+    }
+
+    private void Prepare()
+    {
+        var ui = runtime.FindObjectOfType<UiManager>()!;
+        _wait = SettleFrames;
+        if (ui.characterControllerPanel.GameObject.ActiveSelf)
+        {
+            // The new unit's announcement covers the grid until it is closed.
+            _hand.Tap(ScreenPoints.Of(ui.characterControllerPanel.panel.Transform.Find("continue")!.GameObject.GetComponent<UiButton>()!));
+            _wait = 30;
+            return;
+        }
+        if (FindEqualPair() is var (from, to))
+        {
+            _hand.Drag(ScreenPoints.OfWorld(runtime, from.Transform.Position), ScreenPoints.OfWorld(runtime, to.Transform.Position));
+            _wait = 30;
+            return;
+        }
+        if (Affordable(ui) is { } buy)
+        {
+            _hand.Tap(ScreenPoints.Of(buy));
+            return;
+        }
+        _army = LevelReport.CountArmy(Game.greenList);
+        _fightFrames = 0;
+        _phase = Phase.Fighting;
+        _hand.Tap(ScreenPoints.Of(ui.startGamePanel.Transform.Find("fight")!.GameObject.GetComponent<UiButton>()!));
+    }
+
+    /// <summary>Two cells with units of the same kind and level that can still merge, the lowest level first.</summary>
+    private (Point From, Point To)? FindEqualPair()
+    {
+        (Point, Point)? best = null;
+        var bestLevel = int.MaxValue;
+        var cells = Game.points;
+        for (var i = 0; i < cells.Length; i++)
+        for (var j = i + 1; j < cells.Length; j++)
+        {
+            if (cells[i].botController is not { } a || cells[j].botController is not { } b) continue;
+            if (a.typeBot != b.typeBot || a.level != b.level || a.level >= bestLevel || !Game.CanMerge(a.level, a.Range)) continue;
+            best = (cells[j], cells[i]);
+            bestLevel = a.level;
+        }
+        return best;
+    }
+
+    /// <summary>The cheaper purchase the purse covers and the grid has room for (melee on a tie), or none.</summary>
+    private UiButton? Affordable(UiManager ui)
+    {
+        var game = Game;
+        if (game.points.All(p => p.busy)) return null;
+        var melee = game.coins >= game.currentCallPriceMelee && ui.standardBtnMelee.Interactable;
+        var range = game.coins >= game.currentCallPriceRange && ui.standardBtnRange.Interactable;
+        if (melee && range) return game.currentCallPriceRange < game.currentCallPriceMelee ? ui.standardBtnRange : ui.standardBtnMelee;
+        return melee ? ui.standardBtnMelee : range ? ui.standardBtnRange : null;
+    }
+
+    private void Finish()
+    {
+        var game = Game;
+        report(new LevelReport(game.win ? game.currentLevel : game.currentLevel + 1, game.win, game.coins,
+            game.currentCallPriceMelee, game.currentCallPriceRange, _army.Melee, _army.Range, _fightFrames));
+        _played++;
+        _phase = Phase.Decided;
+    }
+
+    /// <summary>Takes the plain reward with the screen's decline, once it can be pressed; the next level loads.</summary>
+    private void Decline()
+    {
+        var ui = runtime.FindObjectOfType<UiManager>()!;
+        var decline = Game.win ? ui.noThanksBtnWin : ui.noThanksBtnLose;
+        if (!decline.Interactable) return;
+        _hand.Tap(ScreenPoints.Of(decline));
+        _phase = Phase.Arriving;
+        _wait = SettleFrames;
+    }
+}

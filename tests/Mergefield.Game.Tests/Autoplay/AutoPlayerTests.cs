@@ -1,0 +1,53 @@
+using Mergefield.Game.Tests.Battle;
+
+namespace Mergefield.Game.Tests.Autoplay;
+
+public class AutoPlayerTests
+{
+    private static List<LevelReport> Play(int levels, ulong seed)
+    {
+        var reports = new List<LevelReport>();
+        HeadlessAutoPlay.Run(BattleGame.Content, levels, seed, new MemoryLogSink(), reports.Add);
+        return reports;
+    }
+
+    [Fact]
+    public void Three_levels_are_played_from_purchase_to_result_with_one_report_each()
+    {
+        var reports = Play(3, seed: 5);
+
+        Assert.Equal(3, reports.Count);
+        Assert.Equal(1, reports[0].Level);
+        for (var i = 1; i < reports.Count; i++)
+            Assert.Equal(reports[i - 1].Won ? reports[i - 1].Level + 1 : reports[i - 1].Level, reports[i].Level);
+        // The purse of 300 buys a melee and a ranged unit at 100 each, and both pairs merge.
+        Assert.Equal((100, 117, 117), (reports[0].Coins, reports[0].PriceMelee, reports[0].PriceRange));
+        Assert.Equal(new Dictionary<int, int> { [1] = 1 }, reports[0].Melee);
+        Assert.Equal(new Dictionary<int, int> { [1] = 1 }, reports[0].Range);
+        Assert.All(reports, r => Assert.InRange(r.FightFrames, 60, 60 * 120));
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_levels_and_the_report_is_one_line_of_json()
+    {
+        var first = Play(2, seed: 9);
+        var second = Play(2, seed: 9);
+
+        Assert.Equal(first.Select(r => r.ToJson()), second.Select(r => r.ToJson()));
+        var json = first[0].ToJson();
+        Assert.DoesNotContain('\n', json);
+        using var parsed = System.Text.Json.JsonDocument.Parse(json);
+        Assert.Equal(1, parsed.RootElement.GetProperty("level").GetInt32());
+        Assert.Contains(parsed.RootElement.GetProperty("result").GetString(), new[] { "win", "lose" });
+        Assert.True(parsed.RootElement.GetProperty("army").GetProperty("melee").EnumerateObject().Any());
+    }
+
+    [Fact]
+    public void The_report_names_the_army_by_kind_and_level()
+    {
+        var report = new LevelReport(4, false, 12.5, 117, 100,
+            new SortedDictionary<int, int> { [0] = 2, [3] = 1 }, new SortedDictionary<int, int>(), 901);
+
+        Assert.Equal("""{"level":4,"result":"lose","coins":12.5,"priceMelee":117,"priceRange":100,"army":{"melee":{"0":2,"3":1},"range":{}},"fightFrames":901}""", report.ToJson());
+    }
+}

@@ -1,0 +1,117 @@
+namespace Mergefield.Game.Tests.Battle;
+
+public class CombatTests
+{
+    private const int Kill = 1_000_000;
+
+    /// <summary>Moves every unit but the kept ones to far corners, the two sides apart, so they take no part for many seconds.</summary>
+    private static void Isolate(BattleGame game, params BotController[] kept)
+    {
+        var i = 0;
+        foreach (var unit in game.Controller.greenList.Concat(game.Controller.enemyList))
+        {
+            if (kept.Contains(unit)) continue;
+            unit.Transform.Position = new Vector3(unit.enemy ? 60f : -60f, 30f + 2f * i++, 0f);
+        }
+    }
+
+    private static void StartAndWaitForTarget(BattleGame game, BotController unit)
+    {
+        game.Click(game.FightButton);
+        game.Host.StepUntil(() => unit.ClosestEnemy is not null, 5);
+    }
+
+    [Theory]
+    [InlineData(-3f)]
+    [InlineData(3f)]
+    public void Of_two_enemies_at_the_same_distance_the_earlier_in_the_list_is_the_target(float earlierX)
+    {
+        var game = new BattleGame();
+        var unit = game.UnitOn(0)!;
+        var earlier = game.Controller.enemyList[0];
+        var later = game.Controller.enemyList[1];
+        Isolate(game, unit, earlier, later);
+        unit.Transform.Position = new Vector3(0f, 2f, 0f);
+        earlier.Transform.Position = new Vector3(earlierX, 2f, 0f);
+        later.Transform.Position = new Vector3(-earlierX, 2f, 0f);
+
+        StartAndWaitForTarget(game, unit);
+
+        Assert.Same(earlier, unit.ClosestEnemy);
+    }
+
+    [Theory]
+    [InlineData(1.5f, false)]
+    [InlineData(1.49f, true)]
+    public void A_melee_unit_strikes_only_closer_than_one_and_a_half(float distance, bool strikes)
+    {
+        var game = new BattleGame();
+        var unit = game.UnitOn(0)!;
+        var target = game.Controller.enemyList[0];
+        Isolate(game, unit, target);
+        target.GetComponent<NavAgent>()!.Enabled = false;
+        unit.Transform.Position = new Vector3(0f, 2f, 0f);
+        target.Transform.Position = new Vector3(distance, 2f, 0f);
+
+        StartAndWaitForTarget(game, unit);
+
+        var agent = unit.GetComponent<NavAgent>()!;
+        Assert.Same(target, unit.ClosestEnemy);
+        Assert.Equal(strikes, unit.GetComponent<Animator>()!.GetBool(BotController.AttackParameter));
+        Assert.Equal(!strikes, agent.HasPath && agent.Destination == target.Transform.Position);
+        if (strikes) Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    [Fact]
+    public void Each_death_is_reported_once_a_fifth_of_a_second_later_even_after_the_level_is_decided()
+    {
+        var game = new BattleGame();
+        game.Click(game.FightButton);
+        var enemies = game.Controller.enemyList.ToList();
+        var (greens, count, _) = game.Controller.FightCounts;
+
+        foreach (var enemy in enemies) enemy.Damage(Kill);
+        game.Host.StepFrames(6);
+        game.Controller.greenList[0].Damage(Kill);
+        game.Host.StepFrames(5);
+        Assert.Equal(count, game.Controller.FightCounts.Enemy);
+        Assert.False(game.Controller.win);
+
+        game.Host.StepFrames(2);
+        Assert.Equal(0, game.Controller.FightCounts.Enemy);
+        Assert.True(game.Controller.win);
+        Assert.Equal(greens, game.Controller.FightCounts.Green);
+
+        game.Host.StepFrames(6);
+        Assert.Equal(greens - 1, game.Controller.FightCounts.Green);
+        foreach (var enemy in enemies) enemy.Damage(Kill);
+        game.Host.StepFrames(120);
+        Assert.Equal((greens - 1, 0), (game.Controller.FightCounts.Green, game.Controller.FightCounts.Enemy));
+        Assert.True(game.Controller.win);
+        Assert.False(game.Controller.lose);
+    }
+
+    [Fact]
+    public void A_projectile_that_reaches_a_fading_corpse_goes_without_a_hit()
+    {
+        var game = new BattleGame();
+        var archer = game.UnitOn(14)!;
+        var target = game.Controller.enemyList[0];
+        Isolate(game, archer, target);
+        target.GetComponent<NavAgent>()!.Enabled = false;
+        target.Transform.Position = archer.Transform.Position + new Vector3(0f, 12f, 0f);
+        game.Click(game.FightButton);
+        game.Host.StepUntil(() => game.All<ProjectileShoot>().Count > 0, 200);
+        var projectile = game.All<ProjectileShoot>().Single();
+        Assert.Same(target.GameObject, projectile.target);
+
+        target.Damage(Kill);
+        var numbers = game.All<DamageText>().Count;
+        game.Host.StepUntil(() => !projectile.Exists(), 60);
+
+        Assert.True(target.GameObject.Exists(), "the corpse is still fading");
+        Assert.True(Vector3.Distance(target.Transform.Position, projectile.Transform.Position) < 1f, "it flew to the corpse");
+        Assert.True(game.All<DamageText>().Count <= numbers);
+        Assert.True(target.dead);
+    }
+}

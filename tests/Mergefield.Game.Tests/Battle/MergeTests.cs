@@ -1,0 +1,135 @@
+namespace Mergefield.Game.Tests.Battle;
+
+public class MergeTests
+{
+    private static GameObject Announcement(BattleGame game) => game.Ui.characterControllerPanel.GameObject;
+
+    private static void CloseAnnouncement(BattleGame game)
+    {
+        game.Host.StepFrames(40);
+        game.Click(game.Ui.characterControllerPanel.panel.Transform.Find("continue")!.GameObject.GetComponent<UiButton>()!);
+        game.Host.StepFrames(30);
+    }
+
+    [Fact]
+    public void The_first_level_one_melee_unit_is_announced_and_unlocked_once_a_second_one_is_not()
+    {
+        var store = new RecordingStore();
+        var game = new BattleGame(store);
+        game.Click(game.Ui.standardBtnMelee);
+        game.Click(game.Ui.standardBtnMelee);
+        game.Click(game.Ui.standardBtnMelee);
+
+        game.Drag(1, 0);
+        game.Host.StepFrames(30);
+
+        Assert.True(Announcement(game).ActiveSelf);
+        Assert.Equal(BattleGame.Content.Tables.Melee[1].Name, game.Ui.characterPanel.characterNameText.Text);
+        Assert.Equal([0, 1], store.LoadIntList(GameController.OpenMeleeKey, []));
+        Assert.Equal((TypeBot.melee, 1), (game.UnitOn(0)!.typeBot, game.UnitOn(0)!.level));
+        CloseAnnouncement(game);
+        Assert.False(Announcement(game).ActiveSelf);
+        store.Written.Clear();
+
+        game.Drag(3, 2);
+        game.Host.StepFrames(30);
+
+        Assert.Equal((TypeBot.melee, 1), (game.UnitOn(2)!.typeBot, game.UnitOn(2)!.level));
+        Assert.False(Announcement(game).ActiveSelf);
+        Assert.DoesNotContain(GameController.OpenMeleeKey, store.Written);
+        Assert.Equal([0, 1], game.Controller.openCharacterListMelee);
+    }
+
+    [Fact]
+    public void After_a_merge_and_a_restart_the_starting_level_stays_unlocked_beside_the_new_one()
+    {
+        var game = new BattleGame();
+        game.Click(game.Ui.standardBtnMelee);
+        game.Drag(1, 0);
+        game.Host.StepFrames(10);
+
+        var again = game.Restart();
+
+        Assert.Equal([0, 1], again.Controller.openCharacterListMelee);
+        Assert.Equal([0], again.Controller.openCharacterListRange);
+        Assert.DoesNotContain(again.Host.Log.Lines, line => line.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Merging_the_second_of_three_melee_units_of_levels_one_one_two_onto_the_first_leaves_two_level_two_entries()
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        store.SaveIntList(SaveManager.BotMeleeKey, [1, 1, 2]);
+        store.SaveVectorList(SaveManager.MeleePosKey, BattleGame.CellPositions(0, 1, 2));
+        var game = new BattleGame(store);
+        var c = game.UnitOn(2)!;
+
+        game.Drag(1, 0);
+        game.Host.StepFrames(12);
+
+        var d = game.UnitOn(0)!;
+        Assert.Equal(2, d.level);
+        Assert.False(game.Cells[1].busy);
+        Assert.Equal([2, 2], store.LoadIntList(SaveManager.BotMeleeKey, []));
+        Assert.Equal([c.Transform.Position, d.Transform.Position], store.LoadVectorList(SaveManager.MeleePosKey, []));
+        Assert.Equal(game.Controller.greenList.Count, game.Cells.Count(cell => cell.busy));
+    }
+
+    [Fact]
+    public void A_swap_trades_cells_and_writes_nothing()
+    {
+        var store = new RecordingStore();
+        var game = new BattleGame(store);
+        game.Click(game.Ui.standardBtnMelee);
+        game.Drag(1, 14);
+        game.Host.StepFrames(12);
+        var melee = game.UnitOn(14)!;
+        var ranged = game.UnitOn(1)!;
+        store.Written.Clear();
+
+        game.Drag(0, 1);
+        game.Host.StepFrames(30);
+
+        Assert.Empty(store.Written);
+        Assert.Equal(TypeBot.melee, game.UnitOn(1)!.typeBot);
+        Assert.Same(ranged, game.UnitOn(0));
+        Assert.Same(melee, game.UnitOn(14));
+        Assert.Equal(game.Cells[0].Transform.Position + ranged.offset, ranged.Transform.Position);
+        Assert.Equal(game.Cells[1].Transform.Position + game.UnitOn(1)!.offset, game.UnitOn(1)!.Transform.Position);
+    }
+
+    [Fact]
+    public void Two_units_of_the_highest_level_do_not_merge_the_dragged_one_goes_back()
+    {
+        var top = BattleGame.Content.Tables.Melee.Count - 1;
+        var store = new MemorySaveStore(new MemoryLogSink());
+        store.SaveIntList(SaveManager.BotMeleeKey, [top, top]);
+        store.SaveVectorList(SaveManager.MeleePosKey, BattleGame.CellPositions(0, 1));
+        var game = new BattleGame(store);
+        var dragged = game.UnitOn(1)!;
+
+        game.Drag(1, 0);
+        game.Host.StepFrames(12);
+
+        Assert.Same(dragged, game.UnitOn(1));
+        Assert.Equal(game.Cells[1].Transform.Position + dragged.offset, dragged.Transform.Position);
+        Assert.Equal([top, top], store.LoadIntList(SaveManager.BotMeleeKey, []));
+    }
+
+    [Fact]
+    public void Units_cannot_be_picked_up_once_the_fight_has_started()
+    {
+        var game = new BattleGame();
+        var unit = game.UnitOn(0)!;
+        var order = unit.SpriteParts[0].SortingOrder;
+        game.Click(game.FightButton);
+
+        game.Host.PressAt(game.Cells[0].Transform.Position);
+        game.Host.DragTo(game.Cells[7].Transform.Position);
+        Assert.Equal(order, unit.SpriteParts[0].SortingOrder);
+        Assert.False(unit.IsDragged);
+        game.Host.Release();
+
+        Assert.Same(unit, game.UnitOn(0));
+    }
+}
