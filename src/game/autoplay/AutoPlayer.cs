@@ -24,6 +24,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     private int _fightFrames;
     private int _played;
     private (SortedDictionary<int, int> Melee, SortedDictionary<int, int> Range) _army;
+    private LevelReport? _pending;
 
     /// <summary>True once the asked-for levels have been played.</summary>
     public bool Done => _played >= levels;
@@ -61,11 +62,17 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
 
     private GameController Game => _game ?? throw new InvalidOperationException("No level is loaded.");
 
-    /// <summary>A level has loaded and the last reward's coins have landed.</summary>
+    /// <summary>A level has loaded and the last reward's coins have landed: the last level's report is complete.</summary>
     private void Arrive()
     {
         var game = runtime.FindObjectOfType<GameController>();
         if (game is null || game == _game || runtime.FindObjectOfType<MoneyController>() is not null) return;
+        if (_pending is { } done)
+        {
+            report(done with { CoinsAfter = game.coins });
+            _pending = null;
+            _played++;
+        }
         _game = game;
         _levelFrames = 0;
         _phase = Phase.Preparing;
@@ -131,9 +138,8 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     private void Finish()
     {
         var game = Game;
-        report(new LevelReport(game.win ? game.currentLevel : game.currentLevel + 1, game.win, game.coins,
-            game.currentCallPriceMelee, game.currentCallPriceRange, _army.Melee, _army.Range, _fightFrames));
-        _played++;
+        _pending = new LevelReport(game.win ? game.currentLevel : game.currentLevel + 1, game.win, game.coins,
+            game.currentCallPriceMelee, game.currentCallPriceRange, _army.Melee, _army.Range, _fightFrames);
         _phase = Phase.Decided;
     }
 
@@ -143,6 +149,8 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         var ui = runtime.FindObjectOfType<UiManager>()!;
         var decline = Game.win ? ui.noThanksBtnWin : ui.noThanksBtnLose;
         if (!decline.Interactable) return;
+        var shown = Game.win ? Game.WinReward : Game.loseCoins;
+        _pending = _pending! with { Shown = shown, Paid = Game.FightCounts.StartBonus };
         _hand.Tap(ScreenPoints.Of(decline));
         _phase = Phase.Arriving;
         _wait = SettleFrames;

@@ -3,7 +3,11 @@ using System.Text;
 
 namespace Mergefield.Game;
 
-/// <summary>One level as the autoplayer played it: the result, the purse and prices then, the army that fought and how long.</summary>
+/// <summary>
+/// One level as the autoplayer played it: the result, the purse and prices then, the army that
+/// fought and how long; the reward the result screen showed, what declining it paid, and the purse
+/// once those coins had landed in the next level.
+/// </summary>
 public sealed record LevelReport(
     int Level,
     bool Won,
@@ -12,7 +16,10 @@ public sealed record LevelReport(
     double PriceRange,
     IReadOnlyDictionary<int, int> Melee,
     IReadOnlyDictionary<int, int> Range,
-    int FightFrames)
+    int FightFrames,
+    double Shown = 0,
+    double Paid = 0,
+    double CoinsAfter = 0)
 {
     /// <summary>The army of the player's units, counted by kind and level.</summary>
     public static (SortedDictionary<int, int> Melee, SortedDictionary<int, int> Range) CountArmy(IEnumerable<BotController> units)
@@ -27,7 +34,7 @@ public sealed record LevelReport(
         return (melee, range);
     }
 
-    /// <summary>One line of JSON, e.g. {"level":1,"result":"win",...,"army":{"melee":{"0":2},"range":{"0":1}},"fightFrames":540}.</summary>
+    /// <summary>One line of JSON, e.g. {"level":1,"result":"win",...,"army":{"melee":{"0":2},"range":{"0":1}},"fightFrames":540,"shown":125,"paid":100,"coinsAfter":183}.</summary>
     public string ToJson()
     {
         var json = new StringBuilder();
@@ -36,7 +43,8 @@ public sealed record LevelReport(
         AppendCounts(json, Melee);
         json.Append(",\"range\":");
         AppendCounts(json, Range);
-        json.Append(CultureInfo.InvariantCulture, $"}},\"fightFrames\":{FightFrames}}}");
+        json.Append(CultureInfo.InvariantCulture,
+            $"}},\"fightFrames\":{FightFrames},\"shown\":{Shown},\"paid\":{Paid},\"coinsAfter\":{CoinsAfter}}}");
         return json.ToString();
     }
 

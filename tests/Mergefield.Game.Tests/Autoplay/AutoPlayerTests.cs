@@ -25,6 +25,10 @@ public class AutoPlayerTests
         Assert.Equal(new Dictionary<int, int> { [1] = 1 }, reports[0].Melee);
         Assert.Equal(new Dictionary<int, int> { [1] = 1 }, reports[0].Range);
         Assert.All(reports, r => Assert.InRange(r.FightFrames, 60, 60 * 120));
+        // The first win shows the raised reward of 125, declining pays the 100 it was worth, which lands in level 2.
+        Assert.True(reports[0].Won);
+        Assert.Equal((125d, 100d, 200d), (reports[0].Shown, reports[0].Paid, reports[0].CoinsAfter));
+        Assert.All(reports, r => Assert.Equal(r.Coins + r.Paid, r.CoinsAfter));
     }
 
     [Fact]
@@ -46,8 +50,8 @@ public class AutoPlayerTests
     public void The_report_names_the_army_by_kind_and_level()
     {
         var report = new LevelReport(4, false, 12.5, 117, 100,
-            new SortedDictionary<int, int> { [0] = 2, [3] = 1 }, new SortedDictionary<int, int>(), 901);
+            new SortedDictionary<int, int> { [0] = 2, [3] = 1 }, new SortedDictionary<int, int>(), 901, Shown: 65, Paid: 65, CoinsAfter: 77.5);
 
-        Assert.Equal("""{"level":4,"result":"lose","coins":12.5,"priceMelee":117,"priceRange":100,"army":{"melee":{"0":2,"3":1},"range":{}},"fightFrames":901}""", report.ToJson());
+        Assert.Equal("""{"level":4,"result":"lose","coins":12.5,"priceMelee":117,"priceRange":100,"army":{"melee":{"0":2,"3":1},"range":{}},"fightFrames":901,"shown":65,"paid":65,"coinsAfter":77.5}""", report.ToJson());
     }
 }
