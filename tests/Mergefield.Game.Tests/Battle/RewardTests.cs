@@ -224,4 +224,27 @@ public class RewardTests
         Assert.Equal(drone, game.Runtime.FindObjectOfType<DroneController>() is not null);
         Assert.Equal(!drone, GameStatics.Of(game.Runtime).lose);
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(13, false)]
+    [InlineData(14, true)]
+    public void The_coins_go_once_fourteen_arrivals_are_counted_in_a_frame(int arriving, bool removed)
+    {
+        var game = new BattleGame();
+        var burst = game.Runtime.Instantiate(BattleGame.Content.CoinBurst, Vector3.Zero, Quaternion.Identity);
+        game.Host.StepFrames(1);
+        var coins = burst.GetComponentInChildren<MoneyEffect>()!;
+        var particles = coins.GetComponent<ParticleSystem>()!;
+        var target = Camera.Main(game.Runtime)!.ScreenToWorld(game.Ui.coinIcon.Position);
+        var placed = new Particle[arriving];
+        for (var i = 0; i < arriving; i++) placed[i] = new Particle { Position = target, StartSize = 0.4f, RemainingLifetime = 5f, StartLifetime = 5f };
+        particles.SetParticles(placed);
+
+        coins.DelayMove();
+        game.Host.StepFrames(1);
+
+        Assert.Equal(removed, !coins.Exists());
+        Assert.True(burst.Exists(), "the burst itself goes only when it credits");
+    }
 }
