@@ -38,18 +38,22 @@ public sealed class UnitTemplates
     private static Prefab[] Build(UnitArt art, UnitAssets assets, bool enemy)
     {
         var templates = new Prefab[2 * UnitArt.Levels];
+        // Controllers only describe the clips and states; every unit's animator keeps its own place in them.
+        var clips = new UnitClips(UnitAnimations.Body(range: false), UnitAnimations.Body(range: true), UnitAnimations.Weapon());
         for (var i = 0; i < templates.Length; i++)
         {
             var range = i >= UnitArt.Levels;
             var rig = art.Get(enemy, range, i % UnitArt.Levels);
             // Made here, once, so that building copies only reads shared data.
             var projectile = rig.Projectile is { } shot ? assets.Projectile(shot) : null;
-            templates[i] = new Prefab((enemy ? "Enemy " : "") + rig.Name, root => BuildUnit(root, rig, assets, projectile));
+            templates[i] = new Prefab((enemy ? "Enemy " : "") + rig.Name, root => BuildUnit(root, rig, assets, projectile, clips));
         }
         return templates;
     }
 
-    private static void BuildUnit(GameObject root, UnitRig rig, UnitAssets assets, Prefab? projectile)
+    private sealed record UnitClips(AnimatorController MeleeBody, AnimatorController RangedBody, AnimatorController Weapon);
+
+    private static void BuildUnit(GameObject root, UnitRig rig, UnitAssets assets, Prefab? projectile, UnitClips clips)
     {
         var runtime = root.Runtime;
         root.Tag = Tags.Bot;
@@ -60,12 +64,12 @@ public sealed class UnitTemplates
         agent.Speed = AgentSpeed;
         agent.Acceleration = 12f;
         agent.Radius = 0.32f;
-        root.AddComponent<Animator>().Controller = UnitAnimations.Body(rig.Range);
+        root.AddComponent<Animator>().Controller = rig.Range ? clips.RangedBody : clips.MeleeBody;
         root.AddComponent<SpriteRig>();
 
         var figure = new GameObject(runtime, UnitAnimations.Figure, root.Transform);
         figure.Transform.LocalPosition = new Vector3(0f, -FeetBelowRoot, 0f);
-        var weapon = BuildParts(figure, rig);
+        var weapon = BuildParts(figure, rig, clips.Weapon);
 
         var health = HealthBar.Build(root.Transform, new Vector3(0f, rig.Top - FeetBelowRoot + 0.12f, 0f), assets.Hud);
 
@@ -90,7 +94,7 @@ public sealed class UnitTemplates
     private readonly record struct Weapon(GameObject Aim, Transform Muzzle);
 
     /// <summary>Every part as an object named after it, under its parent part; returns the ranged weapon's mount.</summary>
-    private static Weapon? BuildParts(GameObject figure, UnitRig rig)
+    private static Weapon? BuildParts(GameObject figure, UnitRig rig, AnimatorController weaponClips)
     {
         var runtime = figure.Runtime;
         var made = new Dictionary<string, (Transform Transform, Vector2 Offset)>();
@@ -102,7 +106,7 @@ public sealed class UnitTemplates
             Transform holder;
             if (rig.Range && part.Name == RigPartNames.Weapon)
             {
-                weapon = Mount(runtime, parent, local, rig, out holder);
+                weapon = Mount(runtime, parent, local, rig, weaponClips, out holder);
             }
             else
             {
@@ -121,13 +125,13 @@ public sealed class UnitTemplates
     /// A ranged weapon hangs on a mount whose down axis is turned towards the target. The mount starts
     /// turned so that the painted weapon looks as it was painted; the weapon under it makes up the turn.
     /// </summary>
-    private static Weapon Mount(GameRuntime runtime, Transform parent, Vector3 local, UnitRig rig, out Transform weapon)
+    private static Weapon Mount(GameRuntime runtime, Transform parent, Vector3 local, UnitRig rig, AnimatorController clips, out Transform weapon)
     {
         var aim = new GameObject(runtime, "weaponMount", parent);
         aim.Transform.LocalPosition = local;
         var restTurn = rig.WeaponAimAngle + MathF.PI / 2f;
         aim.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, restTurn);
-        aim.AddComponent<Animator>().Controller = UnitAnimations.Weapon();
+        aim.AddComponent<Animator>().Controller = clips;
         aim.AddComponent<AnimationEvent>();
         weapon = new GameObject(runtime, RigPartNames.Weapon, aim.Transform).Transform;
         weapon.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -restTurn);
