@@ -55,17 +55,17 @@ internal static class BattleFightFrame
         var largest = 0;
         for (var i = 1; i < formations.Count; i++)
             if (Count(formations[i]) > Count(formations[largest])) largest = i;
-        store.SaveInt(GameController.LevelKey, largest);
+        store.SaveInt(SaveKeys.Level, largest);
         var level = content.Tables.Melee.Count / 2;
         var melee = new List<Vector3>();
         var ranged = new List<Vector3>();
         for (var r = 0; r < BattleScene.GridRows; r++)
         for (var c = 0; c < BattleScene.GridColumns; c++)
             (r < 2 ? melee : ranged).Add(new Vector3(BattleScene.GridX[c], BattleScene.GridY[r], 0f));
-        store.SaveIntList(SaveManager.BotMeleeKey, Enumerable.Repeat(level, melee.Count).ToList());
-        store.SaveVectorList(SaveManager.MeleePosKey, melee);
-        store.SaveIntList(SaveManager.BotRangeKey, Enumerable.Repeat(level, ranged.Count).ToList());
-        store.SaveVectorList(SaveManager.RangePosKey, ranged);
+        store.SaveIntList(SaveKeys.BotMelee, Enumerable.Repeat(level, melee.Count).ToList());
+        store.SaveVectorList(SaveKeys.MeleePos, melee);
+        store.SaveIntList(SaveKeys.BotRange, Enumerable.Repeat(level, ranged.Count).ToList());
+        store.SaveVectorList(SaveKeys.RangePos, ranged);
         return store;
     }
 

@@ -86,9 +86,9 @@ public sealed partial class GameController
         var store = Runtime.Store;
         using (store.SaveTogether())
         {
-            store.SaveDouble(WinCoinsKey, winCoins);
-            store.SaveInt(LevelKey, currentLevel);
-            store.SaveDouble(LoseCoinsKey, loseCoins);
+            store.SaveDouble(SaveKeys.WinCoins, winCoins);
+            store.SaveInt(SaveKeys.Level, currentLevel);
+            store.SaveDouble(SaveKeys.LoseCoins, loseCoins);
         }
         if (winClip is not null) audioScene.PlayOneShot(winClip);
     }

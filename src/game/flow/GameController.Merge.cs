@@ -34,7 +34,7 @@ public sealed partial class GameController
         {
             _linker.uiManager.ShowNewOpenCharacter(next, bot.typeBot == TypeBot.far);
             unlocked.Add(next);
-            Runtime.Store.SaveIntList(bot.typeBot == TypeBot.far ? OpenRangeKey : OpenMeleeKey, unlocked);
+            Runtime.Store.SaveIntList(bot.typeBot == TypeBot.far ? SaveKeys.OpenRange : SaveKeys.OpenMelee, unlocked);
         }
         if (mergeVfx is not null) Runtime.Instantiate(mergeVfx, point.Transform.Position, Quaternion.Identity);
         CheckAvailableBtn();

@@ -13,15 +13,15 @@ public sealed partial class GameController
         {
             coins -= currentCallPriceRange;
             currentCallPriceRange = Money.Grow(currentCallPriceRange, Money.PriceGrowth);
-            store.SaveDouble(PriceRangeKey, currentCallPriceRange);
+            store.SaveDouble(SaveKeys.PriceRange, currentCallPriceRange);
         }
         else
         {
             coins -= currentCallPriceMelee;
             currentCallPriceMelee = Money.Grow(currentCallPriceMelee, Money.PriceGrowth);
-            store.SaveDouble(PriceMeleeKey, currentCallPriceMelee);
+            store.SaveDouble(SaveKeys.PriceMelee, currentCallPriceMelee);
         }
-        store.SaveDouble(CoinsKey, coins);
+        store.SaveDouble(SaveKeys.Coins, coins);
         RefreshPurchaseUi();
     }
 

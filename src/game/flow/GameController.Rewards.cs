@@ -76,7 +76,7 @@ public sealed partial class GameController
         if (currentLevel >= FirstInterstitialLevel) _linker.adsManager?.ShowInterstitial();
     }
 
-    public void SaveMoney() => Runtime.Store.SaveDouble(CoinsKey, coins);
+    public void SaveMoney() => Runtime.Store.SaveDouble(SaveKeys.Coins, coins);
 
     /// <summary>The drone's extra reward: three times the two prices together, credited and saved at once.</summary>
     public void ShowReward()

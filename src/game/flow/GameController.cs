@@ -6,16 +6,6 @@ namespace Mergefield.Game;
 /// </summary>
 public sealed partial class GameController : Component
 {
-    public const string LevelKey = "Level";
-    public const string OpenMeleeKey = "OpenMelee";
-    public const string OpenRangeKey = "OpenRange";
-    public const string LoseCoinsKey = "LoseCoins";
-    public const string WinCoinsKey = "WinCoins";
-    public const string PriceRangeKey = "PriceRange";
-    public const string PriceMeleeKey = "PriceMelee";
-    public const string CoinsKey = "Coins";
-    public const string SoundStatKey = "SoundStat";
-
     public Point[] points = [];
     public readonly List<BotController> enemyList = new();
     public readonly List<BotController> greenList = new();
@@ -79,21 +69,21 @@ public sealed partial class GameController : Component
         var store = Runtime.Store;
         var log = Runtime.Log;
         var levels = dataBots.botsMelee.Length;
-        if (store.Exists(LevelKey)) currentLevel = SavedValue.Level(store.LoadInt(LevelKey, currentLevel), currentLevel, log, LevelKey);
-        if (store.Exists(OpenMeleeKey))
-            openCharacterListMelee = SavedValue.Unlocked(store.LoadIntList(OpenMeleeKey, openCharacterListMelee), openCharacterListMelee, levels, log, OpenMeleeKey);
-        if (store.Exists(OpenRangeKey))
-            openCharacterListRange = SavedValue.Unlocked(store.LoadIntList(OpenRangeKey, openCharacterListRange), openCharacterListRange, levels, log, OpenRangeKey);
-        if (store.Exists(LoseCoinsKey)) loseCoins = SavedValue.Positive(store.LoadDouble(LoseCoinsKey, loseCoins), loseCoins, log, LoseCoinsKey);
-        if (store.Exists(WinCoinsKey)) winCoins = SavedValue.Positive(store.LoadDouble(WinCoinsKey, winCoins), winCoins, log, WinCoinsKey);
-        if (store.Exists(PriceRangeKey))
-            currentCallPriceRange = SavedValue.Positive(store.LoadDouble(PriceRangeKey, currentCallPriceRange), currentCallPriceRange, log, PriceRangeKey);
-        if (store.Exists(PriceMeleeKey))
-            currentCallPriceMelee = SavedValue.Positive(store.LoadDouble(PriceMeleeKey, currentCallPriceMelee), currentCallPriceMelee, log, PriceMeleeKey);
-        if (store.Exists(CoinsKey)) coins = SavedValue.Balance(store.LoadDouble(CoinsKey, coins), coins, log, CoinsKey);
-        if (store.Exists(SoundStatKey))
+        if (store.Exists(SaveKeys.Level)) currentLevel = SavedValue.Level(store.LoadInt(SaveKeys.Level, currentLevel), currentLevel, log, SaveKeys.Level);
+        if (store.Exists(SaveKeys.OpenMelee))
+            openCharacterListMelee = SavedValue.Unlocked(store.LoadIntList(SaveKeys.OpenMelee, openCharacterListMelee), openCharacterListMelee, levels, log, SaveKeys.OpenMelee);
+        if (store.Exists(SaveKeys.OpenRange))
+            openCharacterListRange = SavedValue.Unlocked(store.LoadIntList(SaveKeys.OpenRange, openCharacterListRange), openCharacterListRange, levels, log, SaveKeys.OpenRange);
+        if (store.Exists(SaveKeys.LoseCoins)) loseCoins = SavedValue.Positive(store.LoadDouble(SaveKeys.LoseCoins, loseCoins), loseCoins, log, SaveKeys.LoseCoins);
+        if (store.Exists(SaveKeys.WinCoins)) winCoins = SavedValue.Positive(store.LoadDouble(SaveKeys.WinCoins, winCoins), winCoins, log, SaveKeys.WinCoins);
+        if (store.Exists(SaveKeys.PriceRange))
+            currentCallPriceRange = SavedValue.Positive(store.LoadDouble(SaveKeys.PriceRange, currentCallPriceRange), currentCallPriceRange, log, SaveKeys.PriceRange);
+        if (store.Exists(SaveKeys.PriceMelee))
+            currentCallPriceMelee = SavedValue.Positive(store.LoadDouble(SaveKeys.PriceMelee, currentCallPriceMelee), currentCallPriceMelee, log, SaveKeys.PriceMelee);
+        if (store.Exists(SaveKeys.Coins)) coins = SavedValue.Balance(store.LoadDouble(SaveKeys.Coins, coins), coins, log, SaveKeys.Coins);
+        if (store.Exists(SaveKeys.SoundStat))
         {
-            soundMute = store.LoadBool(SoundStatKey, soundMute);
+            soundMute = store.LoadBool(SaveKeys.SoundStat, soundMute);
             StatusSound(true);
         }
     }
@@ -155,6 +145,6 @@ public sealed partial class GameController : Component
         var ui = _linker.uiManager;
         if (ui.soundSprite.Length > 1) ui.audioMuteBtn.Sprite = ui.soundSprite[soundMute ? 1 : 0];
         Runtime.Audio.SetPaused(soundMute);
-        Runtime.Store.SaveBool(SoundStatKey, soundMute);
+        Runtime.Store.SaveBool(SaveKeys.SoundStat, soundMute);
     }
 }

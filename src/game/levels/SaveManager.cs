@@ -14,11 +14,6 @@ namespace Mergefield.Game;
 /// </remarks>
 public sealed class SaveManager : Component
 {
-    public const string BotMeleeKey = "BotMelee";
-    public const string BotRangeKey = "BotRange";
-    public const string MeleePosKey = "MeleePos";
-    public const string RangePosKey = "RangePos";
-
     private static readonly WaitSeconds PositionDelay = new(0.1f);
 
     public List<int> greenBotsMelee = new();
@@ -40,21 +35,21 @@ public sealed class SaveManager : Component
     public void LoadData()
     {
         var store = Runtime.Store;
-        if (store.Exists(MeleePosKey)) greenPosMelee = store.LoadVectorList(MeleePosKey, greenPosMelee);
-        if (store.Exists(RangePosKey)) greenPosRange = store.LoadVectorList(RangePosKey, greenPosRange);
+        if (store.Exists(SaveKeys.MeleePos)) greenPosMelee = store.LoadVectorList(SaveKeys.MeleePos, greenPosMelee);
+        if (store.Exists(SaveKeys.RangePos)) greenPosRange = store.LoadVectorList(SaveKeys.RangePos, greenPosRange);
         // Every saved place is taken, so a unit without one never lands on another's cell.
         var placed = new List<Vector3>(greenPosMelee);
         placed.AddRange(greenPosRange);
-        if (store.Exists(BotMeleeKey))
+        if (store.Exists(SaveKeys.BotMelee))
         {
             startUnits[0].SetActive(false);
-            greenBotsMelee = store.LoadIntList(BotMeleeKey, greenBotsMelee);
+            greenBotsMelee = store.LoadIntList(SaveKeys.BotMelee, greenBotsMelee);
             Restore(range: false, placed);
         }
-        if (store.Exists(BotRangeKey))
+        if (store.Exists(SaveKeys.BotRange))
         {
             startUnits[1].SetActive(false);
-            greenBotsRange = store.LoadIntList(BotRangeKey, greenBotsRange);
+            greenBotsRange = store.LoadIntList(SaveKeys.BotRange, greenBotsRange);
             Restore(range: true, placed);
         }
     }
@@ -64,7 +59,7 @@ public sealed class SaveManager : Component
         var levels = Levels(range);
         var positions = Positions(range);
         var templates = range ? _gameController.dataBots.botsRange : _gameController.dataBots.botsMelee;
-        var repaired = RestoreRepair.Check(levels, positions, templates.Length, Runtime.Log, range ? BotRangeKey : BotMeleeKey);
+        var repaired = RestoreRepair.Check(levels, positions, templates.Length, Runtime.Log, range ? SaveKeys.BotRange : SaveKeys.BotMelee);
         for (var i = 0; i < levels.Count; i++)
         {
             var unit = Runtime.Instantiate(templates[levels[i]], Vector3.Zero, Quaternion.Identity);
@@ -188,9 +183,9 @@ public sealed class SaveManager : Component
     private List<Vector3> Positions(bool range) => range ? greenPosRange : greenPosMelee;
     private List<BotController?> Registered(bool range) => range ? botControllerRange : botControllerMelee;
 
-    private void SaveLevels(bool range) => Runtime.Store.SaveIntList(range ? BotRangeKey : BotMeleeKey, Levels(range));
+    private void SaveLevels(bool range) => Runtime.Store.SaveIntList(range ? SaveKeys.BotRange : SaveKeys.BotMelee, Levels(range));
 
-    private void SavePositions(bool range) => Runtime.Store.SaveVectorList(range ? RangePosKey : MeleePosKey, Positions(range));
+    private void SavePositions(bool range) => Runtime.Store.SaveVectorList(range ? SaveKeys.RangePos : SaveKeys.MeleePos, Positions(range));
 
     /// <summary>Levels and places of a kind go to the file in one commit, so they always pair up.</summary>
     private void SaveKind(bool range)

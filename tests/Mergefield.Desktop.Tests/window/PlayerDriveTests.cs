@@ -48,11 +48,11 @@ public sealed class PlayerDriveTests(DisplayServer display) : IDisposable
 
         var log = new MemoryLogSink();
         using var store = new SqliteSaveStore(Data, log);
-        Assert.Equal(200d, store.LoadDouble(GameController.CoinsKey, -1));
-        Assert.Equal([1], store.LoadIntList(SaveManager.BotMeleeKey, []));
-        AssertNear(WindowLayout.Cell(0), Assert.Single(store.LoadVectorList(SaveManager.MeleePosKey, [])));
-        Assert.Equal([0], store.LoadIntList(SaveManager.BotRangeKey, []));
-        AssertNear(WindowLayout.Cell(7), Assert.Single(store.LoadVectorList(SaveManager.RangePosKey, [])));
+        Assert.Equal(200d, store.LoadDouble(SaveKeys.Coins, -1));
+        Assert.Equal([1], store.LoadIntList(SaveKeys.BotMelee, []));
+        AssertNear(WindowLayout.Cell(0), Assert.Single(store.LoadVectorList(SaveKeys.MeleePos, [])));
+        Assert.Equal([0], store.LoadIntList(SaveKeys.BotRange, []));
+        AssertNear(WindowLayout.Cell(7), Assert.Single(store.LoadVectorList(SaveKeys.RangePos, [])));
         Assert.Empty(log.Lines);
         // Raylib's own F12 capture, into the working folder, stays off.
         Assert.Empty(Directory.GetFiles(_folder, "*.png"));

@@ -21,20 +21,20 @@ public sealed class ResultDriveTests(DisplayServer display) : IDisposable
         PlayToTheResultAndDecline(buyMelee: 2);
 
         using var store = new SqliteSaveStore(Data, new MemoryLogSink());
-        Assert.Equal(1, store.LoadInt(GameController.LevelKey, -1));
-        Assert.Equal(300d - 100 - 117 + 100, store.LoadDouble(GameController.CoinsKey, -1));
+        Assert.Equal(1, store.LoadInt(SaveKeys.Level, -1));
+        Assert.Equal(300d - 100 - 117 + 100, store.LoadDouble(SaveKeys.Coins, -1));
     }
 
     [WindowFact(needsInput: true)]
     public void A_lost_level_declined_on_its_wheel_pays_the_lose_reward_and_stays()
     {
-        using (var seed = new SqliteSaveStore(Data, new MemoryLogSink())) seed.SaveInt(GameController.LevelKey, 39);
+        using (var seed = new SqliteSaveStore(Data, new MemoryLogSink())) seed.SaveInt(SaveKeys.Level, 39);
 
         PlayToTheResultAndDecline(buyMelee: 0);
 
         using var store = new SqliteSaveStore(Data, new MemoryLogSink());
-        Assert.Equal(39, store.LoadInt(GameController.LevelKey, -1));
-        Assert.Equal(300d + 50, store.LoadDouble(GameController.CoinsKey, -1));
+        Assert.Equal(39, store.LoadInt(SaveKeys.Level, -1));
+        Assert.Equal(300d + 50, store.LoadDouble(SaveKeys.Coins, -1));
     }
 
     private void PlayToTheResultAndDecline(int buyMelee)

@@ -9,11 +9,11 @@ public class DeterminismTests
         var largest = Enumerable.Range(0, tables.Formations.Count).MaxBy(i => tables.Formations[i].Cast<UnitRef?>().Count(u => u is not null));
         var level = tables.Melee.Count / 2;
         var store = new MemorySaveStore(new MemoryLogSink());
-        store.SaveInt(GameController.LevelKey, largest);
-        store.SaveIntList(SaveManager.BotMeleeKey, Enumerable.Repeat(level, 10).ToList());
-        store.SaveVectorList(SaveManager.MeleePosKey, BattleGame.CellPositions(Enumerable.Range(0, 10).ToArray()));
-        store.SaveIntList(SaveManager.BotRangeKey, Enumerable.Repeat(level, 5).ToList());
-        store.SaveVectorList(SaveManager.RangePosKey, BattleGame.CellPositions(Enumerable.Range(10, 5).ToArray()));
+        store.SaveInt(SaveKeys.Level, largest);
+        store.SaveIntList(SaveKeys.BotMelee, Enumerable.Repeat(level, 10).ToList());
+        store.SaveVectorList(SaveKeys.MeleePos, BattleGame.CellPositions(Enumerable.Range(0, 10).ToArray()));
+        store.SaveIntList(SaveKeys.BotRange, Enumerable.Repeat(level, 5).ToList());
+        store.SaveVectorList(SaveKeys.RangePos, BattleGame.CellPositions(Enumerable.Range(10, 5).ToArray()));
         return store;
     }
 

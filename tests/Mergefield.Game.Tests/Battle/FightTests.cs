@@ -8,8 +8,8 @@ public class FightTests
     private static BattleGame Strong(Action<ISaveStore>? saved = null)
     {
         var store = new MemorySaveStore(new MemoryLogSink());
-        store.SaveIntList(SaveManager.BotMeleeKey, [8, 8, 8, 8, 8]);
-        store.SaveVectorList(SaveManager.MeleePosKey, BattleGame.CellPositions(0, 1, 2, 3, 4));
+        store.SaveIntList(SaveKeys.BotMelee, [8, 8, 8, 8, 8]);
+        store.SaveVectorList(SaveKeys.MeleePos, BattleGame.CellPositions(0, 1, 2, 3, 4));
         saved?.Invoke(store);
         return new BattleGame(store);
     }
@@ -24,8 +24,8 @@ public class FightTests
             Assert.Equal(level, game.Controller.currentLevel);
             game.FightToTheEnd();
             Assert.True(game.Controller.win);
-            Assert.Equal(expected[level], (game.Store.LoadDouble(GameController.WinCoinsKey, 0), game.Store.LoadDouble(GameController.LoseCoinsKey, 0)));
-            Assert.Equal(level + 1, game.Store.LoadInt(GameController.LevelKey, 0));
+            Assert.Equal(expected[level], (game.Store.LoadDouble(SaveKeys.WinCoins, 0), game.Store.LoadDouble(SaveKeys.LoseCoins, 0)));
+            Assert.Equal(level + 1, game.Store.LoadInt(SaveKeys.Level, 0));
             game = game.Restart();
         }
     }
@@ -37,8 +37,8 @@ public class FightTests
     {
         var game = Strong(store =>
         {
-            store.SaveDouble(GameController.WinCoinsKey, win);
-            store.SaveDouble(GameController.LoseCoinsKey, lose);
+            store.SaveDouble(SaveKeys.WinCoins, win);
+            store.SaveDouble(SaveKeys.LoseCoins, lose);
         });
 
         game.FightToTheEnd();

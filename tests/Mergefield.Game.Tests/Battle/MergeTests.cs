@@ -25,7 +25,7 @@ public class MergeTests
 
         Assert.True(Announcement(game).ActiveSelf);
         Assert.Equal(BattleGame.Content.Tables.Melee[1].Name, game.Ui.characterPanel.characterNameText.Text);
-        Assert.Equal([0, 1], store.LoadIntList(GameController.OpenMeleeKey, []));
+        Assert.Equal([0, 1], store.LoadIntList(SaveKeys.OpenMelee, []));
         Assert.Equal((TypeBot.melee, 1), (game.UnitOn(0)!.typeBot, game.UnitOn(0)!.level));
         CloseAnnouncement(game);
         Assert.False(Announcement(game).ActiveSelf);
@@ -36,7 +36,7 @@ public class MergeTests
 
         Assert.Equal((TypeBot.melee, 1), (game.UnitOn(2)!.typeBot, game.UnitOn(2)!.level));
         Assert.False(Announcement(game).ActiveSelf);
-        Assert.DoesNotContain(GameController.OpenMeleeKey, store.Written);
+        Assert.DoesNotContain(SaveKeys.OpenMelee, store.Written);
         Assert.Equal([0, 1], game.Controller.openCharacterListMelee);
     }
 
@@ -59,8 +59,8 @@ public class MergeTests
     public void Merging_the_second_of_three_melee_units_of_levels_one_one_two_onto_the_first_leaves_two_level_two_entries()
     {
         var store = new MemorySaveStore(new MemoryLogSink());
-        store.SaveIntList(SaveManager.BotMeleeKey, [1, 1, 2]);
-        store.SaveVectorList(SaveManager.MeleePosKey, BattleGame.CellPositions(0, 1, 2));
+        store.SaveIntList(SaveKeys.BotMelee, [1, 1, 2]);
+        store.SaveVectorList(SaveKeys.MeleePos, BattleGame.CellPositions(0, 1, 2));
         var game = new BattleGame(store);
         var c = game.UnitOn(2)!;
 
@@ -70,8 +70,8 @@ public class MergeTests
         var d = game.UnitOn(0)!;
         Assert.Equal(2, d.level);
         Assert.False(game.Cells[1].busy);
-        Assert.Equal([2, 2], store.LoadIntList(SaveManager.BotMeleeKey, []));
-        Assert.Equal([c.Transform.Position, d.Transform.Position], store.LoadVectorList(SaveManager.MeleePosKey, []));
+        Assert.Equal([2, 2], store.LoadIntList(SaveKeys.BotMelee, []));
+        Assert.Equal([c.Transform.Position, d.Transform.Position], store.LoadVectorList(SaveKeys.MeleePos, []));
         Assert.Equal(game.Controller.greenList.Count, game.Cells.Count(cell => cell.busy));
     }
 
@@ -103,8 +103,8 @@ public class MergeTests
     {
         var top = BattleGame.Content.Tables.Melee.Count - 1;
         var store = new MemorySaveStore(new MemoryLogSink());
-        store.SaveIntList(SaveManager.BotMeleeKey, [top, top]);
-        store.SaveVectorList(SaveManager.MeleePosKey, BattleGame.CellPositions(0, 1));
+        store.SaveIntList(SaveKeys.BotMelee, [top, top]);
+        store.SaveVectorList(SaveKeys.MeleePos, BattleGame.CellPositions(0, 1));
         var game = new BattleGame(store);
         var dragged = game.UnitOn(1)!;
 
@@ -113,7 +113,7 @@ public class MergeTests
 
         Assert.Same(dragged, game.UnitOn(1));
         Assert.Equal(game.Cells[1].Transform.Position + dragged.offset, dragged.Transform.Position);
-        Assert.Equal([top, top], store.LoadIntList(SaveManager.BotMeleeKey, []));
+        Assert.Equal([top, top], store.LoadIntList(SaveKeys.BotMelee, []));
     }
 
     [Fact]

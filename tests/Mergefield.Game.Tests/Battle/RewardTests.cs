@@ -17,7 +17,7 @@ public class RewardTests
     private static BattleGame Lost()
     {
         var store = new MemorySaveStore(new MemoryLogSink());
-        store.SaveInt(GameController.LevelKey, 39);
+        store.SaveInt(SaveKeys.Level, 39);
         var game = new BattleGame(store);
         game.FightToTheEnd();
         Assert.True(game.Controller.lose);
@@ -73,7 +73,7 @@ public class RewardTests
         game.Host.StepFrames(3 * Second);
         Assert.Equal("LEVEL 2", game.Ui.levelText.Text);
         Assert.Equal(before + 100, game.Controller.coins);
-        Assert.Equal(before + 100, game.Store.LoadDouble(GameController.CoinsKey, 0));
+        Assert.Equal(before + 100, game.Store.LoadDouble(SaveKeys.Coins, 0));
         Assert.Null(game.Runtime.FindObjectOfType<MoneyController>());
     }
 
@@ -172,7 +172,7 @@ public class RewardTests
     public void After_a_loss_from_level_eleven_the_drone_crosses_and_a_tap_opens_the_offer_of_600()
     {
         var store = new MemorySaveStore(new MemoryLogSink());
-        store.SaveInt(GameController.LevelKey, 39);
+        store.SaveInt(SaveKeys.Level, 39);
         var game = new BattleGame(store);
         game.FightToTheEnd();
         game.Host.PressKey(Key.R);
@@ -190,14 +190,14 @@ public class RewardTests
         Assert.Equal("+600", game.Ui.countRewardText.Text);
         var before = game.Controller.coins;
         game.Controller.ShowReward();
-        Assert.Equal(before + 600, game.Store.LoadDouble(GameController.CoinsKey, 0));
+        Assert.Equal(before + 600, game.Store.LoadDouble(SaveKeys.Coins, 0));
     }
 
     [Fact]
     public void An_untapped_drone_leaves_the_offer_button_behind()
     {
         var store = new MemorySaveStore(new MemoryLogSink());
-        store.SaveInt(GameController.LevelKey, 39);
+        store.SaveInt(SaveKeys.Level, 39);
         var game = new BattleGame(store);
         game.FightToTheEnd();
         game.Host.PressKey(Key.R);
@@ -214,7 +214,7 @@ public class RewardTests
     public void The_drone_comes_after_a_loss_only_from_the_level_counter_ten(int counter, bool drone)
     {
         var store = new MemorySaveStore(new MemoryLogSink());
-        store.SaveInt(GameController.LevelKey, counter);
+        store.SaveInt(SaveKeys.Level, counter);
         var game = new BattleGame(store);
         GameStatics.Of(game.Runtime).lose = true;
 

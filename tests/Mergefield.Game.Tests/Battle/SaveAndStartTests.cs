@@ -15,10 +15,10 @@ public class SaveAndStartTests
         var game = new BattleGame();
         game.Host.StepFrames(10);
 
-        Assert.Equal([0], game.Store.LoadIntList(SaveManager.BotMeleeKey, []));
-        Assert.Equal([0], game.Store.LoadIntList(SaveManager.BotRangeKey, []));
-        Assert.Equal([game.Cells[0].Transform.Position], game.Store.LoadVectorList(SaveManager.MeleePosKey, []));
-        Assert.Equal([game.Cells[14].Transform.Position], game.Store.LoadVectorList(SaveManager.RangePosKey, []));
+        Assert.Equal([0], game.Store.LoadIntList(SaveKeys.BotMelee, []));
+        Assert.Equal([0], game.Store.LoadIntList(SaveKeys.BotRange, []));
+        Assert.Equal([game.Cells[0].Transform.Position], game.Store.LoadVectorList(SaveKeys.MeleePos, []));
+        Assert.Equal([game.Cells[14].Transform.Position], game.Store.LoadVectorList(SaveKeys.RangePos, []));
     }
 
     [Fact]
@@ -26,8 +26,8 @@ public class SaveAndStartTests
     {
         var game = StartWith(store =>
         {
-            store.SaveIntList(SaveManager.BotMeleeKey, [2, 0]);
-            store.SaveVectorList(SaveManager.MeleePosKey, [new Vector3(0f, -2.45f, 0f), new Vector3(2.6f, -3.6f, 0f)]);
+            store.SaveIntList(SaveKeys.BotMelee, [2, 0]);
+            store.SaveVectorList(SaveKeys.MeleePos, [new Vector3(0f, -2.45f, 0f), new Vector3(2.6f, -3.6f, 0f)]);
         });
 
         Assert.Equal(2, game.UnitOn(7)!.level);
@@ -48,9 +48,9 @@ public class SaveAndStartTests
         game.Drag(1, 0);
         game.Host.StepFrames(10);
 
-        Assert.Equal([1], game.Store.LoadIntList(SaveManager.BotMeleeKey, []));
-        Assert.Equal([game.Cells[0].Transform.Position], game.Store.LoadVectorList(SaveManager.MeleePosKey, []));
-        Assert.Equal([0, 1], game.Store.LoadIntList(GameController.OpenMeleeKey, []));
+        Assert.Equal([1], game.Store.LoadIntList(SaveKeys.BotMelee, []));
+        Assert.Equal([game.Cells[0].Transform.Position], game.Store.LoadVectorList(SaveKeys.MeleePos, []));
+        Assert.Equal([0, 1], game.Store.LoadIntList(SaveKeys.OpenMelee, []));
     }
 
     [Fact]
@@ -73,9 +73,9 @@ public class SaveAndStartTests
     public void Impossible_saved_values_are_reported_and_replaced_by_their_defaults()
     {
         var store = new MemorySaveStore(new MemoryLogSink());
-        store.SaveDouble(GameController.CoinsKey, double.NaN);
-        store.SaveInt(GameController.LevelKey, -4);
-        store.SaveIntList(SaveManager.BotMeleeKey, [0, 99]);
+        store.SaveDouble(SaveKeys.Coins, double.NaN);
+        store.SaveInt(SaveKeys.Level, -4);
+        store.SaveIntList(SaveKeys.BotMelee, [0, 99]);
         var game = new BattleGame(store);
 
         Assert.Equal("300", game.Ui.coinsText.Text);
@@ -91,7 +91,7 @@ public class SaveAndStartTests
     [InlineData(19, 9)]
     public void The_level_images_before_the_level_turn_green_and_its_own_amber(int savedLevel, int amber)
     {
-        var game = StartWith(store => store.SaveInt(GameController.LevelKey, savedLevel));
+        var game = StartWith(store => store.SaveInt(SaveKeys.Level, savedLevel));
 
         var images = game.Controller.levelImages;
         for (var i = 0; i < amber; i++) Assert.Equal(new Color(0f, 1f, 0f, 1f), images[i].Color);
@@ -107,8 +107,8 @@ public class SaveAndStartTests
     {
         var game = StartWith(store =>
         {
-            store.SaveInt(GameController.LevelKey, savedLevel);
-            store.SaveDouble(GameController.CoinsKey, 1000);
+            store.SaveInt(SaveKeys.Level, savedLevel);
+            store.SaveDouble(SaveKeys.Coins, 1000);
         });
 
         game.Click(game.Ui.standardBtnMelee);
@@ -126,7 +126,7 @@ public class SaveAndStartTests
         game.Click(game.Ui.audioMuteBtn);
 
         Assert.True(game.Host.Audio.Paused);
-        Assert.True(game.Store.LoadBool(GameController.SoundStatKey, false));
+        Assert.True(game.Store.LoadBool(SaveKeys.SoundStat, false));
         var again = game.Restart();
         Assert.True(again.Host.Audio.Paused);
         Assert.Same(again.Ui.soundSprite[1], again.Ui.audioMuteBtn.Sprite);

@@ -1,0 +1,24 @@
+namespace Mergefield.Game.Tests.Battle;
+
+public class SaveKeyTests
+{
+    [Fact]
+    public void A_whole_level_writes_only_keys_of_the_save_file_table()
+    {
+        var store = new RecordingStore();
+        var game = new BattleGame(store);
+        game.Click(game.Ui.standardBtnMelee);
+        game.Click(game.Ui.standardBtnRange);
+        game.Drag(1, 0);
+        game.Host.StepFrames(60);
+        game.Click(game.Ui.characterPanel.GameObject.GetComponentInChildren<UiButton>()!);
+        game.Host.StepFrames(30);
+        game.FightToTheEnd();
+        game.Host.StepFrames(5 * 60);
+        game.Click(game.Controller.win ? game.Ui.noThanksBtnWin : game.Ui.noThanksBtnLose);
+        game.Host.StepFrames(4 * 60);
+
+        Assert.Empty(store.Written.Distinct().Except(SaveKeys.All));
+        Assert.Contains(SaveKeys.Level, store.Written);
+    }
+}
