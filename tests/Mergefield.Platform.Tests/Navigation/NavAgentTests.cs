@@ -4,16 +4,9 @@ public class NavAgentTests
 {
     private readonly GameRuntime _runtime = TestRuntime.Create();
 
-    private NavAgent Agent(Vector3 position, float stoppingDistance = 0f)
-    {
-        var agent = _runtime.Spawn("walker", position).AddComponent<NavAgent>();
-        agent.StoppingDistance = stoppingDistance;
-        agent.UpdateRotation = false;
-        agent.UpdateUpAxis = false;
-        return agent;
-    }
+    private NavAgent Agent(Vector3 position, float stoppingDistance = 0f) => _runtime.Agent(position, stoppingDistance);
 
-    private static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+    private static float FlatDistance(Vector3 a, Vector3 b) => Walkers.FlatDistance(a, b);
 
     [Theory]
     [InlineData(0f)]
