@@ -20,6 +20,7 @@ public sealed class GameContent
         Units = new UnitTemplates(art.Units, new UnitAssets(hud, EffectTemplates.DamageNumber()));
         SpawnEffect = EffectTemplates.Spawn(hud);
         MergeEffect = EffectTemplates.Merge(hud);
+        _formations = BuildFormations();
         CoinBurst = RewardTemplates.CoinBurst(hud);
         Drone = RewardTemplates.Drone(hud);
         CheckUnitLevels(tables);
@@ -50,13 +51,18 @@ public sealed class GameContent
         botInfoRange = Cards(TypeBot.far, Sounds.Shot),
     };
 
-    /// <summary>Each level's enemy formation as templates.</summary>
-    public BotsPlacer[] Formations()
+    private readonly BotsPlacer[] _formations;
+
+    /// <summary>Each level's enemy formation as templates: the authored levels, then the rounds that escalate them.</summary>
+    public BotsPlacer[] Formations() => _formations;
+
+    private BotsPlacer[] BuildFormations()
     {
-        var layouts = new BotsPlacer[Tables.Formations.Count];
+        var formations = FormationEscalation.Extend(Tables.Formations, Math.Min(Tables.Melee.Count, Tables.Ranged.Count) - 1);
+        var layouts = new BotsPlacer[formations.Count];
         for (var i = 0; i < layouts.Length; i++)
         {
-            var cells = Tables.Formations[i];
+            var cells = formations[i];
             var layout = new BotsPlacer();
             for (var r = 0; r < GameTables.FormationRows; r++)
             for (var c = 0; c < GameTables.FormationColumns; c++)
