@@ -114,4 +114,29 @@ public class CombatTests
         Assert.True(game.All<DamageText>().Count <= numbers);
         Assert.True(target.dead);
     }
+
+    [Theory]
+    [InlineData(-3f, 2f)]
+    [InlineData(3f, 2f)]
+    [InlineData(-2f, -1f)]
+    [InlineData(2.5f, -0.5f)]
+    public void A_ranged_unit_points_its_weapon_at_its_target_facing_either_way(float dx, float dy)
+    {
+        var game = new BattleGame();
+        var archer = game.UnitOn(14)!;
+        var target = game.Controller.enemyList[0];
+        Isolate(game, archer, target);
+        archer.Transform.Position = new Vector3(0f, -2f, 0f);
+        target.Transform.Position = archer.Transform.Position + new Vector3(dx, dy, 0f);
+        target.health = Kill;
+
+        StartAndWaitForTarget(game, archer);
+        game.Host.StepFrames(100);
+
+        var mount = archer.botRoot.weaponModel!.Transform.Position;
+        var muzzle = archer.botRoot.spawnPosProjectile!.Position;
+        var aim = Vector2.Normalize(new Vector2(muzzle.X - mount.X, muzzle.Y - mount.Y));
+        var wanted = Vector2.Normalize(new Vector2(target.Transform.Position.X - mount.X, target.Transform.Position.Y - mount.Y));
+        Assert.True(Vector2.Dot(aim, wanted) > 0.95f, $"the weapon points along {aim}, the target lies along {wanted}");
+    }
 }
