@@ -14,6 +14,7 @@ public static class EffectTemplates
         new(name, root =>
         {
             var particles = root.AddComponent<ParticleSystem>();
+            particles.MaxParticles = count;
             particles.Sprite = sprite;
             particles.StartColor = color;
             particles.StartSpeed = speed;
