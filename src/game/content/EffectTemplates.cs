@@ -23,7 +23,7 @@ public static class EffectTemplates
             particles.EmitRadius = 0.25f;
             particles.Gravity = new Vector3(0f, -2f, 0f);
             particles.SortingOrder = DepthSort.HeldOrder + 1;
-            root.AddComponent<BurstOnStart>().count = count;
+            root.AddComponent<EffectTimeline>().count = count;
             root.AddComponent<VfxController>();
         });
 

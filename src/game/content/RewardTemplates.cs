@@ -29,7 +29,7 @@ public static class RewardTemplates
         coins.StartLifetime = 6f;
         coins.EmitRadius = 0.6f;
         coins.SortingOrder = DepthSort.HeldOrder + 10;
-        flight.AddComponent<BurstOnStart>().count = BurstCoins;
+        flight.AddComponent<EffectTimeline>().count = BurstCoins;
         flight.AddComponent<MoneyEffect>().countCoins = BurstCoins;
     }, position: BurstPosition);
 
