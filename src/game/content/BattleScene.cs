@@ -40,7 +40,7 @@ public static class BattleScene
         AddCamera(runtime);
         AddBattlefield(runtime, content);
         var game = AddGameController(runtime, content);
-        game.points = AddGrid(runtime);
+        game.points = AddGrid(runtime, content.Hud.Backdrop);
         AddEnemySpawner(runtime, content);
         var save = new GameObject(runtime, "SaveManager").AddComponent<SaveManager>();
         save.startUnits = AddStarters(runtime, content, game.points);
@@ -95,10 +95,11 @@ public static class BattleScene
     }
 
     /// <summary>The player's cells, front row first, each row from the left.</summary>
-    private static Point[] AddGrid(GameRuntime runtime)
+    private static Point[] AddGrid(GameRuntime runtime, Sprite tile)
     {
         var grid = new GameObject(runtime, "Grid");
         var points = new Point[GridColumns * GridRows];
+        var tiles = new SpriteRenderer[points.Length];
         for (var r = 0; r < GridRows; r++)
         for (var c = 0; c < GridColumns; c++)
         {
@@ -108,9 +109,26 @@ public static class BattleScene
             volume.Radius = CellRadius;
             volume.IsTrigger = true;
             points[r * GridColumns + c] = cell.AddComponent<Point>();
+            tiles[r * GridColumns + c] = AddTile(cell.Transform, tile);
         }
+        grid.AddComponent<DropHint>().tiles = tiles;
         return points;
     }
+
+    /// <summary>A faint tile under each cell, so the player sees where units can stand.</summary>
+    private static SpriteRenderer AddTile(Transform cell, Sprite tile)
+    {
+        var renderer = new GameObject(cell.GameObject.Runtime, "tile", cell).AddComponent<SpriteRenderer>();
+        renderer.Sprite = tile;
+        renderer.Color = new Color(1f, 1f, 1f, DropHint.RestAlpha);
+        renderer.SortingOrder = -80;
+        var size = tile.WorldSize;
+        renderer.Transform.LocalPosition = new Vector3(0f, -UnitTemplates.FeetBelowRoot + 0.12f, 0f);
+        renderer.Transform.LocalScale = new Vector3(TileSize.X / size.X, TileSize.Y / size.Y, 1f);
+        return renderer;
+    }
+
+    private static readonly Vector2 TileSize = new(1.12f, 0.5f);
 
     private static void AddEnemySpawner(GameRuntime runtime, GameContent content)
     {

@@ -107,7 +107,7 @@ public sealed partial class BotController
     }
 
     /// <summary>The first grid cell whose volume reaches within the drop radius of where the unit was let go.</summary>
-    private Point? CellUnderUnit()
+    public Point? CellUnderUnit()
     {
         _dropOverlaps.Clear();
         Runtime.Physics.OverlapSphere(Transform.Position, DropRadius, _dropOverlaps);
