@@ -91,4 +91,22 @@ public class BattleSceneTests
         Assert.False(again.Cells[14].busy);
         Assert.Equal("200", again.Ui.coinsText.Text);
     }
+
+    [Fact]
+    public void The_cell_under_a_held_unit_lights_up_until_it_is_let_go()
+    {
+        var game = new BattleGame();
+        var hint = game.Runtime.FindObjectOfType<Content.DropHint>()!;
+
+        game.Host.PressAt(game.Cells[0].Transform.Position);
+        game.Host.DragTo(game.Cells[7].Transform.Position);
+        game.Host.DragTo(game.Cells[7].Transform.Position);
+
+        Assert.Equal(Content.DropHint.HintAlpha, hint.tiles[7].Alpha);
+        Assert.All(hint.tiles.Where((_, i) => i != 7), tile => Assert.Equal(Content.DropHint.RestAlpha, tile.Alpha));
+
+        game.Host.Release();
+        game.Host.StepFrames(1);
+        Assert.All(hint.tiles, tile => Assert.Equal(Content.DropHint.RestAlpha, tile.Alpha));
+    }
 }
