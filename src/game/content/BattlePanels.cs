@@ -99,15 +99,12 @@ public static class BattlePanels
 
     private static void AddCharacterAnnouncement(Transform canvas, HudArt hud, UiManager ui)
     {
-        var (controller, panel) = Panel(canvas, "character panel", hud);
+        var (controller, panel, picture, name) = Announcement(canvas, "character panel", "NEW UNIT!", hud, new Vector2(320f, 320f), -170f);
         ui.characterControllerPanel = controller;
         // On the panel's root: while it is shown a second announcement closes it at once.
         var content = controller.GameObject.AddComponent<CharacterPanel>();
         ui.characterPanel = content;
-        Title(panel, "NEW UNIT!", 300f);
-        content.characterImage = Image(panel, "unit", null, new Vector2(0f, 40f), new Vector2(320f, 320f));
-        content.characterImage.PreserveAspect = true;
-        content.characterNameText = Label(panel, "name", "", new Vector2(0f, -170f), new Vector2(520f, 70f), 48f);
+        (content.characterImage, content.characterNameText) = (picture, name);
         content.healthText = Label(panel, "health", "", new Vector2(-110f, -250f), new Vector2(200f, 60f), 40f);
         content.healthText.Color = new Color(0.55f, 1f, 0.5f, 1f);
         content.damageText = Label(panel, "damage", "", new Vector2(110f, -250f), new Vector2(200f, 60f), 40f);
@@ -117,15 +114,25 @@ public static class BattlePanels
 
     private static void AddMapAnnouncement(Transform canvas, HudArt hud, UiManager ui)
     {
-        var (controller, panel) = Panel(canvas, "map panel", hud);
+        var (controller, panel, picture, name) = Announcement(canvas, "map panel", "NEW MAP!", hud, new Vector2(520f, 338f), -190f);
         ui.mapControllerPanel = controller;
         var content = controller.GameObject.AddComponent<MapPanel>();
         ui.mapPanel = content;
-        Title(panel, "NEW MAP!", 300f);
-        content.mapImage = Image(panel, "map", null, new Vector2(0f, 40f), new Vector2(520f, 338f));
-        content.mapImage.PreserveAspect = true;
-        content.mapNameText = Label(panel, "name", "", new Vector2(0f, -190f), new Vector2(520f, 70f), 48f);
+        (content.mapImage, content.mapNameText) = (picture, name);
         WideButton(panel, "continue", "LET'S GO!", hud, new Vector2(0f, -310f), ui.StatusMapPanel);
+    }
+
+    private readonly record struct AnnouncementParts(PanelController Controller, Transform Panel, UiImage Picture, UiLabel Name);
+
+    /// <summary>An announcement: its headline, the picture of what is new and its name.</summary>
+    private static AnnouncementParts Announcement(Transform canvas, string name, string headline, HudArt hud, Vector2 pictureSize, float nameY)
+    {
+        var (controller, panel) = Panel(canvas, name, hud);
+        Title(panel, headline, 300f);
+        var picture = Image(panel, "picture", null, new Vector2(0f, 40f), pictureSize);
+        picture.PreserveAspect = true;
+        var caption = Label(panel, "name", "", new Vector2(0f, nameY), new Vector2(520f, 70f), 48f);
+        return new AnnouncementParts(controller, panel, picture, caption);
     }
 
     private static void AddWin(Transform canvas, HudArt hud, GameController game, UiManager ui)
