@@ -119,7 +119,8 @@ public sealed class SaveManager : Component
         var registered = Registered(range);
         var positions = Positions(range);
         for (var i = 0; i < registered.Count && i < positions.Count; i++)
-            if (registered[i] is { } unit) positions[i] = unit.Transform.Position;
+            // A unit in the player's hand keeps its saved place until it is dropped.
+            if (registered[i] is { IsDragged: false } unit) positions[i] = unit.Transform.Position;
         SavePositions(range);
     }
 
@@ -164,6 +165,14 @@ public sealed class SaveManager : Component
         if (k < 0 || k >= positions.Count) return;
         positions[k] = controller.Transform.Position;
         SavePositions(range);
+    }
+
+    /// <summary>Two units traded cells: both new places go to the file in one commit, so neither swap half is lost.</summary>
+    public void UpdatePositions(BotController first, BotController second)
+    {
+        using var together = Runtime.Store.SaveTogether();
+        UpdatePosition(first, first.Range);
+        UpdatePosition(second, second.Range);
     }
 
     /// <summary>Empties the slots of units that no longer exist, keeping every entry where it is.</summary>

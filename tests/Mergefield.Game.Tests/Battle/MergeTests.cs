@@ -76,7 +76,7 @@ public class MergeTests
     }
 
     [Fact]
-    public void A_swap_trades_cells_and_writes_nothing()
+    public void A_swap_trades_cells_and_saves_both_places_in_one_commit()
     {
         var store = new RecordingStore();
         var game = new BattleGame(store);
@@ -85,17 +85,63 @@ public class MergeTests
         game.Host.StepFrames(12);
         var melee = game.UnitOn(14)!;
         var ranged = game.UnitOn(1)!;
-        store.Written.Clear();
+        store.Commits.Clear();
 
         game.Drag(0, 1);
         game.Host.StepFrames(30);
 
-        Assert.Empty(store.Written);
+        Assert.Equal([SaveKeys.MeleePos, SaveKeys.RangePos], store.Commits.Select(w => w.Key).Distinct().Order());
+        Assert.Single(store.Commits.Select(w => w.Commit).Distinct());
         Assert.Equal(TypeBot.melee, game.UnitOn(1)!.typeBot);
         Assert.Same(ranged, game.UnitOn(0));
         Assert.Same(melee, game.UnitOn(14));
         Assert.Equal(game.Cells[0].Transform.Position + ranged.offset, ranged.Transform.Position);
         Assert.Equal(game.Cells[1].Transform.Position + game.UnitOn(1)!.offset, game.UnitOn(1)!.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(false)] // a melee and a ranged unit: two keys
+    [InlineData(true)]  // two melee units of different levels: one key
+    public void A_swap_survives_a_restart_of_the_level_and_of_the_game(bool sameKind)
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        if (sameKind)
+        {
+            store.SaveIntList(SaveKeys.BotMelee, [1, 0]);
+            store.SaveVectorList(SaveKeys.MeleePos, BattleGame.CellPositions(0, 6));
+        }
+        var game = new BattleGame(store);
+        var (from, to) = sameKind ? (0, 6) : (0, 14);
+        var kinds = (game.UnitOn(from)!.typeBot, game.UnitOn(from)!.level, game.UnitOn(to)!.typeBot, game.UnitOn(to)!.level);
+        var army = game.Controller.greenList.Count;
+        game.Host.StepFrames(10);
+
+        game.Drag(from, to);
+        game.Host.PressKey(Key.R);
+        game.Host.StepFrames(3);
+        Assert.Equal(kinds, (game.UnitOn(to)!.typeBot, game.UnitOn(to)!.level, game.UnitOn(from)!.typeBot, game.UnitOn(from)!.level));
+
+        game = game.Restart();
+        Assert.Equal(kinds, (game.UnitOn(to)!.typeBot, game.UnitOn(to)!.level, game.UnitOn(from)!.typeBot, game.UnitOn(from)!.level));
+        Assert.Equal(army, game.Controller.greenList.Count);
+    }
+
+    [Fact]
+    public void A_unit_held_while_the_army_is_saved_keeps_its_cell_in_the_save()
+    {
+        var game = new BattleGame();
+        var cell = game.Cells[0].Transform.Position;
+
+        // The starters registered a moment ago; their places are rewritten while the unit is in the hand.
+        game.Host.PressAt(cell);
+        game.Host.DragTo(cell + new Vector3(0.7f, 0.6f, 0f));
+        game.Host.StepFrames(12);
+        game.Host.DragTo(cell);
+        game.Host.Release();
+        game.Host.StepFrames(1);
+
+        Assert.Equal([cell], game.Store.LoadVectorList(SaveKeys.MeleePos, []));
+        Assert.Equal(TypeBot.melee, game.Restart().UnitOn(0)?.typeBot);
     }
 
     [Fact]
