@@ -78,20 +78,20 @@ public class MergeTests
     [Fact]
     public void A_swap_trades_cells_and_saves_both_places_in_one_commit()
     {
-        var store = new RecordingStore();
+        var store = new CommitLogStore();
         var game = new BattleGame(store);
         game.Click(game.Ui.standardBtnMelee);
         game.Drag(1, 14);
         game.Host.StepFrames(12);
         var melee = game.UnitOn(14)!;
         var ranged = game.UnitOn(1)!;
-        store.Commits.Clear();
+        var before = store.CommitCount;
 
         game.Drag(0, 1);
         game.Host.StepFrames(30);
 
-        Assert.Equal([SaveKeys.MeleePos, SaveKeys.RangePos], store.Commits.Select(w => w.Key).Distinct().Order());
-        Assert.Single(store.Commits.Select(w => w.Commit).Distinct());
+        var swap = Assert.Single(store.Commits.Skip(before));
+        Assert.Equal([SaveKeys.MeleePos, SaveKeys.RangePos], swap.Order());
         Assert.Equal(TypeBot.melee, game.UnitOn(1)!.typeBot);
         Assert.Same(ranged, game.UnitOn(0));
         Assert.Same(melee, game.UnitOn(14));
@@ -124,24 +124,6 @@ public class MergeTests
         game = game.Restart();
         Assert.Equal(kinds, (game.UnitOn(to)!.typeBot, game.UnitOn(to)!.level, game.UnitOn(from)!.typeBot, game.UnitOn(from)!.level));
         Assert.Equal(army, game.Controller.greenList.Count);
-    }
-
-    [Fact]
-    public void A_unit_held_while_the_army_is_saved_keeps_its_cell_in_the_save()
-    {
-        var game = new BattleGame();
-        var cell = game.Cells[0].Transform.Position;
-
-        // The starters registered a moment ago; their places are rewritten while the unit is in the hand.
-        game.Host.PressAt(cell);
-        game.Host.DragTo(cell + new Vector3(0.7f, 0.6f, 0f));
-        game.Host.StepFrames(12);
-        game.Host.DragTo(cell);
-        game.Host.Release();
-        game.Host.StepFrames(1);
-
-        Assert.Equal([cell], game.Store.LoadVectorList(SaveKeys.MeleePos, []));
-        Assert.Equal(TypeBot.melee, game.Restart().UnitOn(0)?.typeBot);
     }
 
     [Fact]

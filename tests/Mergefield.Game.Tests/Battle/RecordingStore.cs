@@ -5,26 +5,10 @@ internal sealed class RecordingStore : ISaveStore
 {
     private readonly MemorySaveStore _inner = new(new MemoryLogSink());
 
-    private int _depth;
-    private int _commit;
-
     public List<string> Written { get; } = new();
 
-    /// <summary>Each write with the number of the commit that carried it: writes in one group share a number.</summary>
-    public List<(string Key, int Commit)> Commits { get; } = new();
-
     public bool Exists(string key) => _inner.Exists(key);
-
-    public SaveTogetherScope SaveTogether()
-    {
-        if (_depth++ == 0) _commit++;
-        var inner = _inner.SaveTogether();
-        return new SaveTogetherScope(() =>
-        {
-            inner.Dispose();
-            _depth--;
-        });
-    }
+    public SaveTogetherScope SaveTogether() => _inner.SaveTogether();
 
     public void SaveInt(string key, int value) => Write(key, () => _inner.SaveInt(key, value));
     public void SaveDouble(string key, double value) => Write(key, () => _inner.SaveDouble(key, value));
@@ -41,7 +25,6 @@ internal sealed class RecordingStore : ISaveStore
     private void Write(string key, Action save)
     {
         Written.Add(key);
-        Commits.Add((key, _depth > 0 ? _commit : ++_commit));
         save();
     }
 }
