@@ -120,7 +120,7 @@ public class SaveAndStartTests
     [InlineData(19, 9)]
     public void The_level_images_before_the_level_turn_green_and_its_own_amber(int savedLevel, int amber)
     {
-        var game = StartWith(store => store.SaveInt(SaveKeys.Level, savedLevel));
+        var game = StartWith(store => BattleGame.SaveLevel(store, savedLevel));
 
         var images = game.Controller.levelImages;
         for (var i = 0; i < amber; i++) Assert.Equal(new Color(0f, 1f, 0f, 1f), images[i].Color);
@@ -136,7 +136,7 @@ public class SaveAndStartTests
     {
         var game = StartWith(store =>
         {
-            store.SaveInt(SaveKeys.Level, savedLevel);
+            BattleGame.SaveLevel(store, savedLevel);
             store.SaveDouble(SaveKeys.Coins, 1000);
         });
 
