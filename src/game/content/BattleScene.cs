@@ -36,8 +36,8 @@ public static class BattleScene
         new GameObject(runtime, "GameState").AddComponent<GameState>();
         var services = new GameObject(runtime, "Services");
         services.AddComponent<AnalyticsEvents>();
-        services.AddComponent<AdsManager>();
         services.AddComponent<TutorialController>();
+        new GameObject(runtime, "AdsManager") { Tag = Tags.Ad }.AddComponent<AdsManager>();
 
         AddCamera(runtime);
         var (background, platform) = AddBattlefield(runtime, content);
