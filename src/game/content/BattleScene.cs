@@ -33,8 +33,9 @@ public static class BattleScene
         new GameObject(runtime, "Linker").AddComponent<Linker>();
         new GameObject(runtime, "GameState").AddComponent<GameState>();
         var services = new GameObject(runtime, "Services");
-        services.AddComponent<AnalyticsEvents>();
+        services.AddComponent<AppMetricaEvents>();
         services.AddComponent<AdsManager>();
+        new GameObject(runtime, "FBManager").AddComponent<FBManager>();
         services.AddComponent<TutorialController>();
 
         AddCamera(runtime);

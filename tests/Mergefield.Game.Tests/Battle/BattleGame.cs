@@ -11,10 +11,10 @@ internal sealed class BattleGame
 {
     private static readonly Lazy<GameContent> SharedContent = new(() => new GameContent(GameTables.LoadBuiltIn(), GameArt.Create()));
 
-    public BattleGame(ISaveStore? store = null, ulong seed = 1)
+    public BattleGame(ISaveStore? store = null, ulong seed = 1, RuntimeServices? services = null)
     {
         Store = store ?? new MemorySaveStore(new MemoryLogSink());
-        Host = new HeadlessHost(Store, seed);
+        Host = new HeadlessHost(Store, seed, services);
         BattleScene.Register(Host.Runtime, Content);
         Host.LoadScene(BattleScene.Name);
         // The enemies placed at scene start start on the frame after.
