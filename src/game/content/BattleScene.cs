@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mergefield.Game.Art;
 
 namespace Mergefield.Game.Content;
 
@@ -39,7 +40,7 @@ public static class BattleScene
         services.AddComponent<TutorialController>();
 
         AddCamera(runtime);
-        AddBattlefield(runtime, content);
+        var (background, platform) = AddBattlefield(runtime, content);
         var game = AddGameController(runtime, content);
         game.points = AddGrid(runtime, content.Hud.Backdrop);
         AddEnemySpawner(runtime, content);
@@ -47,6 +48,7 @@ public static class BattleScene
         save.startUnits = AddStarters(runtime, content, game.points);
         var hud = BattleHud.Build(runtime, content, game);
         game.levelImages = hud.LevelImages;
+        AddBackgroundChecker(runtime, content.World, background, platform, hud);
     }
 
     private static void AddCamera(GameRuntime runtime)
@@ -58,7 +60,7 @@ public static class BattleScene
         view.Background = new Color(0.1f, 0.12f, 0.2f, 1f);
     }
 
-    private static void AddBattlefield(GameRuntime runtime, GameContent content)
+    private static (SpriteRenderer Background, SpriteRenderer Platform) AddBattlefield(GameRuntime runtime, GameContent content)
     {
         var background = new GameObject(runtime, "Background").AddComponent<SpriteRenderer>();
         background.Sprite = content.World.Backgrounds[0];
@@ -67,6 +69,22 @@ public static class BattleScene
         platform.Sprite = content.World.Platforms[0];
         platform.SortingOrder = -90;
         platform.Transform.Position = new Vector3(0f, GridY[1], 0f);
+        return (background, platform);
+    }
+
+    /// <summary>The map's pictures: backgrounds, platforms, announcement pictures and the progress bar's icons.</summary>
+    private static void AddBackgroundChecker(GameRuntime runtime, WorldArt world, SpriteRenderer background, SpriteRenderer platform,
+        BattleHud.Built hud)
+    {
+        var checker = new GameObject(runtime, "BackgroundChecker").AddComponent<BackgroundChecker>();
+        checker.levelBack = background;
+        checker.platformLevel = platform;
+        checker.backSprites = [.. world.Backgrounds];
+        checker.miniMap = [.. world.MapPictures];
+        checker.platformSprite = [.. world.Platforms];
+        checker.mapIcons = [.. world.MapIcons];
+        checker.currentMap = hud.CurrentMap;
+        checker.futureMap = hud.FutureMap;
     }
 
     private static GameController AddGameController(GameRuntime runtime, GameContent content)

@@ -93,6 +93,8 @@ public sealed partial class GameController : Component
         var ui = _linker.uiManager;
         ui.UpdateCountCallPrice();
         ShowLevelIndicator();
+        // The first button state must see the restored army, whose cells start after this.
+        foreach (var point in points) point.BindStandingUnits();
         CheckAvailableBtn();
         ui.UpdateCoins();
         InvokeLater(nameof(DelayCheck), 2f);

@@ -14,6 +14,9 @@ public sealed partial class BotController
     /// <summary>True while the player holds the unit.</summary>
     public bool IsDragged => _dragging;
 
+    /// <summary>Where the unit stands when nobody holds it: a held unit is saved on its cell, never under the pointer.</summary>
+    public Vector3 RestingPosition => !_dragging ? Transform.Position : currentPoint is { } cell ? cell.Transform.Position + offset : _dragStart;
+
     /// <summary>Only the player's units can be picked up, and only before the fight.</summary>
     private bool Draggable => !enemy && !_gameController.startGame && _myMainCamera is not null;
 
@@ -37,6 +40,8 @@ public sealed partial class BotController
     {
         if (!_dragging || !Draggable) return;
         _dragging = false;
+        // A drop, a merge or a swap reaches the file in one commit, whatever it changes.
+        using var together = Runtime.Store.SaveTogether();
         foreach (var part in _spriteRenderer) part.SortingOrder -= 1;
 
         var target = CellUnderUnit();

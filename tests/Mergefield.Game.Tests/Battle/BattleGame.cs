@@ -41,6 +41,16 @@ internal sealed class BattleGame
     public static List<Vector3> CellPositions(params int[] cells) =>
         cells.Select(c => new Vector3(BattleScene.GridX[c % BattleScene.GridColumns], BattleScene.GridY[c / BattleScene.GridColumns], 0f)).ToList();
 
+    /// <summary>
+    /// Saves the level counter as a player who played up to it would have: with every map reached
+    /// on the way already announced, so no announcement covers the grid.
+    /// </summary>
+    public static void SaveLevel(ISaveStore store, int level)
+    {
+        store.SaveInt(SaveKeys.Level, level);
+        for (var m = 1; m <= BackgroundChecker.MapOf(level + 1); m++) store.SaveBool(BackgroundChecker.MapKeys[m], true);
+    }
+
     /// <summary>A new session on the same save file, as after quitting the game.</summary>
     public BattleGame Restart() => new(Store);
 

@@ -63,6 +63,55 @@ public class CombatTests
     }
 
     [Fact]
+    public void A_melee_unit_stops_striking_the_moment_its_target_dies_and_strikes_the_next_one()
+    {
+        var game = new BattleGame();
+        var unit = game.UnitOn(0)!;
+        var target = game.Controller.enemyList[0];
+        var next = game.Controller.enemyList[1];
+        Isolate(game, unit, target, next);
+        target.GetComponent<NavAgent>()!.Enabled = false;
+        next.GetComponent<NavAgent>()!.Enabled = false;
+        unit.Transform.Position = new Vector3(0f, 2f, 0f);
+        target.Transform.Position = new Vector3(1f, 2f, 0f);
+        next.Transform.Position = new Vector3(-4f, 2f, 0f);
+        target.health = 1;
+        next.health = Kill;
+        var animator = unit.GetComponent<Animator>()!;
+        StartAndWaitForTarget(game, unit);
+
+        // The frame of its own killing blow: the combat step after it already sees the corpse.
+        game.Host.StepUntil(() => target.dead, 300);
+
+        Assert.False(animator.GetBool(BotController.AttackParameter), "it swings at the corpse");
+        Assert.Same(target, unit.ClosestEnemy);
+        Assert.Equal(target.Transform.Position, unit.GetComponent<NavAgent>()!.Destination);
+        game.Host.StepUntil(() => animator.GetBool(BotController.AttackParameter), 300);
+        Assert.Same(next, unit.ClosestEnemy);
+    }
+
+    [Fact]
+    public void Once_the_last_enemy_has_fallen_no_winner_strikes_the_air()
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        store.SaveIntList(SaveKeys.BotMelee, [6, 6, 6, 6, 6]);
+        store.SaveVectorList(SaveKeys.MeleePos, BattleGame.CellPositions(0, 1, 2, 3, 4));
+        var game = new BattleGame(store);
+
+        game.FightToTheEnd();
+        Assert.True(game.Controller.win);
+        var survivors = game.Controller.greenList.ToList();
+        Assert.NotEmpty(survivors);
+
+        foreach (var frames in new[] { 1, 300 })
+        {
+            game.Host.StepFrames(frames);
+            var striking = survivors.Where(u => u.GetComponent<Animator>()!.GetBool(BotController.AttackParameter)).ToList();
+            Assert.True(striking.Count == 0, $"{striking.Count} of {survivors.Count} winners still strike after {frames} more frames");
+        }
+    }
+
+    [Fact]
     public void Each_death_is_reported_once_a_fifth_of_a_second_later_even_after_the_level_is_decided()
     {
         var game = new BattleGame();
