@@ -43,14 +43,14 @@ public sealed class AnalyticsFile : IDisposable
     /// <summary>Waits until every queued batch is on disk or was dropped; false when the time ran out first.</summary>
     public bool Flush(TimeSpan timeout)
     {
-        var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         lock (_gate)
         {
             while (_pending.Count > 0 || _writing)
             {
-                var left = deadline - Environment.TickCount64;
-                if (left <= 0) return false;
-                Monitor.Wait(_gate, (int)Math.Min(left, int.MaxValue));
+                var left = timeout - waited.Elapsed;
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(_gate, left);
             }
             return true;
         }
