@@ -117,13 +117,13 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         var bestLevel = int.MaxValue;
         var cells = Game.points;
         for (var i = 0; i < cells.Length; i++)
-        for (var j = i + 1; j < cells.Length; j++)
-        {
-            if (cells[i].botController is not { } a || cells[j].botController is not { } b) continue;
-            if (a.typeBot != b.typeBot || a.level != b.level || a.level >= bestLevel || !Game.CanMerge(a.level, a.Range)) continue;
-            best = (cells[j], cells[i]);
-            bestLevel = a.level;
-        }
+            for (var j = i + 1; j < cells.Length; j++)
+            {
+                if (cells[i].botController is not { } a || cells[j].botController is not { } b) continue;
+                if (a.typeBot != b.typeBot || a.level != b.level || a.level >= bestLevel || !Game.CanMerge(a.level, a.Range)) continue;
+                best = (cells[j], cells[i]);
+                bestLevel = a.level;
+            }
         return best;
     }
 

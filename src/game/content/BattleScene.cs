@@ -120,16 +120,16 @@ public static class BattleScene
         var points = new Point[GridColumns * GridRows];
         var tiles = new SpriteRenderer[points.Length];
         for (var r = 0; r < GridRows; r++)
-        for (var c = 0; c < GridColumns; c++)
-        {
-            var cell = new GameObject(runtime, $"Point {r * GridColumns + c}", grid.Transform) { Tag = Tags.Point };
-            cell.Transform.Position = new Vector3(GridX[c], GridY[r], 0f);
-            var volume = cell.AddComponent<SphereCollider>();
-            volume.Radius = CellRadius;
-            volume.IsTrigger = true;
-            points[r * GridColumns + c] = cell.AddComponent<Point>();
-            tiles[r * GridColumns + c] = AddTile(cell.Transform, tile);
-        }
+            for (var c = 0; c < GridColumns; c++)
+            {
+                var cell = new GameObject(runtime, $"Point {r * GridColumns + c}", grid.Transform) { Tag = Tags.Point };
+                cell.Transform.Position = new Vector3(GridX[c], GridY[r], 0f);
+                var volume = cell.AddComponent<SphereCollider>();
+                volume.Radius = CellRadius;
+                volume.IsTrigger = true;
+                points[r * GridColumns + c] = cell.AddComponent<Point>();
+                tiles[r * GridColumns + c] = AddTile(cell.Transform, tile);
+            }
         grid.AddComponent<DropHint>().tiles = tiles;
         return points;
     }
@@ -154,12 +154,12 @@ public static class BattleScene
         var spawner = new GameObject(runtime, "EnemySpawner").AddComponent<EnemySpawner>();
         spawner.botPlacer = content.Formations();
         for (var r = 0; r < GameTables.FormationRows; r++)
-        for (var c = 0; c < GameTables.FormationColumns; c++)
-        {
-            var anchor = new GameObject(runtime, $"Anchor {r},{c}", spawner.Transform);
-            anchor.Transform.Position = new Vector3(EnemyX[c], EnemyY[r], 0f);
-            spawner.PrefabMatrix[r, c] = anchor.Transform;
-        }
+            for (var c = 0; c < GameTables.FormationColumns; c++)
+            {
+                var anchor = new GameObject(runtime, $"Anchor {r},{c}", spawner.Transform);
+                anchor.Transform.Position = new Vector3(EnemyX[c], EnemyY[r], 0f);
+                spawner.PrefabMatrix[r, c] = anchor.Transform;
+            }
     }
 
     /// <summary>A level-0 melee unit on the first cell and a level-0 ranged unit on the last.</summary>

@@ -90,6 +90,8 @@ public sealed partial class BotController
         secondPoint.botController = other;
         other.currentPoint = secondPoint;
         newPoint.botController = this;
+        // The player's arrangement is kept: both units are saved at their new cells.
+        _linker.saveManager.UpdatePositions(this, other);
     }
 
     protected override void OnTriggerEnter(Collider other)
