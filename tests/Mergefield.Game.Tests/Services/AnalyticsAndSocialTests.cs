@@ -13,7 +13,7 @@ public sealed class AnalyticsAndSocialTests
     private BattleGame Start(int levelCounter, bool strong)
     {
         var store = new MemorySaveStore(new MemoryLogSink());
-        store.SaveInt(SaveKeys.Level, levelCounter);
+        BattleGame.SaveLevel(store, levelCounter);
         if (strong)
         {
             store.SaveIntList(SaveKeys.BotMelee, [8, 8, 8, 8, 8]);
