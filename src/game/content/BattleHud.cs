@@ -45,6 +45,7 @@ public static class BattleHud
         Button(root, "cards", hud.Cards, new Vector2(66f, -178f), new Vector2(100f, 100f), ui.StatusCardsPanel, TopLeft);
 
         AddStartGroup(root, hud, game, ui);
+        AddRecycleBin(root, hud, game, ui);
         BattlePanels.Build(root, content, game, ui);
         return new Built(ui, levelImages, currentMap, futureMap);
     }
@@ -103,6 +104,20 @@ public static class BattleHud
         ui.adBtnRange.GameObject.SetActive(false);
 
         Button(g, "fight", hud.Fight, new Vector2(0f, ButtonRowY), new Vector2(240f, 112f), game.StartFight, Bottom);
+    }
+
+    /// <summary>The bin over the fight button, hidden until a unit is held; drawn after the start group, so on top of it.</summary>
+    private static void AddRecycleBin(Transform root, HudArt hud, GameController game, UiManager ui)
+    {
+        var holder = Node(root, "recycle", new Vector2(0f, ButtonRowY), new Vector2(HudArt.RecycleWidth, HudArt.RecycleHeight), Bottom);
+        var recycle = holder.AddComponent<RecycleBin>();
+        recycle.game = game;
+        recycle.binImage = Image(holder.Transform, "bin", hud.RecycleBin, Vector2.Zero, new Vector2(HudArt.RecycleWidth, HudArt.RecycleHeight));
+        recycle.bin = recycle.binImage.GameObject;
+        recycle.refundText = Label(recycle.bin.Transform, "refund", UiManager.CoinTag + "0", new Vector2(0f, -44f), new Vector2(200f, 40f), 32f);
+        recycle.refundText.RaycastTarget = false;
+        recycle.bin.SetActive(false);
+        ui.recycleBin = recycle;
     }
 
     private static UiLabel PriceCaption(UiButton button)

@@ -35,9 +35,9 @@ public static class BattleScene
         new GameObject(runtime, "GameState").AddComponent<GameState>();
         var services = new GameObject(runtime, "Services");
         services.AddComponent<AppMetricaEvents>();
-        services.AddComponent<AdsManager>();
         new GameObject(runtime, "FBManager").AddComponent<FBManager>();
         services.AddComponent<TutorialController>();
+        new GameObject(runtime, "AdsManager") { Tag = Tags.Ad }.AddComponent<AdsManager>();
 
         AddCamera(runtime);
         var (background, platform) = AddBattlefield(runtime, content);

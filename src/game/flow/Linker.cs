@@ -23,8 +23,9 @@ public sealed class Linker : Component
         tutorialController = Require<TutorialController>();
         appMetricaEvents = Require<AppMetricaEvents>();
         // The survivors of earlier loads, not the newcomers that remove themselves.
-        gameState = GameStatics.Of(Runtime).gameState ?? FindObjectOfType<GameState>();
-        adsManager = FindObjectOfType<AdsManager>();
+        var statics = GameStatics.Of(Runtime);
+        gameState = statics.gameState ?? FindObjectOfType<GameState>();
+        adsManager = statics.adsManager ?? FindObjectOfType<AdsManager>();
     }
 
     private T Require<T>() where T : Component =>
