@@ -35,7 +35,8 @@ public static class BattleScene
         new GameObject(runtime, "Linker").AddComponent<Linker>();
         new GameObject(runtime, "GameState").AddComponent<GameState>();
         var services = new GameObject(runtime, "Services");
-        services.AddComponent<AnalyticsEvents>();
+        services.AddComponent<AppMetricaEvents>();
+        new GameObject(runtime, "FBManager").AddComponent<FBManager>();
         services.AddComponent<TutorialController>();
         new GameObject(runtime, "AdsManager") { Tag = Tags.Ad }.AddComponent<AdsManager>();
 
