@@ -108,6 +108,24 @@ public sealed class SceneManager
         for (var i = 0; i < t.ChildCount; i++) CollectActive(t.GetChild(i).GameObject, into);
     }
 
+    /// <summary>How many existing objects of the loaded scenes (the level and the kept one), active or not, carry the tag.</summary>
+    public int CountTagged(string tag)
+    {
+        var count = 0;
+        foreach (var root in Active.Roots) count += CountTagged(root, tag);
+        foreach (var root in Kept.Roots) count += CountTagged(root, tag);
+        return count;
+    }
+
+    private static int CountTagged(GameObject gameObject, string tag)
+    {
+        if (gameObject.IsDestroyed) return 0;
+        var count = gameObject.CompareTag(tag) ? 1 : 0;
+        var t = gameObject.Transform;
+        for (var i = 0; i < t.ChildCount; i++) count += CountTagged(t.GetChild(i).GameObject, tag);
+        return count;
+    }
+
     internal T? FindFirst<T>() where T : class
     {
         foreach (var root in Active.Roots)

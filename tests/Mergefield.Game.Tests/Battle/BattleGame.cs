@@ -11,10 +11,16 @@ internal sealed class BattleGame
 {
     private static readonly Lazy<GameContent> SharedContent = new(() => new GameContent(GameTables.LoadBuiltIn(), GameArt.Create()));
 
-    public BattleGame(ISaveStore? store = null, ulong seed = 1)
+    /// <summary>The application key the scripted ad service is started with.</summary>
+    public const string AdKey = "0a1b2c3d4";
+
+    /// <summary>With no <paramref name="services"/>, a scripted ad service that has nothing to show until a test says so.</summary>
+    public BattleGame(ISaveStore? store = null, ulong seed = 1, RuntimeServices? services = null)
     {
         Store = store ?? new MemorySaveStore(new MemoryLogSink());
-        Host = new HeadlessHost(Store, seed);
+        AdApplicationKey.TryParse(AdKey, out var key);
+        Services = services ?? new RuntimeServices { Ads = new ScriptedAdService(), AdKey = key };
+        Host = new HeadlessHost(Store, seed, Services);
         BattleScene.Register(Host.Runtime, Content);
         Host.LoadScene(BattleScene.Name);
         Host.StepFrames(2);
@@ -23,6 +29,10 @@ internal sealed class BattleGame
     public static GameContent Content => SharedContent.Value;
 
     public ISaveStore Store { get; }
+    public RuntimeServices Services { get; }
+
+    /// <summary>The scripted ad service, when the game was made with it.</summary>
+    public ScriptedAdService Ads => (ScriptedAdService)Services.Ads;
     public HeadlessHost Host { get; }
     public GameRuntime Runtime => Host.Runtime;
 

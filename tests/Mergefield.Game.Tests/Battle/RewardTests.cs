@@ -4,7 +4,7 @@ public class RewardTests
 {
     private const int Second = 60;
 
-    private static BattleGame Won()
+    internal static BattleGame Won()
     {
         var game = new BattleGame();
         game.Click(game.Ui.standardBtnMelee);
@@ -14,7 +14,7 @@ public class RewardTests
         return game;
     }
 
-    private static BattleGame Lost()
+    internal static BattleGame Lost()
     {
         var store = new MemorySaveStore(new MemoryLogSink());
         BattleGame.SaveLevel(store, 39);
