@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mergefield.Game.Art;
+using Mergefield.Game.MovementSystem;
 
 namespace Mergefield.Game.Content;
 
@@ -37,7 +38,8 @@ public static class BattleScene
         new GameObject(runtime, "Linker").AddComponent<Linker>();
         new GameObject(runtime, "GameState").AddComponent<GameState>();
         var services = new GameObject(runtime, "Services");
-        services.AddComponent<AnalyticsEvents>();
+        services.AddComponent<AppMetricaEvents>();
+        new GameObject(runtime, "FBManager").AddComponent<FBManager>();
         services.AddComponent<TutorialController>();
         new GameObject(runtime, "AdsManager") { Tag = Tags.Ad }.AddComponent<AdsManager>();
 
@@ -48,6 +50,7 @@ public static class BattleScene
         AddEnemySpawner(runtime, content);
         var save = new GameObject(runtime, "SaveManager").AddComponent<SaveManager>();
         save.startUnits = AddStarters(runtime, content, game.points);
+        AddWarriorPool(runtime, save.startUnits);
         var hud = BattleHud.Build(runtime, content, game);
         game.levelImages = hud.LevelImages;
         AddBackgroundChecker(runtime, content.World, background, platform, hud);
@@ -162,6 +165,13 @@ public static class BattleScene
                 anchor.Transform.Position = new Vector3(EnemyX[c], EnemyY[r], 0f);
                 spawner.PrefabMatrix[r, c] = anchor.Transform;
             }
+    }
+
+    /// <summary>The scene's warriors as they are built: the two starters. Units made later are warriors too.</summary>
+    private static void AddWarriorPool(GameRuntime runtime, GameObject[] starters)
+    {
+        var pool = new GameObject(runtime, "WarriorPool").AddComponent<WarriorPool>();
+        foreach (var starter in starters) pool._warriors.Add(starter.GetComponent<Warrior>()!);
     }
 
     /// <summary>A level-0 melee unit on the first cell and a level-0 ranged unit on the last.</summary>
