@@ -58,8 +58,8 @@ public class CardTests
         var hud = BattleGame.Content.Hud;
         var numbers = new List<(UiLabel Number, Sprite Mark)> { (game.Ui.characterPanel.healthText, hud.HealthIcon), (game.Ui.characterPanel.damageText, hud.DamageIcon) };
         foreach (var range in new[] { false, true })
-        for (var level = 0; level < BattleGame.Content.Tables.Of(range ? TypeBot.far : TypeBot.melee).Count; level++)
-            numbers.AddRange([(Card(game, range, level).healthText, hud.HealthIcon), (Card(game, range, level).damageText, hud.DamageIcon)]);
+            for (var level = 0; level < BattleGame.Content.Tables.Of(range ? TypeBot.far : TypeBot.melee).Count; level++)
+                numbers.AddRange([(Card(game, range, level).healthText, hud.HealthIcon), (Card(game, range, level).damageText, hud.DamageIcon)]);
 
         Assert.All(numbers, n =>
         {
