@@ -83,13 +83,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     {
         var ui = runtime.FindObjectOfType<UiManager>()!;
         _wait = SettleFrames;
-        if (ui.characterControllerPanel.GameObject.ActiveSelf)
-        {
-            // The new unit's announcement covers the grid until it is closed.
-            _hand.Tap(ScreenPoints.Of(ui.characterControllerPanel.panel.Transform.Find("continue")!.GameObject.GetComponent<UiButton>()!));
-            _wait = 30;
-            return;
-        }
+        if (CloseAnnouncement(ui.characterControllerPanel) || CloseAnnouncement(ui.mapControllerPanel)) return;
         if (FindEqualPair() is var (from, to))
         {
             _hand.Drag(ScreenPoints.OfWorld(runtime, from.Transform.Position), ScreenPoints.OfWorld(runtime, to.Transform.Position));
@@ -107,6 +101,15 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         _hand.Tap(ScreenPoints.Of(ui.startGamePanel.Transform.Find("fight")!.GameObject.GetComponent<UiButton>()!));
     }
 
+    /// <summary>An announcement (a new unit, a new map) covers the grid until it is closed.</summary>
+    private bool CloseAnnouncement(PanelController announcement)
+    {
+        if (!announcement.GameObject.ActiveSelf) return false;
+        _hand.Tap(ScreenPoints.Of(announcement.panel.Transform.Find("continue")!.GameObject.GetComponent<UiButton>()!));
+        _wait = 30;
+        return true;
+    }
+
     /// <summary>Two cells with units of the same kind and level that can still merge, the lowest level first.</summary>
     private (Point From, Point To)? FindEqualPair()
     {
@@ -114,13 +117,13 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         var bestLevel = int.MaxValue;
         var cells = Game.points;
         for (var i = 0; i < cells.Length; i++)
-        for (var j = i + 1; j < cells.Length; j++)
-        {
-            if (cells[i].botController is not { } a || cells[j].botController is not { } b) continue;
-            if (a.typeBot != b.typeBot || a.level != b.level || a.level >= bestLevel || !Game.CanMerge(a.level, a.Range)) continue;
-            best = (cells[j], cells[i]);
-            bestLevel = a.level;
-        }
+            for (var j = i + 1; j < cells.Length; j++)
+            {
+                if (cells[i].botController is not { } a || cells[j].botController is not { } b) continue;
+                if (a.typeBot != b.typeBot || a.level != b.level || a.level >= bestLevel || !Game.CanMerge(a.level, a.Range)) continue;
+                best = (cells[j], cells[i]);
+                bestLevel = a.level;
+            }
         return best;
     }
 

@@ -105,7 +105,7 @@ public sealed partial class GameController : Component
         CheckAvailableBtn();
         ui.UpdateCoins();
         InvokeLater(nameof(DelayCheck), 2f);
-        _linker.analyticsEvents.LevelStarted(currentLevel + 1);
+        _linker.appMetricaEvents.LevelStarted(currentLevel + 1);
         var statics = Statics;
         if (currentLevel + 1 > 10 && statics.lose && drone is not null)
         {

@@ -258,6 +258,14 @@ public sealed class SaveManager : Component
         SavePositions(range);
     }
 
+    /// <summary>Two units traded cells: both new places go to the file in one commit, so neither swap half is lost.</summary>
+    public void UpdatePositions(BotController first, BotController second)
+    {
+        using var together = Runtime.Store.SaveTogether();
+        UpdatePosition(first, first.Range);
+        UpdatePosition(second, second.Range);
+    }
+
     /// <summary>Empties the slots of units that no longer exist, keeping every entry where it is.</summary>
     private void Clean()
     {

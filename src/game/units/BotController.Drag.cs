@@ -28,6 +28,7 @@ public sealed partial class BotController
         _dragPlane = WorldPlane.Through(_myMainCamera!.Transform.Forward, Transform.Position);
         _offset = Transform.Position - PointerOnDragPlane();
         foreach (var part in _spriteRenderer) part.SortingOrder += 1;
+        _linker.uiManager.recycleBin.Show(this);
     }
 
     protected override void OnPointerDrag()
@@ -43,6 +44,11 @@ public sealed partial class BotController
         // A drop, a merge or a swap reaches the file in one commit, whatever it changes.
         using var together = Runtime.Store.SaveTogether();
         foreach (var part in _spriteRenderer) part.SortingOrder -= 1;
+
+        var bin = _linker.uiManager.recycleBin;
+        var overBin = bin.Covers(Runtime.Input.PointerPosition);
+        bin.Hide();
+        if (overBin && _gameController.Recycle(this)) return;
 
         var target = CellUnderUnit();
         if (target is null || target == currentPoint)
@@ -90,6 +96,8 @@ public sealed partial class BotController
         secondPoint.botController = other;
         other.currentPoint = secondPoint;
         newPoint.botController = this;
+        // The player's arrangement is kept: both units are saved at their new cells.
+        _linker.saveManager.UpdatePositions(this, other);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -52,10 +52,12 @@ public class CombatTests
         target.GetComponent<NavAgent>()!.Enabled = false;
         unit.Transform.Position = new Vector3(0f, 2f, 0f);
         target.Transform.Position = new Vector3(distance, 2f, 0f);
+        var agent = unit.GetComponent<NavAgent>()!;
+        // It may take a step or two towards the target before we look: only the distance is tested here.
+        agent.Speed = 0f;
 
         StartAndWaitForTarget(game, unit);
 
-        var agent = unit.GetComponent<NavAgent>()!;
         Assert.Same(target, unit.ClosestEnemy);
         Assert.Equal(strikes, unit.GetComponent<Animator>()!.GetBool(BotController.AttackParameter));
         Assert.Equal(!strikes, agent.HasPath && agent.Destination == target.Transform.Position);
@@ -187,5 +189,25 @@ public class CombatTests
         var aim = Vector2.Normalize(new Vector2(muzzle.X - mount.X, muzzle.Y - mount.Y));
         var wanted = Vector2.Normalize(new Vector2(target.Transform.Position.X - mount.X, target.Transform.Position.Y - mount.Y));
         Assert.True(Vector2.Dot(aim, wanted) > 0.95f, $"the weapon points along {aim}, the target lies along {wanted}");
+    }
+
+    [Theory]
+    [InlineData(false, -3f)]
+    [InlineData(false, 3f)]
+    [InlineData(true, -3f)]
+    [InlineData(true, 3f)]
+    public void In_the_fight_a_unit_of_either_side_looks_towards_its_target(bool enemy, float dx)
+    {
+        var game = new BattleGame();
+        var unit = enemy ? game.Controller.enemyList[0] : game.UnitOn(0)!;
+        var target = enemy ? game.UnitOn(0)! : game.Controller.enemyList[0];
+        Isolate(game, unit, target);
+        unit.Transform.Position = new Vector3(0f, 2f, 0f);
+        target.Transform.Position = new Vector3(dx, 2f, 0f);
+
+        StartAndWaitForTarget(game, unit);
+        game.Host.StepFrames(2);
+
+        Assert.Equal(MathF.Sign(dx), UnitLooking.Sideways(unit));
     }
 }
