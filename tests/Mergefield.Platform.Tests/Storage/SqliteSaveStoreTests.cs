@@ -211,11 +211,11 @@ public sealed class SqliteSaveStoreTests : IDisposable
         if (OperatingSystem.IsWindows()) return;
         using (var fresh = new SqliteSaveStore(_folder.Path, new MemoryLogSink())) fresh.SaveInt("coins", 5);
         File.Delete(_folder.File(name));
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", _folder.File(name))) await mkfifo.WaitForExitAsync();
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", _folder.File(name))) await mkfifo.WaitForExitAsync(TestContext.Current.CancellationToken);
 
-        var opening = Task.Run(() => new SqliteSaveStore(_folder.Path, _log));
+        var opening = Task.Run(() => new SqliteSaveStore(_folder.Path, _log), TestContext.Current.CancellationToken);
         // Not a measure of speed: a store waiting on the pipe would wait for ever.
-        using var store = await opening.WaitAsync(TimeSpan.FromSeconds(30));
+        using var store = await opening.WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
 
         Assert.False(store.IsPersistent);
         Assert.Contains(_log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("not a regular file"));
