@@ -59,6 +59,7 @@ public static class BattleScene
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         var view = camera.AddComponent<Camera>();
         view.OrthographicSize = 6.4f;
+        camera.AddComponent<CameraConstantWidth>();
         view.Background = new Color(0.1f, 0.12f, 0.2f, 1f);
     }
 

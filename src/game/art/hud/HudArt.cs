@@ -120,6 +120,11 @@ public sealed class HudArt
     /// <summary>The bin a held unit is dropped in to recycle it; the dark well carries the refund.</summary>
     public Sprite RecycleBin => _all[31];
 
+    /// <summary>White rays fading outwards from the centre, for a spinning burst behind good news; tinted by the game.</summary>
+    public Sprite Rays => _all[32];
+
+    public const int RaysSize = 512;
+
     internal IReadOnlyList<Sprite> All => _all;
 
     internal static HudArt Create()
@@ -175,6 +180,7 @@ public sealed class HudArt
                 IconPainter.Bin(p, RecycleWidth * 0.5f, 58f, 84f);
                 ButtonPainter.CaptionWell(p, 34f, 108f, RecycleWidth - 34f, 144f);
             }),
+            () => HudCanvas.Make("fx/rays", RaysSize, RaysSize, p => EffectPainter.Rays(p, RaysSize, 14)),
         ];
 
         var all = new Sprite[painters.Length];
