@@ -23,7 +23,6 @@ internal sealed class BattleGame
         Host = new HeadlessHost(Store, seed, Services);
         BattleScene.Register(Host.Runtime, Content);
         Host.LoadScene(BattleScene.Name);
-        // The enemies placed at scene start start on the frame after.
         Host.StepFrames(2);
     }
 
