@@ -35,7 +35,7 @@ public static class BattleScene
         var services = new GameObject(runtime, "Services");
         services.AddComponent<AnalyticsEvents>();
         services.AddComponent<AdsManager>();
-        services.AddComponent<TutorialController>();
+        var tutorial = services.AddComponent<TutorialController>();
 
         AddCamera(runtime);
         AddBattlefield(runtime, content);
@@ -44,7 +44,10 @@ public static class BattleScene
         AddEnemySpawner(runtime, content);
         var save = new GameObject(runtime, "SaveManager").AddComponent<SaveManager>();
         save.startUnits = AddStarters(runtime, content, game.points);
-        var hud = BattleHud.Build(runtime, content, game);
+        var guides = TutorialGuides.Build(runtime, content.Hud, game.points);
+        (tutorial.arrow, tutorial.hand, tutorial.mask) = guides.Melee;
+        (tutorial.arrowRange, tutorial.handRange, tutorial.maskRange) = guides.Range;
+        var hud = BattleHud.Build(runtime, content, game, tutorial, guides);
         game.levelImages = hud.LevelImages;
     }
 

@@ -11,9 +11,15 @@ internal sealed class BattleGame
 {
     private static readonly Lazy<GameContent> SharedContent = new(() => new GameContent(GameTables.LoadBuiltIn(), GameArt.Create()));
 
-    public BattleGame(ISaveStore? store = null, ulong seed = 1)
+    /// <param name="tutorial">
+    /// False plays as a player who has been through the tutorial, with every button there from the
+    /// first level on; true plays as a new player.
+    /// </param>
+    public BattleGame(ISaveStore? store = null, ulong seed = 1, bool tutorial = false)
     {
         Store = store ?? new MemorySaveStore(new MemoryLogSink());
+        Tutorial = tutorial;
+        if (!tutorial) SkipTutorial(Store);
         Host = new HeadlessHost(Store, seed);
         BattleScene.Register(Host.Runtime, Content);
         Host.LoadScene(BattleScene.Name);
@@ -22,6 +28,15 @@ internal sealed class BattleGame
     }
 
     public static GameContent Content => SharedContent.Value;
+
+    public bool Tutorial { get; }
+
+    /// <summary>The flags of every tutorial step done, as a player who finished it has them.</summary>
+    public static void SkipTutorial(ISaveStore store)
+    {
+        foreach (var key in new[] { SaveKeys.MovedMelee, SaveKeys.MergedArcher, SaveKeys.CompleteFistLevel, SaveKeys.CompleteSecondLevel })
+            if (!store.Exists(key)) store.SaveBool(key, true);
+    }
 
     public ISaveStore Store { get; }
     public HeadlessHost Host { get; }
@@ -42,7 +57,7 @@ internal sealed class BattleGame
         cells.Select(c => new Vector3(BattleScene.GridX[c % BattleScene.GridColumns], BattleScene.GridY[c / BattleScene.GridColumns], 0f)).ToList();
 
     /// <summary>A new session on the same save file, as after quitting the game.</summary>
-    public BattleGame Restart() => new(Store);
+    public BattleGame Restart() => new(Store, tutorial: Tutorial);
 
     public void Click(Component element)
     {
