@@ -13,13 +13,13 @@ internal static class ArtSheet
         var sheet = new Picture("sheet", columns * cell, rows * cell);
         var px = sheet.Pixels;
         for (var y = 0; y < sheet.Height; y++)
-        for (var x = 0; x < sheet.Width; x++)
-        {
-            var light = ((x / 12) + (y / 12)) % 2 == 0;
-            var i = (y * sheet.Width + x) * 4;
-            px[i] = px[i + 1] = px[i + 2] = (byte)(light ? 200 : 170);
-            px[i + 3] = 255;
-        }
+            for (var x = 0; x < sheet.Width; x++)
+            {
+                var light = ((x / 12) + (y / 12)) % 2 == 0;
+                var i = (y * sheet.Width + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = (byte)(light ? 200 : 170);
+                px[i + 3] = 255;
+            }
 
         var painter = new Painter(sheet);
         for (var k = 0; k < list.Count; k++)

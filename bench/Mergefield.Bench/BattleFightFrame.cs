@@ -60,8 +60,8 @@ internal static class BattleFightFrame
         var melee = new List<Vector3>();
         var ranged = new List<Vector3>();
         for (var r = 0; r < BattleScene.GridRows; r++)
-        for (var c = 0; c < BattleScene.GridColumns; c++)
-            (r < 2 ? melee : ranged).Add(new Vector3(BattleScene.GridX[c], BattleScene.GridY[r], 0f));
+            for (var c = 0; c < BattleScene.GridColumns; c++)
+                (r < 2 ? melee : ranged).Add(new Vector3(BattleScene.GridX[c], BattleScene.GridY[r], 0f));
         store.SaveIntList(SaveKeys.BotMelee, Enumerable.Repeat(level, melee.Count).ToList());
         store.SaveVectorList(SaveKeys.MeleePos, melee);
         store.SaveIntList(SaveKeys.BotRange, Enumerable.Repeat(level, ranged.Count).ToList());

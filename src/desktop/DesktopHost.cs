@@ -10,9 +10,6 @@ namespace Mergefield.Desktop;
 /// </summary>
 public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSink log)
 {
-    /// <summary>A long stall (a dragged window, a breakpoint) advances the game by at most this much.</summary>
-    public const float MaxFrameSeconds = 0.1f;
-
     /// <summary>Runs until the window is closed or the asked-for frames have run; returns the exit code.</summary>
     public int Run()
     {
@@ -59,7 +56,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
                 Raylib.SetTargetFPS(Math.Max(0, frameRate));
             }
             var area = CurrentArea();
-            view.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds), area, list);
+            view.Frame(Raylib.GetFrameTime(), area, list);
             sound?.Update();
 
             Raylib.BeginDrawing();

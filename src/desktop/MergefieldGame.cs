@@ -5,16 +5,28 @@ using Mergefield.Platform;
 
 namespace Mergefield.Desktop;
 
-/// <summary>The game as the window runs it: the save file in the player's data folder, the painted content, the battle scene.</summary>
+/// <summary>
+/// The game as the window runs it: the save file and the analytics record in the player's data folder,
+/// the painted content, the battle scene.
+/// </summary>
 public static class MergefieldGame
 {
-    public static DesktopGame Create(Func<GameContent> content, Action<IDisposable> ownStore) => new()
+    /// <param name="own">Takes what must be closed when the game ends: the save store and the analytics record.</param>
+    public static DesktopGame Create(Func<GameContent> content, Action<IDisposable> own) => new()
     {
         CreateSetup = (audio, log) =>
         {
-            var store = new SqliteSaveStore(DataFolder.Resolve(), log);
-            ownStore(store);
-            return new RuntimeSetup { Store = store, Log = log, Audio = audio, Seed = (ulong)Environment.TickCount64 };
+            var folder = DataFolder.Resolve();
+            var store = new SqliteSaveStore(folder, log);
+            own(store);
+            return new RuntimeSetup
+            {
+                Store = store,
+                Log = log,
+                Audio = audio,
+                Seed = (ulong)Environment.TickCount64,
+                Services = LocalServices(folder, log, own),
+            };
         },
         RegisterScenes = runtime =>
         {
@@ -23,6 +35,19 @@ public static class MergefieldGame
         },
         GalleryPictures = () => GameArt.Create().Pictures(),
     };
+
+    /// <summary>The analytics record (unless the player switched it off) and the social service that writes into it.</summary>
+    private static RuntimeServices LocalServices(string folder, ILogSink log, Action<IDisposable> own)
+    {
+        IAnalyticsService analytics = NoAnalyticsService.Instance;
+        if (!AnalyticsSetting.IsOff(Environment.GetEnvironmentVariable(AnalyticsSetting.Variable)))
+        {
+            var record = new LocalAnalyticsService(folder, log);
+            own(record);
+            analytics = record;
+        }
+        return new RuntimeServices { Analytics = analytics, Social = new LocalSocialService(analytics) };
+    }
 
     /// <summary>The game for the autoplayer: a fresh start kept in memory, so the player's own save is never touched.</summary>
     public static DesktopGame CreateForAutoplay(Func<GameContent> content, ulong seed) => new()

@@ -23,7 +23,7 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        IDisposable? store = null;
+        var owned = new List<IDisposable>();
         try
         {
             if (options is { Autoplay: { } levels, Headless: true })
@@ -32,7 +32,7 @@ public static class Program
                 return 0;
             }
             var game = options.Autoplay is null
-                ? MergefieldGame.Create(MergefieldGame.LoadContent, owned => store = owned)
+                ? MergefieldGame.Create(MergefieldGame.LoadContent, owned.Add)
                 : MergefieldGame.CreateForAutoplay(MergefieldGame.LoadContent, options.AutoplaySeed);
             return new DesktopHost(options, game, new ConsoleLogSink()).Run();
         }
@@ -48,7 +48,7 @@ public static class Program
         }
         finally
         {
-            store?.Dispose();
+            for (var i = owned.Count - 1; i >= 0; i--) owned[i].Dispose();
         }
     }
 

@@ -21,6 +21,8 @@ internal sealed class GameView : IDesktopView
     private readonly Action<GameRuntime, DrawList>? _overlay;
     private readonly AttentionWatch _attention = new();
     private readonly AutoPlayer? _autoplayer;
+    private readonly FixedStepLoop _loop = new();
+    private readonly Action? _beforeStep;
 
     /// <summary>With <paramref name="autoplay"/>, its player's hand feeds the input instead of the mouse and keys.</summary>
     public GameView(DesktopGame game, GameRuntime runtime, GameArea area, Func<GameRuntime, AutoPlayer>? autoplay = null)
@@ -31,6 +33,8 @@ internal sealed class GameView : IDesktopView
         runtime.Screen.Resize(area.Width, area.Height);
         runtime.Scenes.LoadImmediately(game.RegisterScenes(runtime));
         _autoplayer = autoplay?.Invoke(runtime);
+        // The bot decides before every step, exactly as it does headless, so a seed plays out the same.
+        if (_autoplayer is not null) _beforeStep = _autoplayer.BeforeFrame;
     }
 
     public int TargetFrameRate => _runtime.Clock.TargetFrameRate;
@@ -42,9 +46,9 @@ internal sealed class GameView : IDesktopView
         _runtime.Screen.Resize(area.Width, area.Height);
         if (_attention.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused()) is { } away)
             _runtime.SetApplicationPaused(away);
-        if (_autoplayer is not null) _autoplayer.BeforeFrame();
-        else ReadPlayer(area);
-        _runtime.Step(seconds);
+        // The player's input waits in the runtime for the next step, even through a frame that runs none.
+        if (_autoplayer is null) ReadPlayer(area);
+        _loop.Advance(_runtime, seconds, _beforeStep);
         _runtime.BuildDrawList(list);
         _overlay?.Invoke(_runtime, list);
     }

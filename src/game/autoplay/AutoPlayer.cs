@@ -86,13 +86,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     {
         var ui = runtime.FindObjectOfType<UiManager>()!;
         _wait = SettleFrames;
-        if (ui.characterControllerPanel.GameObject.ActiveSelf)
-        {
-            // The new unit's announcement covers the grid until it is closed.
-            _hand.Tap(ScreenPoints.Of(ui.characterControllerPanel.panel.Transform.Find("continue")!.GameObject.GetComponent<UiButton>()!));
-            _wait = 30;
-            return;
-        }
+        if (CloseAnnouncement(ui.characterControllerPanel) || CloseAnnouncement(ui.mapControllerPanel)) return;
         if (TutorialStroke() is var (shownFrom, shownTo))
         {
             _hand.Drag(ScreenPoints.OfWorld(runtime, shownFrom), ScreenPoints.OfWorld(runtime, shownTo));
@@ -116,6 +110,15 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         _fightFrames = 0;
         _phase = Phase.Fighting;
         _hand.Tap(ScreenPoints.Of(fight));
+    }
+
+    /// <summary>An announcement (a new unit, a new map) covers the grid until it is closed.</summary>
+    private bool CloseAnnouncement(PanelController announcement)
+    {
+        if (!announcement.GameObject.ActiveSelf) return false;
+        _hand.Tap(ScreenPoints.Of(announcement.panel.Transform.Find("continue")!.GameObject.GetComponent<UiButton>()!));
+        _wait = 30;
+        return true;
     }
 
     /// <summary>The gesture the tutorial's hand is showing, from where it picks up to where it drops, or none.</summary>
@@ -143,13 +146,13 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         var bestLevel = int.MaxValue;
         var cells = Game.points;
         for (var i = 0; i < cells.Length; i++)
-        for (var j = i + 1; j < cells.Length; j++)
-        {
-            if (cells[i].botController is not { } a || cells[j].botController is not { } b) continue;
-            if (a.typeBot != b.typeBot || a.level != b.level || a.level >= bestLevel || !Game.CanMerge(a.level, a.Range)) continue;
-            best = (cells[j], cells[i]);
-            bestLevel = a.level;
-        }
+            for (var j = i + 1; j < cells.Length; j++)
+            {
+                if (cells[i].botController is not { } a || cells[j].botController is not { } b) continue;
+                if (a.typeBot != b.typeBot || a.level != b.level || a.level >= bestLevel || !Game.CanMerge(a.level, a.Range)) continue;
+                best = (cells[j], cells[i]);
+                bestLevel = a.level;
+            }
         return best;
     }
 

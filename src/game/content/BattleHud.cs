@@ -21,7 +21,7 @@ public static class BattleHud
     public static readonly Vector2 PurchaseSize = new(200f, 184f);
     private const float ButtonRowY = 112f;
 
-    public readonly record struct Built(UiManager Ui, UiImage[] LevelImages);
+    public readonly record struct Built(UiManager Ui, UiImage[] LevelImages, UiImage CurrentMap, UiImage FutureMap);
 
     private const float ButtonTopY = ButtonRowY + 88f;
 
@@ -38,7 +38,10 @@ public static class BattleHud
         var ui = canvasObject.AddComponent<UiManager>();
 
         ui.levelText = Label(root, "level", "LEVEL", new Vector2(0f, -60f), new Vector2(300f, 70f), 52f, Top);
-        var levelImages = LevelImages(root, hud);
+        var progress = Node(root, "level progress", new Vector2(0f, -122f), new Vector2(500f, 56f), Top).Transform;
+        var levelImages = LevelImages(progress, hud);
+        var currentMap = MapIcon(progress, "current map", -ProgressIconX);
+        var futureMap = MapIcon(progress, "future map", ProgressIconX);
         AddCounter(root, hud, ui);
 
         // Hidden until the tutorial is over.
@@ -48,23 +51,36 @@ public static class BattleHud
         tutorial.cards.SetActive(false);
 
         AddStartGroup(root, hud, game, ui, tutorial, guides.Range.Arrow.GameObject);
+        AddRecycleBin(root, hud, game, ui);
         TutorialHud.AddCaption(root, hud, "move caption", TutorialHud.MoveText, guides.Melee.Arrow.GameObject);
         TutorialHud.AddCaption(root, hud, "merge caption", TutorialHud.MergeText, guides.Range.Arrow.GameObject);
         BattlePanels.Build(root, content, game, ui);
-        return new Built(ui, levelImages);
+        return new Built(ui, levelImages, currentMap, futureMap);
     }
 
+    private const float DotSpacing = 38f;
+
+    /// <summary>The map icons sit just past the first and the last dot, clear of the buttons in the corners.</summary>
+    private const float ProgressIconX = 4.5f * DotSpacing + 44f;
+
     /// <summary>Ten images, one per level of the current block of ten, coloured by the controller.</summary>
-    private static UiImage[] LevelImages(Transform root, HudArt hud)
+    private static UiImage[] LevelImages(Transform row, HudArt hud)
     {
-        var row = Node(root, "level progress", new Vector2(0f, -122f), new Vector2(500f, 40f), Top).Transform;
         var images = new UiImage[10];
         for (var i = 0; i < images.Length; i++)
         {
-            images[i] = Image(row, $"level {i + 1}", hud.LevelDot, new Vector2(-225f + 50f * i, 0f), new Vector2(34f, 34f));
+            images[i] = Image(row, $"level {i + 1}", hud.LevelDot, new Vector2((i - 4.5f) * DotSpacing, 0f), new Vector2(30f, 30f));
             images[i].RaycastTarget = false;
         }
         return images;
+    }
+
+    /// <summary>A round map icon of the progress bar; the background checker gives it its map.</summary>
+    private static UiImage MapIcon(Transform row, string name, float x)
+    {
+        var icon = Image(row, name, null, new Vector2(x, 0f), new Vector2(56f, 56f));
+        icon.RaycastTarget = false;
+        return icon;
     }
 
     private static void AddCounter(Transform root, HudArt hud, UiManager ui)
@@ -124,6 +140,20 @@ public static class BattleHud
         tutorial.meleeHand = meleeGuide;
         tutorial.archerHand = rangeHand;
         tutorial.fightHand = fightHand;
+    }
+
+    /// <summary>The bin over the fight button, hidden until a unit is held; drawn after the start group, so on top of it.</summary>
+    private static void AddRecycleBin(Transform root, HudArt hud, GameController game, UiManager ui)
+    {
+        var holder = Node(root, "recycle", new Vector2(0f, ButtonRowY), new Vector2(HudArt.RecycleWidth, HudArt.RecycleHeight), Bottom);
+        var recycle = holder.AddComponent<RecycleBin>();
+        recycle.game = game;
+        recycle.binImage = Image(holder.Transform, "bin", hud.RecycleBin, Vector2.Zero, new Vector2(HudArt.RecycleWidth, HudArt.RecycleHeight));
+        recycle.bin = recycle.binImage.GameObject;
+        recycle.refundText = Label(recycle.bin.Transform, "refund", UiManager.CoinTag + "0", new Vector2(0f, -44f), new Vector2(200f, 40f), 32f);
+        recycle.refundText.RaycastTarget = false;
+        recycle.bin.SetActive(false);
+        ui.recycleBin = recycle;
     }
 
     private static UiLabel PriceCaption(UiButton button)

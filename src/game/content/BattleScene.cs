@@ -1,4 +1,6 @@
 using System.Numerics;
+using Mergefield.Game.Art;
+using Mergefield.Game.MovementSystem;
 
 namespace Mergefield.Game.Content;
 
@@ -33,22 +35,25 @@ public static class BattleScene
         new GameObject(runtime, "Linker").AddComponent<Linker>();
         new GameObject(runtime, "GameState").AddComponent<GameState>();
         var services = new GameObject(runtime, "Services");
-        services.AddComponent<AnalyticsEvents>();
-        services.AddComponent<AdsManager>();
+        services.AddComponent<AppMetricaEvents>();
+        new GameObject(runtime, "FBManager").AddComponent<FBManager>();
         var tutorial = services.AddComponent<TutorialController>();
+        new GameObject(runtime, "AdsManager") { Tag = Tags.Ad }.AddComponent<AdsManager>();
 
         AddCamera(runtime);
-        AddBattlefield(runtime, content);
+        var (background, platform) = AddBattlefield(runtime, content);
         var game = AddGameController(runtime, content);
         game.points = AddGrid(runtime, content.Hud.Backdrop);
         AddEnemySpawner(runtime, content);
         var save = new GameObject(runtime, "SaveManager").AddComponent<SaveManager>();
         save.startUnits = AddStarters(runtime, content, game.points);
+        AddWarriorPool(runtime, save.startUnits);
         var guides = TutorialGuides.Build(runtime, content.Hud, game.points);
         (tutorial.arrow, tutorial.hand, tutorial.mask) = guides.Melee;
         (tutorial.arrowRange, tutorial.handRange, tutorial.maskRange) = guides.Range;
         var hud = BattleHud.Build(runtime, content, game, tutorial, guides);
         game.levelImages = hud.LevelImages;
+        AddBackgroundChecker(runtime, content.World, background, platform, hud);
     }
 
     private static void AddCamera(GameRuntime runtime)
@@ -60,7 +65,7 @@ public static class BattleScene
         view.Background = new Color(0.1f, 0.12f, 0.2f, 1f);
     }
 
-    private static void AddBattlefield(GameRuntime runtime, GameContent content)
+    private static (SpriteRenderer Background, SpriteRenderer Platform) AddBattlefield(GameRuntime runtime, GameContent content)
     {
         var background = new GameObject(runtime, "Background").AddComponent<SpriteRenderer>();
         background.Sprite = content.World.Backgrounds[0];
@@ -69,6 +74,22 @@ public static class BattleScene
         platform.Sprite = content.World.Platforms[0];
         platform.SortingOrder = -90;
         platform.Transform.Position = new Vector3(0f, GridY[1], 0f);
+        return (background, platform);
+    }
+
+    /// <summary>The map's pictures: backgrounds, platforms, announcement pictures and the progress bar's icons.</summary>
+    private static void AddBackgroundChecker(GameRuntime runtime, WorldArt world, SpriteRenderer background, SpriteRenderer platform,
+        BattleHud.Built hud)
+    {
+        var checker = new GameObject(runtime, "BackgroundChecker").AddComponent<BackgroundChecker>();
+        checker.levelBack = background;
+        checker.platformLevel = platform;
+        checker.backSprites = [.. world.Backgrounds];
+        checker.miniMap = [.. world.MapPictures];
+        checker.platformSprite = [.. world.Platforms];
+        checker.mapIcons = [.. world.MapIcons];
+        checker.currentMap = hud.CurrentMap;
+        checker.futureMap = hud.FutureMap;
     }
 
     private static GameController AddGameController(GameRuntime runtime, GameContent content)
@@ -104,16 +125,16 @@ public static class BattleScene
         var points = new Point[GridColumns * GridRows];
         var tiles = new SpriteRenderer[points.Length];
         for (var r = 0; r < GridRows; r++)
-        for (var c = 0; c < GridColumns; c++)
-        {
-            var cell = new GameObject(runtime, $"Point {r * GridColumns + c}", grid.Transform) { Tag = Tags.Point };
-            cell.Transform.Position = new Vector3(GridX[c], GridY[r], 0f);
-            var volume = cell.AddComponent<SphereCollider>();
-            volume.Radius = CellRadius;
-            volume.IsTrigger = true;
-            points[r * GridColumns + c] = cell.AddComponent<Point>();
-            tiles[r * GridColumns + c] = AddTile(cell.Transform, tile);
-        }
+            for (var c = 0; c < GridColumns; c++)
+            {
+                var cell = new GameObject(runtime, $"Point {r * GridColumns + c}", grid.Transform) { Tag = Tags.Point };
+                cell.Transform.Position = new Vector3(GridX[c], GridY[r], 0f);
+                var volume = cell.AddComponent<SphereCollider>();
+                volume.Radius = CellRadius;
+                volume.IsTrigger = true;
+                points[r * GridColumns + c] = cell.AddComponent<Point>();
+                tiles[r * GridColumns + c] = AddTile(cell.Transform, tile);
+            }
         grid.AddComponent<DropHint>().tiles = tiles;
         return points;
     }
@@ -138,12 +159,19 @@ public static class BattleScene
         var spawner = new GameObject(runtime, "EnemySpawner").AddComponent<EnemySpawner>();
         spawner.botPlacer = content.Formations();
         for (var r = 0; r < GameTables.FormationRows; r++)
-        for (var c = 0; c < GameTables.FormationColumns; c++)
-        {
-            var anchor = new GameObject(runtime, $"Anchor {r},{c}", spawner.Transform);
-            anchor.Transform.Position = new Vector3(EnemyX[c], EnemyY[r], 0f);
-            spawner.PrefabMatrix[r, c] = anchor.Transform;
-        }
+            for (var c = 0; c < GameTables.FormationColumns; c++)
+            {
+                var anchor = new GameObject(runtime, $"Anchor {r},{c}", spawner.Transform);
+                anchor.Transform.Position = new Vector3(EnemyX[c], EnemyY[r], 0f);
+                spawner.PrefabMatrix[r, c] = anchor.Transform;
+            }
+    }
+
+    /// <summary>The scene's warriors as they are built: the two starters. Units made later are warriors too.</summary>
+    private static void AddWarriorPool(GameRuntime runtime, GameObject[] starters)
+    {
+        var pool = new GameObject(runtime, "WarriorPool").AddComponent<WarriorPool>();
+        foreach (var starter in starters) pool._warriors.Add(starter.GetComponent<Warrior>()!);
     }
 
     /// <summary>A level-0 melee unit on the first cell and a level-0 ranged unit on the last.</summary>

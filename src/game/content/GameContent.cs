@@ -65,8 +65,8 @@ public sealed class GameContent
             var cells = formations[i];
             var layout = new BotsPlacer();
             for (var r = 0; r < GameTables.FormationRows; r++)
-            for (var c = 0; c < GameTables.FormationColumns; c++)
-                if (cells[r, c] is { } unit) layout.PrefabMatrix[r, c] = Units.Get(enemy: true, unit.Kind, unit.Level);
+                for (var c = 0; c < GameTables.FormationColumns; c++)
+                    if (cells[r, c] is { } unit) layout.PrefabMatrix[r, c] = Units.Get(enemy: true, unit.Kind, unit.Level);
             layouts[i] = layout;
         }
         return layouts;

@@ -57,8 +57,8 @@ public sealed class UnitTemplates
     {
         var runtime = root.Runtime;
         root.Tag = Tags.Bot;
-        // Enemies start facing the player's side of the screen.
-        if (rig.Enemy) root.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        // Every unit is built unmirrored, looking right: the fight's facing (+x scale looks right) and the
+        // warrior view's start side (right) both take that for granted, for enemies as for the player's units.
         root.AddComponent<SphereCollider>().Radius = BodyRadius;
         var agent = root.AddComponent<NavAgent>();
         agent.Speed = AgentSpeed;
@@ -89,6 +89,7 @@ public sealed class UnitTemplates
             view.projectileShoot = projectile;
         }
         root.AddComponent<DepthSort>();
+        WarriorParts.Add(root);
     }
 
     private readonly record struct Weapon(GameObject Aim, Transform Muzzle);

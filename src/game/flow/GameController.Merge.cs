@@ -28,6 +28,7 @@ public sealed partial class GameController
         bot.currentPoint = point;
         // The fight counts greenList, so no merged unit may stay in it.
         greenList.RemoveAll(static b => !b.Exists());
+        _linker.saveManager.Enlist(bot);
 
         var unlocked = bot.typeBot == TypeBot.far ? openCharacterListRange : openCharacterListMelee;
         if (!unlocked.Contains(next))

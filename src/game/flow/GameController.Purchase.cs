@@ -5,10 +5,12 @@ public sealed partial class GameController
     /// <summary>Buys a unit for coins onto the first free cell (melee) or the last (ranged).</summary>
     public void SpawnRandomPoint(bool range)
     {
+        var store = Runtime.Store;
+        // The unit, its price and the coins reach the file in one commit: a purchase is never half saved.
+        using var together = store.SaveTogether();
         PlaceOnFreeCell(range, bought: true);
 
         // The price is paid even when the grid is full; buttons keep that from happening after the tutorial.
-        var store = Runtime.Store;
         if (range)
         {
             coins -= currentCallPriceRange;
@@ -31,6 +33,7 @@ public sealed partial class GameController
     /// <summary>The advertisement's reward: up to two units of the kind, free of charge.</summary>
     public void SpawnAdBot(bool range)
     {
+        using var together = Runtime.Store.SaveTogether();
         for (var pass = 0; pass < 2; pass++)
         {
             PlaceOnFreeCell(range, bought: false);
@@ -86,6 +89,7 @@ public sealed partial class GameController
         cell.botController = bot;
         bot.currentPoint = cell;
         greenList.RemoveAll(static b => !b.Exists());
+        _linker.saveManager.Enlist(bot);
         if (spawnVfx is not null) Runtime.Instantiate(spawnVfx, unit.Transform.Position, System.Numerics.Quaternion.Identity);
         if (spawnBotClip is not null) audioScene.PlayOneShot(spawnBotClip);
     }

@@ -93,10 +93,12 @@ public sealed partial class GameController : Component
         var ui = _linker.uiManager;
         ui.UpdateCountCallPrice();
         ShowLevelIndicator();
+        // The first button state must see the restored army, whose cells start after this.
+        foreach (var point in points) point.BindStandingUnits();
         CheckAvailableBtn();
         ui.UpdateCoins();
         InvokeLater(nameof(DelayCheck), 2f);
-        _linker.analyticsEvents.LevelStarted(currentLevel + 1);
+        _linker.appMetricaEvents.LevelStarted(currentLevel + 1);
         var statics = Statics;
         if (currentLevel + 1 > 10 && statics.lose && drone is not null)
         {

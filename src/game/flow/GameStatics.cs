@@ -14,6 +14,12 @@ public sealed class GameStatics
     /// <summary>The one <see cref="GameState"/> that survives scene loads.</summary>
     public GameState? gameState;
 
+    /// <summary>The one <see cref="AdsManager"/> that survives scene loads.</summary>
+    public AdsManager? adsManager;
+
+    /// <summary>The one <see cref="FBManager"/> that survives scene loads.</summary>
+    public FBManager? fbManager;
+
     /// <summary>Raised once when a fight starts; every unit subscribes while it exists.</summary>
     public event Action? StartGameEvent;
 

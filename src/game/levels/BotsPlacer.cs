@@ -16,8 +16,8 @@ public sealed class BotsPlacer
             throw new InvalidOperationException($"A formation needs at least {rows} rows of {columns} columns to reshape.");
         var result = new T[rows, columns];
         for (var r = 0; r < rows; r++)
-        for (var c = 0; c < columns; c++)
-            result[r, c] = old[r, c];
+            for (var c = 0; c < columns; c++)
+                result[r, c] = old[r, c];
         return result;
     }
 }

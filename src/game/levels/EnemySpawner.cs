@@ -16,15 +16,15 @@ public sealed class EnemySpawner : Component
         var layout = botPlacer[LayoutIndex(_gameController.currentLevel, botPlacer.Length)];
         // Column by column, row 0 first: the order in which the enemies join the list.
         for (var c = 0; c < GameTables.FormationColumns; c++)
-        for (var r = 0; r < GameTables.FormationRows; r++)
-        {
-            var template = layout.PrefabMatrix[r, c];
-            var anchor = PrefabMatrix[r, c];
-            if (template is null || anchor is null) continue;
-            var unit = Runtime.Instantiate(template, anchor.Position, Quaternion.Identity);
-            var bot = unit.GetComponent<BotController>()!;
-            unit.Transform.Position = anchor.Position + bot.offset;
-        }
+            for (var r = 0; r < GameTables.FormationRows; r++)
+            {
+                var template = layout.PrefabMatrix[r, c];
+                var anchor = PrefabMatrix[r, c];
+                if (template is null || anchor is null) continue;
+                var unit = Runtime.Instantiate(template, anchor.Position, Quaternion.Identity);
+                var bot = unit.GetComponent<BotController>()!;
+                unit.Transform.Position = anchor.Position + bot.offset;
+            }
     }
 
     /// <summary>

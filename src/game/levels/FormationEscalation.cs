@@ -37,11 +37,11 @@ public static class FormationEscalation
         {
             (int R, int C)? weakest = null;
             for (var r = 0; r < result.GetLength(0); r++)
-            for (var c = 0; c < result.GetLength(1); c++)
-            {
-                if (result[r, c] is not { } unit || unit.Level >= topLevel) continue;
-                if (weakest is not { } w || unit.Level < result[w.R, w.C]!.Value.Level) weakest = (r, c);
-            }
+                for (var c = 0; c < result.GetLength(1); c++)
+                {
+                    if (result[r, c] is not { } unit || unit.Level >= topLevel) continue;
+                    if (weakest is not { } w || unit.Level < result[w.R, w.C]!.Value.Level) weakest = (r, c);
+                }
             if (weakest is not { } at) break;
             var chosen = result[at.R, at.C]!.Value;
             result[at.R, at.C] = chosen with { Level = chosen.Level + 1 };

@@ -115,8 +115,8 @@ public sealed class GameTables
                 $"is {cells.GetLength(0)} x {cells.GetLength(1)}; a formation is {FormationRows} rows of {FormationColumns} columns");
         var result = new UnitRef?[FormationRows, FormationColumns];
         for (var r = 0; r < FormationRows; r++)
-        for (var c = 0; c < FormationColumns; c++)
-            result[r, c] = ParseCell(cells[r, c], $"{entry}[{r}][{c}]", levels);
+            for (var c = 0; c < FormationColumns; c++)
+                result[r, c] = ParseCell(cells[r, c], $"{entry}[{r}][{c}]", levels);
         return result;
     }
 

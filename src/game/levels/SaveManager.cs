@@ -96,19 +96,38 @@ public sealed class SaveManager : Component
         return points.Length > 0 ? points[0].Transform.Position : Vector3.Zero;
     }
 
-    /// <summary>A player's unit started: a new unit adds its entry; every unit is registered.</summary>
+    /// <summary>
+    /// A player's unit started: a new unit adds its entry; every unit is registered. A unit the game
+    /// enlisted when it made it already has both, and its levels are already saved.
+    /// </summary>
     public void AddBotToList(int botIndex, Vector3 pos, bool range, BotController botController, bool saved)
     {
         Clean();
         var registered = Registered(range);
-        if (!saved)
+        if (!registered.Contains(botController))
         {
-            Levels(range).Add(botIndex);
-            Positions(range).Add(pos);
+            if (!saved)
+            {
+                Levels(range).Add(botIndex);
+                Positions(range).Add(pos);
+            }
+            registered.Add(botController);
+            SaveLevels(range);
         }
-        registered.Add(botController);
-        SaveLevels(range);
         StartRoutine(UpdatePosBots(range));
+    }
+
+    /// <summary>
+    /// A unit the player just got (bought, merged, a reward) enters the roster the moment it is made,
+    /// so its entry reaches the file in the same commit as what it cost.
+    /// </summary>
+    public void Enlist(BotController unit)
+    {
+        Clean();
+        Levels(unit.Range).Add(unit.level);
+        Positions(unit.Range).Add(unit.Transform.Position);
+        Registered(unit.Range).Add(unit);
+        SaveKind(unit.Range);
     }
 
     /// <summary>After a short wait, writes the current place of every registered unit of the kind.</summary>
@@ -119,7 +138,7 @@ public sealed class SaveManager : Component
         var registered = Registered(range);
         var positions = Positions(range);
         for (var i = 0; i < registered.Count && i < positions.Count; i++)
-            if (registered[i] is { } unit) positions[i] = unit.Transform.Position;
+            if (registered[i] is { } unit) positions[i] = unit.RestingPosition;
         SavePositions(range);
     }
 
@@ -164,6 +183,14 @@ public sealed class SaveManager : Component
         if (k < 0 || k >= positions.Count) return;
         positions[k] = controller.Transform.Position;
         SavePositions(range);
+    }
+
+    /// <summary>Two units traded cells: both new places go to the file in one commit, so neither swap half is lost.</summary>
+    public void UpdatePositions(BotController first, BotController second)
+    {
+        using var together = Runtime.Store.SaveTogether();
+        UpdatePosition(first, first.Range);
+        UpdatePosition(second, second.Range);
     }
 
     /// <summary>Empties the slots of units that no longer exist, keeping every entry where it is.</summary>

@@ -44,6 +44,7 @@ public sealed partial class UiManager : Component
     public UiLabel coinBonusLoseText = null!;
     public FadeGroup noThanksLoseBtnText = null!;
     public UiButton noThanksBtnLose = null!;
+    public RecycleBin recycleBin = null!;
     public PanelController rewardPanel = null!;
     public GameObject rewardBtn = null!;
     public UiLabel countRewardText = null!;

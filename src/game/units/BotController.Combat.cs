@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Mergefield.Game;
@@ -44,9 +45,12 @@ public sealed partial class BotController
         var game = _gameController;
         if (_agent is not null) _animator?.SetFloat(BlendParameter, _agent.Velocity.Length());
         var target = _closestEnemy;
-        var targetExists = target.Exists();
+        var targetExists = UnitExists(target);
         var weapon = botRoot.longRangeWeaponAnim;
 
+        // Nothing left to strike at: the target is gone and no other was found.
+        if (game.startGame && !targetExists && (staticBot || typeBot == TypeBot.melee))
+            _animator?.SetBool(AttackParameter, false);
         if (game.startGame && targetExists)
         {
             if (typeBot == TypeBot.melee && !staticBot)
@@ -79,6 +83,12 @@ public sealed partial class BotController
         if (!targetExists || !game.startGame) return;
         Face(target!);
     }
+
+    /// <summary>
+    /// A unit exists while its object does. A dead unit's controller goes at once, but its corpse
+    /// stays for the fade, and attackers must see that their target exists and is dead.
+    /// </summary>
+    private static bool UnitExists([NotNullWhen(true)] BotController? unit) => unit is not null && unit.GameObject.Exists();
 
     /// <summary>Turns the weapon so that its down axis points at the target.</summary>
     private void AimWeapon(BotController target)
@@ -113,7 +123,7 @@ public sealed partial class BotController
     public void LongRangeAttack()
     {
         var target = _closestEnemy;
-        if (!target.Exists())
+        if (!UnitExists(target))
         {
             _animator?.SetBool(AttackParameter, false);
             return;

@@ -14,6 +14,9 @@ public sealed partial class BotController
     /// <summary>True while the player holds the unit.</summary>
     public bool IsDragged => _dragging;
 
+    /// <summary>Where the unit stands when nobody holds it: a held unit is saved on its cell, never under the pointer.</summary>
+    public Vector3 RestingPosition => !_dragging ? Transform.Position : currentPoint is { } cell ? cell.Transform.Position + offset : _dragStart;
+
     /// <summary>Only the player's units can be picked up, and only before the fight.</summary>
     private bool Draggable => !enemy && !_gameController.startGame && _myMainCamera is not null;
 
@@ -25,6 +28,7 @@ public sealed partial class BotController
         _dragPlane = WorldPlane.Through(_myMainCamera!.Transform.Forward, Transform.Position);
         _offset = Transform.Position - PointerOnDragPlane();
         foreach (var part in _spriteRenderer) part.SortingOrder += 1;
+        _linker.uiManager.recycleBin.Show(this);
     }
 
     protected override void OnPointerDrag()
@@ -37,7 +41,14 @@ public sealed partial class BotController
     {
         if (!_dragging || !Draggable) return;
         _dragging = false;
+        // A drop, a merge or a swap reaches the file in one commit, whatever it changes.
+        using var together = Runtime.Store.SaveTogether();
         foreach (var part in _spriteRenderer) part.SortingOrder -= 1;
+
+        var bin = _linker.uiManager.recycleBin;
+        var overBin = bin.Covers(Runtime.Input.PointerPosition);
+        bin.Hide();
+        if (overBin && _gameController.Recycle(this)) return;
 
         var target = CellUnderUnit();
         if (target is null || target == currentPoint)
@@ -85,6 +96,8 @@ public sealed partial class BotController
         secondPoint.botController = other;
         other.currentPoint = secondPoint;
         newPoint.botController = this;
+        // The player's arrangement is kept: both units are saved at their new cells.
+        _linker.saveManager.UpdatePositions(this, other);
     }
 
     protected override void OnTriggerEnter(Collider other)

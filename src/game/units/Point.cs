@@ -23,8 +23,13 @@ public sealed class Point : Component
         busy = false;
     }
 
-    /// <summary>Units standing on the cell when the scene starts (starters and restored units) bind to it.</summary>
-    protected override void OnStart()
+    protected override void OnStart() => BindStandingUnits();
+
+    /// <summary>
+    /// Units standing on the cell when the scene starts (starters and restored units) bind to it.
+    /// Binding again changes nothing, so the game controller may ask for it before the cell's own start.
+    /// </summary>
+    public void BindStandingUnits()
     {
         _overlaps.Clear();
         Runtime.Physics.OverlapSphere(Transform.Position, BindRadius, _overlaps);

@@ -11,7 +11,7 @@ namespace Mergefield.Platform;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const float FrameSeconds = FixedStepLoop.StepSeconds;
 
     private Vector2 _pointer;
     private bool _held;

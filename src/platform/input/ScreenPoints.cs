@@ -24,4 +24,7 @@ public static class ScreenPoints
                 return canvas.RenderMode == CanvasMode.Screen ? new Vector2(middle.X, middle.Y) : OfWorld(element.Runtime, middle);
         throw new ArgumentException($"'{element.GameObject.Name}' is on no canvas.", nameof(element));
     }
+
+    /// <summary>True when a screen point falls inside a screen canvas element's rectangle.</summary>
+    public static bool Covers(Component element, Vector2 screen) => UiHitTest.Contains(element, Vector2.Zero, screen);
 }

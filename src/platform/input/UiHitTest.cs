@@ -42,7 +42,7 @@ internal static class UiHitTest
         for (var i = 0; i < t.ChildCount; i++) Find(t.GetChild(i).GameObject, point, ref hit);
     }
 
-    private static bool Contains(Component element, Vector2 fallbackSize, Vector2 point)
+    internal static bool Contains(Component element, Vector2 fallbackSize, Vector2 point)
     {
         UiRect.Resolve(element.GameObject, fallbackSize, out var size, out var pivot);
         var t = element.Transform;

@@ -56,12 +56,14 @@ internal sealed class SaveDatabase : IDisposable
             // Checked before anything is written, so a file that is not our save is moved aside untouched.
             var check = Text(connection, "PRAGMA quick_check");
             if (check != "ok") throw new InvalidDataException($"integrity check: {check}");
-            PrepareSchema(connection);
+            var fresh = CheckSchema(connection);
+            // The log comes before the table, so that a fresh file's very first commit already goes through it.
             var journal = Text(connection, "PRAGMA journal_mode = WAL");
             // In WAL mode NORMAL still writes every commit into the log before the commit returns, so a
             // killed process loses nothing that was saved; FULL would add a disk flush to every save on
             // the game thread for the sake of surviving power loss.
             Execute(connection, "PRAGMA synchronous = NORMAL");
+            if (fresh) CreateSchema(connection);
             return new SaveDatabase(connection, journal == "wal");
         }
         catch
@@ -141,23 +143,31 @@ internal sealed class SaveDatabase : IDisposable
             throw new InvalidDataException("the file does not begin like a database");
     }
 
-    /// <summary>An empty file becomes a fresh save; anything else must already be one of ours.</summary>
-    private static void PrepareSchema(SqliteConnection connection)
+    /// <summary>True for an empty file, which becomes a fresh save; anything else must already be one of ours.</summary>
+    private static bool CheckSchema(SqliteConnection connection)
     {
         var version = Number(connection, "PRAGMA user_version");
         var tables = Number(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table'");
-        if (version == 0 && tables == 0)
-        {
-            Execute(connection,
-                "CREATE TABLE save_values (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value BLOB NOT NULL); " +
-                $"PRAGMA user_version = {SchemaVersion}");
-            return;
-        }
+        if (version == 0 && tables == 0) return true;
         if (version != SchemaVersion)
             throw new InvalidDataException($"schema version {version}, this game reads version {SchemaVersion}");
         var columns = Number(connection,
             "SELECT count(*) FROM pragma_table_info('save_values') WHERE name IN ('key', 'type', 'value')");
         if (columns != 3) throw new InvalidDataException("the table of saved values is missing or incomplete");
+        return false;
+    }
+
+    /// <summary>One commit: a kill between the table and its version would leave a file that reads as damaged.</summary>
+    private static void CreateSchema(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction();
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText =
+            "CREATE TABLE save_values (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value BLOB NOT NULL); " +
+            $"PRAGMA user_version = {SchemaVersion}";
+        command.ExecuteNonQuery();
+        transaction.Commit();
     }
 
     private static void Execute(SqliteConnection connection, string sql)

@@ -28,7 +28,12 @@ public sealed class ResultDriveTests(DisplayServer display) : IDisposable
     [WindowFact(needsInput: true)]
     public void A_lost_level_declined_on_its_wheel_pays_the_lose_reward_and_stays()
     {
-        using (var seed = new SqliteSaveStore(Data, new MemoryLogSink())) seed.SaveInt(SaveKeys.Level, 39);
+        using (var seed = new SqliteSaveStore(Data, new MemoryLogSink()))
+        {
+            // A player who played up to level 40 has seen its maps announced.
+            seed.SaveInt(SaveKeys.Level, 39);
+            foreach (var key in new[] { SaveKeys.FirstMap, SaveKeys.SecondMap, SaveKeys.ThreeMap }) seed.SaveBool(key, true);
+        }
 
         PlayToTheResultAndDecline(buyMelee: 0);
 

@@ -57,19 +57,19 @@ public class SpriteTests(ArtFixture fixture) : IClassFixture<ArtFixture>
     public void Each_unit_level_looks_different_from_the_one_before_and_the_last_stands_half_again_as_tall_as_the_first()
     {
         foreach (var enemy in new[] { false, true })
-        foreach (var range in new[] { false, true })
-        {
-            for (var level = 1; level < UnitArt.Levels; level++)
+            foreach (var range in new[] { false, true })
             {
-                var before = fixture.Art.Units.Get(enemy, range, level - 1);
-                var rig = fixture.Art.Units.Get(enemy, range, level);
-                Assert.False(before.Portrait.Picture.Pixels.AsSpan().SequenceEqual(rig.Portrait.Picture.Pixels), $"{rig.Name} looks like {before.Name}");
-                // A tall hat may stand a little above the next level's helmet, but no level shrinks.
-                Assert.True(rig.Height >= before.Height * 0.9f, $"{rig.Name} is smaller than {before.Name}");
-            }
+                for (var level = 1; level < UnitArt.Levels; level++)
+                {
+                    var before = fixture.Art.Units.Get(enemy, range, level - 1);
+                    var rig = fixture.Art.Units.Get(enemy, range, level);
+                    Assert.False(before.Portrait.Picture.Pixels.AsSpan().SequenceEqual(rig.Portrait.Picture.Pixels), $"{rig.Name} looks like {before.Name}");
+                    // A tall hat may stand a little above the next level's helmet, but no level shrinks.
+                    Assert.True(rig.Height >= before.Height * 0.9f, $"{rig.Name} is smaller than {before.Name}");
+                }
 
-            Assert.True(fixture.Art.Units.Get(enemy, range, UnitArt.Levels - 1).Height > 1.5f * fixture.Art.Units.Get(enemy, range, 0).Height);
-        }
+                Assert.True(fixture.Art.Units.Get(enemy, range, UnitArt.Levels - 1).Height > 1.5f * fixture.Art.Units.Get(enemy, range, 0).Height);
+            }
     }
 
     private static IEnumerable<byte> Alpha(Picture picture) => picture.Pixels.Where((_, i) => i % 4 == 3);

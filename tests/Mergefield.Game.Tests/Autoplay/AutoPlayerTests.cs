@@ -58,4 +58,17 @@ public class AutoPlayerTests
 
         Assert.Equal("""{"level":4,"result":"lose","coins":12.5,"priceMelee":117,"priceRange":100,"army":{"melee":{"0":2,"3":1},"range":{}},"fightFrames":901,"shown":65,"paid":65,"coinsAfter":77.5}""", report.ToJson());
     }
+
+    [Fact]
+    public void A_purse_past_every_finite_number_still_makes_a_valid_line_of_json()
+    {
+        var report = new LevelReport(300, true, double.PositiveInfinity, 7.5e19, double.NaN,
+            new SortedDictionary<int, int>(), new SortedDictionary<int, int>(), 600);
+
+        using var parsed = System.Text.Json.JsonDocument.Parse(report.ToJson());
+
+        Assert.Equal("Infinity", parsed.RootElement.GetProperty("coins").GetString());
+        Assert.Equal(7.5e19, parsed.RootElement.GetProperty("priceMelee").GetDouble());
+        Assert.Equal("NaN", parsed.RootElement.GetProperty("priceRange").GetString());
+    }
 }

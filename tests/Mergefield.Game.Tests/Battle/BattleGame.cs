@@ -11,19 +11,24 @@ internal sealed class BattleGame
 {
     private static readonly Lazy<GameContent> SharedContent = new(() => new GameContent(GameTables.LoadBuiltIn(), GameArt.Create()));
 
+    /// <summary>The application key the scripted ad service is started with.</summary>
+    public const string AdKey = "0a1b2c3d4";
+
+    /// <summary>With no <paramref name="services"/>, a scripted ad service that has nothing to show until a test says so.</summary>
     /// <param name="tutorial">
     /// False plays as a player who has been through the tutorial, with every button there from the
     /// first level on; true plays as a new player.
     /// </param>
-    public BattleGame(ISaveStore? store = null, ulong seed = 1, bool tutorial = false)
+    public BattleGame(ISaveStore? store = null, ulong seed = 1, RuntimeServices? services = null, bool tutorial = false)
     {
         Store = store ?? new MemorySaveStore(new MemoryLogSink());
         Tutorial = tutorial;
         if (!tutorial) SkipTutorial(Store);
-        Host = new HeadlessHost(Store, seed);
+        AdApplicationKey.TryParse(AdKey, out var key);
+        Services = services ?? new RuntimeServices { Ads = new ScriptedAdService(), AdKey = key };
+        Host = new HeadlessHost(Store, seed, Services);
         BattleScene.Register(Host.Runtime, Content);
         Host.LoadScene(BattleScene.Name);
-        // The enemies placed at scene start start on the frame after.
         Host.StepFrames(2);
     }
 
@@ -39,6 +44,10 @@ internal sealed class BattleGame
     }
 
     public ISaveStore Store { get; }
+    public RuntimeServices Services { get; }
+
+    /// <summary>The scripted ad service, when the game was made with it.</summary>
+    public ScriptedAdService Ads => (ScriptedAdService)Services.Ads;
     public HeadlessHost Host { get; }
     public GameRuntime Runtime => Host.Runtime;
 
@@ -55,6 +64,16 @@ internal sealed class BattleGame
     /// <summary>Where the grid's cells stand (row by row, five to a row), before any scene is built.</summary>
     public static List<Vector3> CellPositions(params int[] cells) =>
         cells.Select(c => new Vector3(BattleScene.GridX[c % BattleScene.GridColumns], BattleScene.GridY[c / BattleScene.GridColumns], 0f)).ToList();
+
+    /// <summary>
+    /// Saves the level counter as a player who played up to it would have: with every map reached
+    /// on the way already announced, so no announcement covers the grid.
+    /// </summary>
+    public static void SaveLevel(ISaveStore store, int level)
+    {
+        store.SaveInt(SaveKeys.Level, level);
+        for (var m = 1; m <= BackgroundChecker.MapOf(level + 1); m++) store.SaveBool(BackgroundChecker.MapKeys[m], true);
+    }
 
     /// <summary>A new session on the same save file, as after quitting the game.</summary>
     public BattleGame Restart() => new(Store, tutorial: Tutorial);

@@ -52,14 +52,65 @@ public class CombatTests
         target.GetComponent<NavAgent>()!.Enabled = false;
         unit.Transform.Position = new Vector3(0f, 2f, 0f);
         target.Transform.Position = new Vector3(distance, 2f, 0f);
+        var agent = unit.GetComponent<NavAgent>()!;
+        // It may take a step or two towards the target before we look: only the distance is tested here.
+        agent.Speed = 0f;
 
         StartAndWaitForTarget(game, unit);
 
-        var agent = unit.GetComponent<NavAgent>()!;
         Assert.Same(target, unit.ClosestEnemy);
         Assert.Equal(strikes, unit.GetComponent<Animator>()!.GetBool(BotController.AttackParameter));
         Assert.Equal(!strikes, agent.HasPath && agent.Destination == target.Transform.Position);
         if (strikes) Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    [Fact]
+    public void A_melee_unit_stops_striking_the_moment_its_target_dies_and_strikes_the_next_one()
+    {
+        var game = new BattleGame();
+        var unit = game.UnitOn(0)!;
+        var target = game.Controller.enemyList[0];
+        var next = game.Controller.enemyList[1];
+        Isolate(game, unit, target, next);
+        target.GetComponent<NavAgent>()!.Enabled = false;
+        next.GetComponent<NavAgent>()!.Enabled = false;
+        unit.Transform.Position = new Vector3(0f, 2f, 0f);
+        target.Transform.Position = new Vector3(1f, 2f, 0f);
+        next.Transform.Position = new Vector3(-4f, 2f, 0f);
+        target.health = 1;
+        next.health = Kill;
+        var animator = unit.GetComponent<Animator>()!;
+        StartAndWaitForTarget(game, unit);
+
+        // The frame of its own killing blow: the combat step after it already sees the corpse.
+        game.Host.StepUntil(() => target.dead, 300);
+
+        Assert.False(animator.GetBool(BotController.AttackParameter), "it swings at the corpse");
+        Assert.Same(target, unit.ClosestEnemy);
+        Assert.Equal(target.Transform.Position, unit.GetComponent<NavAgent>()!.Destination);
+        game.Host.StepUntil(() => animator.GetBool(BotController.AttackParameter), 300);
+        Assert.Same(next, unit.ClosestEnemy);
+    }
+
+    [Fact]
+    public void Once_the_last_enemy_has_fallen_no_winner_strikes_the_air()
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        store.SaveIntList(SaveKeys.BotMelee, [6, 6, 6, 6, 6]);
+        store.SaveVectorList(SaveKeys.MeleePos, BattleGame.CellPositions(0, 1, 2, 3, 4));
+        var game = new BattleGame(store);
+
+        game.FightToTheEnd();
+        Assert.True(game.Controller.win);
+        var survivors = game.Controller.greenList.ToList();
+        Assert.NotEmpty(survivors);
+
+        foreach (var frames in new[] { 1, 300 })
+        {
+            game.Host.StepFrames(frames);
+            var striking = survivors.Where(u => u.GetComponent<Animator>()!.GetBool(BotController.AttackParameter)).ToList();
+            Assert.True(striking.Count == 0, $"{striking.Count} of {survivors.Count} winners still strike after {frames} more frames");
+        }
     }
 
     [Fact]
@@ -138,5 +189,25 @@ public class CombatTests
         var aim = Vector2.Normalize(new Vector2(muzzle.X - mount.X, muzzle.Y - mount.Y));
         var wanted = Vector2.Normalize(new Vector2(target.Transform.Position.X - mount.X, target.Transform.Position.Y - mount.Y));
         Assert.True(Vector2.Dot(aim, wanted) > 0.95f, $"the weapon points along {aim}, the target lies along {wanted}");
+    }
+
+    [Theory]
+    [InlineData(false, -3f)]
+    [InlineData(false, 3f)]
+    [InlineData(true, -3f)]
+    [InlineData(true, 3f)]
+    public void In_the_fight_a_unit_of_either_side_looks_towards_its_target(bool enemy, float dx)
+    {
+        var game = new BattleGame();
+        var unit = enemy ? game.Controller.enemyList[0] : game.UnitOn(0)!;
+        var target = enemy ? game.UnitOn(0)! : game.Controller.enemyList[0];
+        Isolate(game, unit, target);
+        unit.Transform.Position = new Vector3(0f, 2f, 0f);
+        target.Transform.Position = new Vector3(dx, 2f, 0f);
+
+        StartAndWaitForTarget(game, unit);
+        game.Host.StepFrames(2);
+
+        Assert.Equal(MathF.Sign(dx), UnitLooking.Sideways(unit));
     }
 }

@@ -9,7 +9,7 @@ public class DeterminismTests
         var largest = Enumerable.Range(0, tables.Formations.Count).MaxBy(i => tables.Formations[i].Cast<UnitRef?>().Count(u => u is not null));
         var level = tables.Melee.Count / 2;
         var store = new MemorySaveStore(new MemoryLogSink());
-        store.SaveInt(SaveKeys.Level, largest);
+        BattleGame.SaveLevel(store, largest);
         store.SaveIntList(SaveKeys.BotMelee, Enumerable.Repeat(level, 10).ToList());
         store.SaveVectorList(SaveKeys.MeleePos, BattleGame.CellPositions(Enumerable.Range(0, 10).ToArray()));
         store.SaveIntList(SaveKeys.BotRange, Enumerable.Repeat(level, 5).ToList());

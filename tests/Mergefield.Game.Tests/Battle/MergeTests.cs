@@ -76,26 +76,54 @@ public class MergeTests
     }
 
     [Fact]
-    public void A_swap_trades_cells_and_writes_nothing()
+    public void A_swap_trades_cells_and_saves_both_places_in_one_commit()
     {
-        var store = new RecordingStore();
+        var store = new CommitLogStore();
         var game = new BattleGame(store);
         game.Click(game.Ui.standardBtnMelee);
         game.Drag(1, 14);
         game.Host.StepFrames(12);
         var melee = game.UnitOn(14)!;
         var ranged = game.UnitOn(1)!;
-        store.Written.Clear();
+        var before = store.CommitCount;
 
         game.Drag(0, 1);
         game.Host.StepFrames(30);
 
-        Assert.Empty(store.Written);
+        var swap = Assert.Single(store.Commits.Skip(before));
+        Assert.Equal([SaveKeys.MeleePos, SaveKeys.RangePos], swap.Order());
         Assert.Equal(TypeBot.melee, game.UnitOn(1)!.typeBot);
         Assert.Same(ranged, game.UnitOn(0));
         Assert.Same(melee, game.UnitOn(14));
         Assert.Equal(game.Cells[0].Transform.Position + ranged.offset, ranged.Transform.Position);
         Assert.Equal(game.Cells[1].Transform.Position + game.UnitOn(1)!.offset, game.UnitOn(1)!.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(false)] // a melee and a ranged unit: two keys
+    [InlineData(true)]  // two melee units of different levels: one key
+    public void A_swap_survives_a_restart_of_the_level_and_of_the_game(bool sameKind)
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        if (sameKind)
+        {
+            store.SaveIntList(SaveKeys.BotMelee, [1, 0]);
+            store.SaveVectorList(SaveKeys.MeleePos, BattleGame.CellPositions(0, 6));
+        }
+        var game = new BattleGame(store);
+        var (from, to) = sameKind ? (0, 6) : (0, 14);
+        var kinds = (game.UnitOn(from)!.typeBot, game.UnitOn(from)!.level, game.UnitOn(to)!.typeBot, game.UnitOn(to)!.level);
+        var army = game.Controller.greenList.Count;
+        game.Host.StepFrames(10);
+
+        game.Drag(from, to);
+        game.Host.PressKey(Key.R);
+        game.Host.StepFrames(3);
+        Assert.Equal(kinds, (game.UnitOn(to)!.typeBot, game.UnitOn(to)!.level, game.UnitOn(from)!.typeBot, game.UnitOn(from)!.level));
+
+        game = game.Restart();
+        Assert.Equal(kinds, (game.UnitOn(to)!.typeBot, game.UnitOn(to)!.level, game.UnitOn(from)!.typeBot, game.UnitOn(from)!.level));
+        Assert.Equal(army, game.Controller.greenList.Count);
     }
 
     [Fact]

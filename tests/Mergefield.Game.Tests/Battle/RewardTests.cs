@@ -4,7 +4,7 @@ public class RewardTests
 {
     private const int Second = 60;
 
-    private static BattleGame Won()
+    internal static BattleGame Won()
     {
         var game = new BattleGame();
         game.Click(game.Ui.standardBtnMelee);
@@ -14,10 +14,10 @@ public class RewardTests
         return game;
     }
 
-    private static BattleGame Lost()
+    internal static BattleGame Lost()
     {
         var store = new MemorySaveStore(new MemoryLogSink());
-        store.SaveInt(SaveKeys.Level, 39);
+        BattleGame.SaveLevel(store, 39);
         var game = new BattleGame(store);
         game.FightToTheEnd();
         Assert.True(game.Controller.lose);
@@ -172,7 +172,7 @@ public class RewardTests
     public void After_a_loss_from_level_eleven_the_drone_crosses_and_a_tap_opens_the_offer_of_600()
     {
         var store = new MemorySaveStore(new MemoryLogSink());
-        store.SaveInt(SaveKeys.Level, 39);
+        BattleGame.SaveLevel(store, 39);
         var game = new BattleGame(store);
         game.FightToTheEnd();
         game.Host.PressKey(Key.R);
@@ -197,7 +197,7 @@ public class RewardTests
     public void An_untapped_drone_leaves_the_offer_button_behind()
     {
         var store = new MemorySaveStore(new MemoryLogSink());
-        store.SaveInt(SaveKeys.Level, 39);
+        BattleGame.SaveLevel(store, 39);
         var game = new BattleGame(store);
         game.FightToTheEnd();
         game.Host.PressKey(Key.R);
@@ -214,7 +214,7 @@ public class RewardTests
     public void The_drone_comes_after_a_loss_only_from_the_level_counter_ten(int counter, bool drone)
     {
         var store = new MemorySaveStore(new MemoryLogSink());
-        store.SaveInt(SaveKeys.Level, counter);
+        BattleGame.SaveLevel(store, counter);
         var game = new BattleGame(store);
         GameStatics.Of(game.Runtime).lose = true;
 

@@ -38,6 +38,35 @@ public class SaveAndStartTests
         Assert.False(game.Cells[0].busy);
     }
 
+    [Theory]
+    [InlineData(15, 1000, false, false)] // a full grid: no coin purchase, no advertisement
+    [InlineData(14, 1000, true, false)]  // one free cell: too few for the two units of an advertisement
+    [InlineData(14, 0, false, false)]    // the advertisement forms are shown, but still not usable
+    [InlineData(13, 0, false, true)]
+    public void The_purchase_buttons_at_the_start_of_a_level_follow_the_restored_grid(int units, double coins, bool coinButtons, bool adButtons)
+    {
+        var game = StartWith(store =>
+        {
+            store.SaveInt(SaveKeys.Level, 4);
+            store.SaveDouble(SaveKeys.Coins, coins);
+            // Melee units of rising levels, so none merges with a neighbour; the ranged starter stays hidden.
+            store.SaveIntList(SaveKeys.BotMelee, Enumerable.Range(0, units).Select(i => i % 12).ToList());
+            store.SaveVectorList(SaveKeys.MeleePos, BattleGame.CellPositions(Enumerable.Range(0, units).ToArray()));
+            store.SaveIntList(SaveKeys.BotRange, []);
+        });
+        var ui = game.Ui;
+
+        Assert.Equal(units, game.Cells.Count(c => c.busy));
+        var affordable = coins >= 100;
+        Assert.Equal((affordable, affordable), (ui.standardBtnMelee.GameObject.ActiveSelf, ui.standardBtnRange.GameObject.ActiveSelf));
+        Assert.Equal((coinButtons, coinButtons), (ui.standardBtnMelee.IsInteractable, ui.standardBtnRange.IsInteractable));
+        Assert.Equal((adButtons, adButtons), (ui.adBtnMelee.Interactable, ui.adBtnRange.Interactable));
+
+        game.Click(affordable ? ui.standardBtnMelee : ui.adBtnMelee);
+        game.Host.StepFrames(10);
+        Assert.Equal(coins - (coinButtons ? 100 : 0), game.Store.LoadDouble(SaveKeys.Coins, coins));
+    }
+
     [Fact]
     public void A_merge_forgets_both_units_and_saves_the_new_one()
     {
@@ -70,6 +99,28 @@ public class SaveAndStartTests
     }
 
     [Fact]
+    public void The_frame_drawn_as_the_level_reloads_shows_the_new_level_already_started()
+    {
+        var game = new BattleGame();
+        game.Click(game.Ui.standardBtnMelee);
+        game.Host.StepFrames(10);
+
+        // R reloads at the end of this frame, and the frame is drawn right after.
+        game.Host.PressKey(Key.R);
+
+        var drawn = new List<string>();
+        foreach (var item in game.Host.DrawList.Items)
+            if (item.Text is { } text) drawn.Add(text);
+        Assert.Contains("LEVEL 1", drawn);
+        Assert.Contains("200", drawn);
+        Assert.Contains("<sprite=0> 117", drawn);
+        Assert.DoesNotContain("<sprite=0> 0", drawn);
+        var units = game.All<BotController>().Where(u => u.GameObject.ActiveInHierarchy).ToList();
+        Assert.Equal(3 + game.Controller.enemyList.Count, units.Count);
+        Assert.DoesNotContain(units, u => u.botRoot.mainHealth.ActiveSelf);
+    }
+
+    [Fact]
     public void Impossible_saved_values_are_reported_and_replaced_by_their_defaults()
     {
         var store = new MemorySaveStore(new MemoryLogSink());
@@ -91,7 +142,7 @@ public class SaveAndStartTests
     [InlineData(19, 9)]
     public void The_level_images_before_the_level_turn_green_and_its_own_amber(int savedLevel, int amber)
     {
-        var game = StartWith(store => store.SaveInt(SaveKeys.Level, savedLevel));
+        var game = StartWith(store => BattleGame.SaveLevel(store, savedLevel));
 
         var images = game.Controller.levelImages;
         for (var i = 0; i < amber; i++) Assert.Equal(new Color(0f, 1f, 0f, 1f), images[i].Color);
@@ -107,7 +158,7 @@ public class SaveAndStartTests
     {
         var game = StartWith(store =>
         {
-            store.SaveInt(SaveKeys.Level, savedLevel);
+            BattleGame.SaveLevel(store, savedLevel);
             store.SaveDouble(SaveKeys.Coins, 1000);
         });
 

@@ -160,4 +160,27 @@ public sealed class SqliteSaveStoreTests : IDisposable
         Assert.Equal("wal", mode.ExecuteScalar());
         Assert.Empty(_log.Lines);
     }
+
+    [Fact]
+    public void A_fresh_file_gets_its_table_and_version_in_one_commit()
+    {
+        // A kill between two commits would leave a table with no version, which reads as damage.
+        using var store = new SqliteSaveStore(_folder.Path, _log);
+
+        Assert.Equal(1, CommitsInLog(store.FilePath + "-wal"));
+        Assert.Empty(_log.Lines);
+    }
+
+    /// <summary>Commit frames in a write-ahead log: a frame whose header gives the database size after it.</summary>
+    private static int CommitsInLog(string wal)
+    {
+        if (!File.Exists(wal)) return 0;
+        var bytes = File.ReadAllBytes(wal);
+        if (bytes.Length < 32) return 0;
+        var pageSize = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(8));
+        var commits = 0;
+        for (var frame = 32; frame + 24 + pageSize <= bytes.Length; frame += 24 + pageSize)
+            if (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(frame + 4)) != 0) commits++;
+        return commits;
+    }
 }

@@ -24,6 +24,9 @@ public sealed class HudArt
 
     private const int BuyWidth = 200, BuyHeight = 184, SquareSize = 104;
 
+    /// <summary>The recycle bin's picture size; it covers the fight button while a unit is held.</summary>
+    public const int RecycleWidth = 260, RecycleHeight = 164;
+
     private readonly Sprite[] _all;
 
     private HudArt(Sprite[] all) => _all = all;
@@ -114,6 +117,9 @@ public sealed class HudArt
     /// <summary>White dust puff for the spawn effect's particles.</summary>
     public Sprite SpawnEffect => _all[30];
 
+    /// <summary>The bin a held unit is dropped in to recycle it; the dark well carries the refund.</summary>
+    public Sprite RecycleBin => _all[31];
+
     internal IReadOnlyList<Sprite> All => _all;
 
     internal static HudArt Create()
@@ -163,6 +169,12 @@ public sealed class HudArt
             () => HudCanvas.Make("fx/hit", 64, 64, p => EffectPainter.Burst(p, 64f, 8)),
             () => HudCanvas.Make("fx/merge", 64, 64, p => EffectPainter.Sparkle(p, 64f)),
             () => HudCanvas.Make("fx/spawn", 64, 64, p => EffectPainter.Puff(p, 64f)),
+            () => HudCanvas.Make("hud/recycle-bin", RecycleWidth, RecycleHeight, p =>
+            {
+                ButtonPainter.Base(p, 6f, 6f, RecycleWidth - 6f, RecycleHeight - 6f, Red, 34f, 13f);
+                IconPainter.Bin(p, RecycleWidth * 0.5f, 58f, 84f);
+                ButtonPainter.CaptionWell(p, 34f, 108f, RecycleWidth - 34f, 144f);
+            }),
         ];
 
         var all = new Sprite[painters.Length];

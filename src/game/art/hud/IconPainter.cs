@@ -170,4 +170,21 @@ internal static class IconPainter
         p.Fill(hole, Rgb(0x4a2a10));
         p.Fill(new Ellipse(x - size * 0.18f, y + size * 0.08f, size * 0.1f, size * 0.04f), White, opacity: 0.5f);
     }
+
+    /// <summary>A lidded bin with ribs, for recycling a unit.</summary>
+    public static void Bin(Painter p, float x, float y, float size)
+    {
+        var body = new Polygon(x - size * 0.3f, y - size * 0.2f, x + size * 0.3f, y - size * 0.2f, x + size * 0.24f, y + size * 0.42f, x - size * 0.24f, y + size * 0.42f);
+        var lid = RoundedBox.Between(x - size * 0.38f, y - size * 0.33f, x + size * 0.38f, y - size * 0.22f, size * 0.04f);
+        var handle = Shape.Cut(RoundedBox.Between(x - size * 0.12f, y - size * 0.44f, x + size * 0.12f, y - size * 0.3f, size * 0.05f),
+            RoundedBox.Between(x - size * 0.06f, y - size * 0.39f, x + size * 0.06f, y - size * 0.3f, size * 0.02f));
+        p.Fill(body, Ink, grow: size * 0.05f);
+        p.Fill(lid, Ink, grow: size * 0.05f);
+        p.Fill(handle, Ink, grow: size * 0.05f);
+        p.Fill(body, Paint.Linear(White, Steel, x - size * 0.3f, 0f, x + size * 0.3f, 0f));
+        for (var i = -1; i <= 1; i++)
+            p.Fill(new Capsule(x + i * size * 0.12f, y - size * 0.08f, x + i * size * 0.1f, y + size * 0.3f, size * 0.03f), Shade(Steel, 0.35f));
+        p.Fill(lid, Paint.Linear(White, Steel, 0f, y - size * 0.33f, 0f, y - size * 0.22f));
+        p.Fill(handle, Steel);
+    }
 }

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Mergefield.Game;
+
+/// <summary>
+/// The way out of a full grid: while the player holds a unit that may be recycled, a bin with the
+/// refund shows over the fight button; letting the unit go over it recycles the unit.
+/// </summary>
+public sealed class RecycleBin : Component
+{
+    private static readonly Vector3 Rest = Vector3.One;
+    private static readonly Vector3 Hovered = new(1.12f, 1.12f, 1f);
+
+    public GameObject bin = null!;
+    public UiImage binImage = null!;
+    public UiLabel refundText = null!;
+    public GameController game = null!;
+    private double _shownRefund = double.NaN;
+    private BotController? _held;
+
+    public bool Shown => bin.ActiveSelf;
+
+    /// <summary>Opens the bin for a unit just picked up, when that unit may go in it.</summary>
+    public void Show(BotController held)
+    {
+        if (!game.CanRecycle(held)) return;
+        var refund = game.RecycleRefund(held.Range);
+        // The label is rebuilt only when the amount changes, so picking units up allocates nothing.
+        if (refund != _shownRefund)
+        {
+            refundText.Text = UiManager.CoinTag + GameController.FormatMoney(refund);
+            _shownRefund = refund;
+        }
+        bin.Transform.LocalScale = Rest;
+        bin.SetActive(true);
+        _held = held;
+    }
+
+    public void Hide()
+    {
+        bin.SetActive(false);
+        _held = null;
+    }
+
+    /// <summary>True when the bin is open under the screen point.</summary>
+    public bool Covers(Vector2 screen) => Shown && ScreenPoints.Covers(binImage, screen);
+
+    /// <summary>The bin grows a little while the held unit is over it, so the player sees where the unit will go.</summary>
+    protected override void OnFrame()
+    {
+        if (!Shown) return;
+        // A unit that is no longer held (the fight began, the unit went) closes the bin.
+        if (_held is not { IsDragged: true } held || !held.Exists() || game.startGame)
+        {
+            Hide();
+            return;
+        }
+        bin.Transform.LocalScale = Covers(Runtime.Input.PointerPosition) ? Hovered : Rest;
+    }
+}
