@@ -17,9 +17,9 @@ public static class BattlePanels
         AddCards(canvas, content, ui);
         AddCharacterAnnouncement(canvas, hud, ui);
         AddMapAnnouncement(canvas, hud, ui);
-        game.pointsWin = WheelMarks(canvas);
         AddWin(canvas, hud, game, ui);
         AddLose(canvas, hud, game, ui);
+        game.pointsWin = WheelMarks(ui.arrowWin!.Parent!);
         AddRewardOffer(canvas, hud, game, ui);
     }
 
@@ -83,18 +83,34 @@ public static class BattlePanels
         var card = frame.GameObject.AddComponent<CharacterData>();
         card.index = level;
         card.range = range;
-        card.characterImage = Image(frame.Transform, "unit", null, new Vector2(0f, 18f), new Vector2(110f, 110f));
+        card.characterImage = Image(frame.Transform, "unit", null, new Vector2(0f, 20f), new Vector2(96f, 96f));
         card.characterImage.PreserveAspect = true;
         card.characterImage.RaycastTarget = false;
         var info = Node(frame.Transform, "info", Vector2.Zero, new Vector2(140f, 190f));
-        card.nameText = Label(info.Transform, "name", "", new Vector2(0f, 74f), new Vector2(136f, 30f), 20f);
-        card.healthText = Label(info.Transform, "health", "", new Vector2(-34f, -70f), new Vector2(66f, 30f), 22f);
-        card.healthText.Color = new Color(0.55f, 1f, 0.5f, 1f);
-        card.damageText = Label(info.Transform, "damage", "", new Vector2(34f, -70f), new Vector2(66f, 30f), 22f);
-        card.damageText.Color = new Color(1f, 0.6f, 0.45f, 1f);
+        card.nameText = Label(info.Transform, "name", "", new Vector2(0f, 72f), new Vector2(136f, 30f), 20f);
+        card.healthText = Stat(info.Transform, "health", hud.HealthIcon, new Vector2(0f, -44f), 24f, 22f, HealthColour);
+        card.damageText = Stat(info.Transform, "damage", hud.DamageIcon, new Vector2(0f, -70f), 24f, 22f, DamageColour);
         card.infoBots = info;
-        var locked = Label(frame.Transform, "locked", "LOCKED", new Vector2(0f, -70f), new Vector2(136f, 30f), 22f);
+        var locked = Label(frame.Transform, "locked", "LOCKED", new Vector2(0f, -57f), new Vector2(136f, 30f), 22f);
         card.lockedText = locked.GameObject;
+    }
+
+    private static readonly Color HealthColour = new(0.55f, 1f, 0.5f, 1f);
+    private static readonly Color DamageColour = new(1f, 0.6f, 0.45f, 1f);
+
+    /// <summary>
+    /// A number with its mark before it (a heart for health, a sword for damage), so a player
+    /// knows which is which; the number is left-aligned beside the mark, the pair centred on the point.
+    /// </summary>
+    private static UiLabel Stat(Transform parent, string name, Sprite icon, Vector2 at, float iconSize, float fontSize, Color colour)
+    {
+        var numberWidth = fontSize * 2.6f;
+        var left = at.X - (iconSize + numberWidth) / 2f;
+        Image(parent, name + " icon", icon, new Vector2(left + iconSize / 2f, at.Y), new Vector2(iconSize, iconSize)).RaycastTarget = false;
+        var label = Label(parent, name, "", new Vector2(left + iconSize + 4f + numberWidth / 2f, at.Y), new Vector2(numberWidth, fontSize * 1.4f), fontSize);
+        label.Align = TextAlign.Left;
+        label.Color = colour;
+        return label;
     }
 
     private static void AddCharacterAnnouncement(Transform canvas, HudArt hud, UiManager ui)
@@ -105,10 +121,8 @@ public static class BattlePanels
         var content = controller.GameObject.AddComponent<CharacterPanel>();
         ui.characterPanel = content;
         (content.characterImage, content.characterNameText) = (picture, name);
-        content.healthText = Label(panel, "health", "", new Vector2(-110f, -250f), new Vector2(200f, 60f), 40f);
-        content.healthText.Color = new Color(0.55f, 1f, 0.5f, 1f);
-        content.damageText = Label(panel, "damage", "", new Vector2(110f, -250f), new Vector2(200f, 60f), 40f);
-        content.damageText.Color = new Color(1f, 0.6f, 0.45f, 1f);
+        content.healthText = Stat(panel, "health", hud.HealthIcon, new Vector2(-120f, -250f), 48f, 40f, HealthColour);
+        content.damageText = Stat(panel, "damage", hud.DamageIcon, new Vector2(120f, -250f), 48f, 40f, DamageColour);
         WideButton(panel, "continue", "GREAT!", hud, new Vector2(0f, -335f), ui.StatusCharacterPanel);
     }
 
@@ -175,18 +189,26 @@ public static class BattlePanels
     private static float WheelScale => WheelSize / HudArt.WheelDialSize;
 
     /// <summary>
-    /// The multiplier marks, shared by both wheels and outside both screens (which pop in from
-    /// nothing), at the wheel's place; each named by its multiplier.
+    /// Each mark stands this much further out than the one before it, so that when the arrow points
+    /// exactly between two marks the earlier one is the nearer, as the rules for a tie want.
     /// </summary>
-    private static Transform[] WheelMarks(Transform canvas)
+    private const float TieStep = 0.5f;
+
+    /// <summary>
+    /// The multiplier marks, shared by both wheels, each named by its multiplier, on the circle the
+    /// arrow's tip sweeps. They start on the win wheel's dial; each wheel takes them onto its own
+    /// dial when it is shown, so they pop in with the arrow and the pick follows what the player sees.
+    /// </summary>
+    private static Transform[] WheelMarks(Transform dial)
     {
-        var centre = Node(canvas, "wheel marks", WheelCentre, new Vector2(WheelSize, WheelSize), new Vector2(0.5f, 0.5f)).Transform;
+        var ring = Node(dial, RotatingWheel.MarksName, Vector2.Zero, new Vector2(WheelSize, WheelSize)).Transform;
         var marks = new Transform[HudArt.WheelMarks.Count];
         for (var i = 0; i < marks.Length; i++)
         {
             var mark = HudArt.WheelMarks[i];
-            marks[i] = Node(centre, mark.Multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture), mark.Offset * WheelScale,
-                new Vector2(4f, 4f)).Transform;
+            var offset = mark.Offset * WheelScale;
+            offset += Vector2.Normalize(offset) * (TieStep * (i + 1));
+            marks[i] = Node(ring, mark.Multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture), offset, new Vector2(4f, 4f)).Transform;
         }
         return marks;
     }

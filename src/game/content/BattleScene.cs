@@ -24,6 +24,9 @@ public static class BattleScene
     /// <summary>The formation's rows from the front (row 0, nearest the player) to the back.</summary>
     public static readonly float[] EnemyY = [0.6f, 1.4f, 2.2f, 3.0f, 3.8f];
 
+    /// <summary>Where the platform's centre stands: its surface begins just above the heads of the grid's front row.</summary>
+    private const float PlatformY = -0.45f - (PlatformPainter.Height / 2f - PlatformPainter.Top) / 100f;
+
     /// <summary>The radius of a cell's own volume, which a dropped unit's drop radius must reach.</summary>
     public const float CellRadius = 0.25f;
 
@@ -73,7 +76,7 @@ public static class BattleScene
         var platform = new GameObject(runtime, "Platform").AddComponent<SpriteRenderer>();
         platform.Sprite = content.World.Platforms[0];
         platform.SortingOrder = -90;
-        platform.Transform.Position = new Vector3(0f, GridY[1], 0f);
+        platform.Transform.Position = new Vector3(0f, PlatformY, 0f);
         return (background, platform);
     }
 

@@ -120,6 +120,12 @@ public sealed class HudArt
     /// <summary>The bin a held unit is dropped in to recycle it; the dark well carries the refund.</summary>
     public Sprite RecycleBin => _all[31];
 
+    /// <summary>The heart beside a unit's health on its card and its announcement.</summary>
+    public Sprite HealthIcon => _all[32];
+
+    /// <summary>The sword beside a unit's damage on its card and its announcement.</summary>
+    public Sprite DamageIcon => _all[33];
+
     internal IReadOnlyList<Sprite> All => _all;
 
     internal static HudArt Create()
@@ -175,6 +181,8 @@ public sealed class HudArt
                 IconPainter.Bin(p, RecycleWidth * 0.5f, 58f, 84f);
                 ButtonPainter.CaptionWell(p, 34f, 108f, RecycleWidth - 34f, 144f);
             }),
+            () => HudCanvas.Make("hud/health-icon", 48, 48, p => IconPainter.Heart(p, 24f, 24f, 42f)),
+            () => HudCanvas.Make("hud/damage-icon", 48, 48, p => IconPainter.Sword(p, 24f, 26f, 44f, MathF.PI / 4f, Steel)),
         ];
 
         var all = new Sprite[painters.Length];

@@ -3,34 +3,46 @@ using static Mergefield.Game.Art.Palette;
 
 namespace Mergefield.Game.Art;
 
-/// <summary>The last map: red dunes and mesas under a dusty peach sky, a domed outpost on the horizon.</summary>
+/// <summary>The last map: rippled red sand and rocks, mesas and a domed outpost under a dusty peach sky.</summary>
 internal static class MarsPainter
 {
     public static void Draw(Painter p, GameRandom random)
     {
-        Scenery.Sky(p, Rgb(0xe9784e), Rgb(0xffd6a6), 0f, 520f);
-        Scenery.Glow(p, 190f, 150f, 170f, Rgb(0xfff0d0), 0.55f);
-        p.Fill(new Circle(190f, 150f, 34f), Rgb(0xfff6e6));
-        MoonDisc(p, 560f, 110f, 20f);
-        MoonDisc(p, 640f, 190f, 11f);
-        Mesas(p, 430f, Rgb(0xc8664a));
-        Dome(p, 520f, 452f);
-        Scenery.Range(p, random, 480f, 20f, 50f, 4, Rgb(0xdb7446), rounded: true);
+        const float h = Scenery.Horizon;
+        Scenery.Sky(p, Rgb(0xd8623e), Rgb(0xffd0a0), 0f, h);
+        Scenery.Glow(p, 200f, 196f, 110f, Rgb(0xfff0d0), 0.6f);
+        p.Fill(new Circle(200f, 196f, 20f), Rgb(0xfff6e6));
+        MoonDisc(p, 560f, 170f, 14f);
+        MoonDisc(p, 640f, 214f, 8f);
+        Mesas(p, h + 10f, Rgb(0xc8664a));
+        Scenery.Range(p, random, h + 4f, 8f, 20f, 4, Rgb(0xdb7446), rounded: true);
+        Scenery.Scaled(p, 600f, h + 6f, 0.6f, q => Dome(q, 0f, 0f));
 
-        p.Fill(RoundedBox.Between(-10f, 490f, 730f, 1290f, 0f), Paint.Linear(Rgb(0xe68450), Rgb(0xa44528), 0f, 490f, 0f, 1280f));
-        p.Fill(RoundedBox.Between(-10f, 486f, 730f, 500f, 6f), Rgb(0xf3a572), soft: 6f);
-        Scenery.Patches(p, random, 12, 540f, 1260f, Rgb(0xf09a62), Rgb(0x94391f));
+        p.Fill(RoundedBox.Between(-10f, h + 6f, 730f, 1290f, 0f), Paint.Linear(Rgb(0xf0935a), Rgb(0xa84826), 0f, h, 0f, 1280f));
+        p.Fill(RoundedBox.Between(-10f, h + 2f, 730f, h + 14f, 6f), Rgb(0xf7b07e), soft: 6f);
+        Scenery.Patches(p, random, 12, h + 40f, 1260f, Rgb(0xf5a46a), Rgb(0x9a3c20));
+        for (var i = 0; i < 7; i++) Dune(p, random, h + 60f + i * 150f + random.Range(-20f, 20f));
         for (var i = 0; i < 10; i++)
         {
-            var y = random.Range(580f, 1265f);
-            Scenery.Crater(p, random.Range(0f, 720f), y, random.Range(14f, 40f) * (0.6f + (y - 500f) / 900f), Rgb(0xc8603a));
+            var y = random.Range(h + 40f, 1265f);
+            Scenery.Crater(p, random.Range(0f, 720f), y, random.Range(22f, 50f) * Scenery.Depth(y), Rgb(0xcc6a40));
         }
 
         for (var i = 0; i < 22; i++)
         {
-            var y = random.Range(540f, 1270f);
-            Scenery.Rock(p, random.Range(0f, 720f), y, random.Range(5f, 14f) * (0.6f + (y - 500f) / 700f), Rgb(0x9a4a34), random);
+            var y = random.Range(h + 20f, 1270f);
+            Scenery.Rock(p, random.Range(0f, 720f), y, random.Range(7f, 16f) * Scenery.Depth(y), Rgb(0x8a3e2a), random);
         }
+    }
+
+    /// <summary>A low ripple of sand across the ground, lit on its windward side.</summary>
+    private static void Dune(Painter p, GameRandom random, float y)
+    {
+        var size = Scenery.Depth(y);
+        var x = random.Range(-100f, 200f);
+        var crest = new Ellipse(x + 300f, y, 420f, 22f * size, random.Range(-0.04f, 0.04f));
+        p.Fill(Shape.Clip(crest, new HalfPlane(0f, y, 0f, 1f)), Rgb(0xffc08a), soft: 10f * size, opacity: 0.35f);
+        p.Fill(Shape.Clip(crest, new HalfPlane(0f, y, 0f, -1f)), Rgb(0x8a3418), soft: 10f * size, opacity: 0.2f);
     }
 
     private static void MoonDisc(Painter p, float x, float y, float r)
