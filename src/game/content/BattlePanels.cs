@@ -17,9 +17,9 @@ public static class BattlePanels
         AddCards(canvas, content, ui);
         AddCharacterAnnouncement(canvas, hud, ui);
         AddMapAnnouncement(canvas, hud, ui);
-        game.pointsWin = WheelMarks(canvas);
         AddWin(canvas, hud, game, ui);
         AddLose(canvas, hud, game, ui);
+        game.pointsWin = WheelMarks(ui.arrowWin!.Parent!);
         AddRewardOffer(canvas, hud, game, ui);
     }
 
@@ -189,18 +189,26 @@ public static class BattlePanels
     private static float WheelScale => WheelSize / HudArt.WheelDialSize;
 
     /// <summary>
-    /// The multiplier marks, shared by both wheels and outside both screens (which pop in from
-    /// nothing), at the wheel's place; each named by its multiplier.
+    /// Each mark stands this much further out than the one before it, so that when the arrow points
+    /// exactly between two marks the earlier one is the nearer, as the rules for a tie want.
     /// </summary>
-    private static Transform[] WheelMarks(Transform canvas)
+    private const float TieStep = 0.5f;
+
+    /// <summary>
+    /// The multiplier marks, shared by both wheels, each named by its multiplier, on the circle the
+    /// arrow's tip sweeps. They start on the win wheel's dial; each wheel takes them onto its own
+    /// dial when it is shown, so they pop in with the arrow and the pick follows what the player sees.
+    /// </summary>
+    private static Transform[] WheelMarks(Transform dial)
     {
-        var centre = Node(canvas, "wheel marks", WheelCentre, new Vector2(WheelSize, WheelSize), new Vector2(0.5f, 0.5f)).Transform;
+        var ring = Node(dial, RotatingWheel.MarksName, Vector2.Zero, new Vector2(WheelSize, WheelSize)).Transform;
         var marks = new Transform[HudArt.WheelMarks.Count];
         for (var i = 0; i < marks.Length; i++)
         {
             var mark = HudArt.WheelMarks[i];
-            marks[i] = Node(centre, mark.Multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture), mark.Offset * WheelScale,
-                new Vector2(4f, 4f)).Transform;
+            var offset = mark.Offset * WheelScale;
+            offset += Vector2.Normalize(offset) * (TieStep * (i + 1));
+            marks[i] = Node(ring, mark.Multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture), offset, new Vector2(4f, 4f)).Transform;
         }
         return marks;
     }

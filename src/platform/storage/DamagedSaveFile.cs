@@ -6,7 +6,7 @@ namespace Mergefield.Platform;
 internal static class DamagedSaveFile
 {
     // A companion left behind would be replayed into the fresh file, so all of them move together.
-    private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
+    public static readonly string[] Companions = ["-wal", "-shm", "-journal"];
 
     /// <summary>Returns the new path of the file: save.db.damaged-YYYYMMDD-HHMMSS, numbered when that name is taken.</summary>
     public static string MoveAside(string path, DateTimeOffset now)

@@ -81,16 +81,25 @@ internal sealed class SaveDatabase : IDisposable
         _ => false,
     };
 
-    public List<KeyValuePair<string, SaveEntry>> ReadAll()
+    /// <summary>
+    /// Every row of the file. Nothing in a row is taken for granted: a row without a text key is left
+    /// out and named in <paramref name="unreadable"/>, a type tag that is not text reads as unknown.
+    /// </summary>
+    public List<KeyValuePair<string, SaveEntry>> ReadAll(List<string> unreadable)
     {
         var rows = new List<KeyValuePair<string, SaveEntry>>();
         using var read = _connection.CreateCommand();
-        read.CommandText = "SELECT key, type, value FROM save_values";
+        read.CommandText = "SELECT rowid, key, type, value FROM save_values";
         using var reader = read.ExecuteReader();
         while (reader.Read())
         {
-            var type = SaveValueTags.Parse(reader.IsDBNull(1) ? null : reader.GetString(1));
-            rows.Add(new(reader.GetString(0), SaveEntry.FromFile(type, reader.GetValue(2))));
+            if (reader.GetValue(1) is not string { Length: > 0 } key)
+            {
+                unreadable.Add($"row {reader.GetValue(0)} has no key");
+                continue;
+            }
+            var type = SaveValueTags.Parse(reader.GetValue(2) as string);
+            rows.Add(new(key, SaveEntry.FromFile(type, reader.GetValue(3))));
         }
         return rows;
     }

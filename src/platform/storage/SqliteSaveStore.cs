@@ -95,17 +95,23 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
             return KeepInMemory(e.Message);
         }
 
+        if (SpecialFile() is { } special) return KeepInMemory($"{special} is not a regular file");
+
         try
         {
             var database = SaveDatabase.Open(FilePath);
             try
             {
-                foreach (var row in database.ReadAll()) Remember(row.Key, row.Value);
+                var unreadable = new List<string>();
+                foreach (var row in database.ReadAll(unreadable)) Remember(row.Key, row.Value);
+                foreach (var row in unreadable) Log.Error($"Save file {FilePath}: {row}; it is left out.");
             }
-            catch
+            catch (Exception e)
             {
                 database.Dispose();
-                throw;
+                // Whatever the file holds, what cannot be read is damage, never an exception into the game.
+                if (e is SqliteException or InvalidDataException) throw;
+                throw new InvalidDataException(e.Message, e);
             }
             if (!database.UsesWriteAheadLog) Log.Warn($"The file system of {FilePath} offers no write-ahead log; saving uses a rollback journal.");
             return database;
@@ -118,6 +124,15 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
         {
             return KeepInMemory(e.Message);
         }
+    }
+
+    /// <summary>The save file or a companion that is a pipe, a device or a socket: reading one could wait for ever.</summary>
+    private string? SpecialFile()
+    {
+        if (FileKind.IsSpecial(FilePath)) return FilePath;
+        foreach (var suffix in DamagedSaveFile.Companions)
+            if (FileKind.IsSpecial(FilePath + suffix)) return FilePath + suffix;
+        return null;
     }
 
     /// <summary>Moves the damaged file aside (never deletes it) and opens a fresh one in its place.</summary>
