@@ -141,7 +141,7 @@ public static class BattlePanels
     /// <summary>An announcement: its headline, the picture of what is new and its name.</summary>
     private static AnnouncementParts Announcement(Transform canvas, string name, string headline, HudArt hud, Vector2 pictureSize, float nameY)
     {
-        var (controller, panel) = Panel(canvas, name, hud);
+        var (controller, panel) = Panel(canvas, name, hud, rays: true);
         Title(panel, headline, 300f);
         var picture = Image(panel, "picture", null, new Vector2(0f, 40f), pictureSize);
         picture.PreserveAspect = true;
@@ -151,7 +151,7 @@ public static class BattlePanels
 
     private static void AddWin(Transform canvas, HudArt hud, GameController game, UiManager ui)
     {
-        var screen = AddResult(canvas, "win panel", UiManager.LevelCompleted, hud, game);
+        var screen = AddResult(canvas, "win panel", UiManager.LevelCompleted, hud, game, rays: true);
         (ui.winPanel, ui.completeText, ui.coinWinText, ui.coinBonusWinText) = (screen.Panel, screen.Title, screen.Reward, screen.Bonus);
         (ui.arrowWin, ui.arrowPointWin) = (screen.Arrow, screen.Tip);
         (ui.noThanksWinBtnText, ui.noThanksBtnWin) = (screen.DeclineCaption, screen.Decline);
@@ -159,7 +159,7 @@ public static class BattlePanels
 
     private static void AddLose(Transform canvas, HudArt hud, GameController game, UiManager ui)
     {
-        var screen = AddResult(canvas, "lose panel", "LEVEL FAILED", hud, game);
+        var screen = AddResult(canvas, "lose panel", "LEVEL FAILED", hud, game, rays: false);
         (ui.losePanel, ui.coinLoseText, ui.coinBonusLoseText) = (screen.Panel, screen.Reward, screen.Bonus);
         (ui.arrowLose, ui.arrowPointLose) = (screen.Arrow, screen.Tip);
         (ui.noThanksLoseBtnText, ui.noThanksBtnLose) = (screen.DeclineCaption, screen.Decline);
@@ -169,9 +169,9 @@ public static class BattlePanels
         UiLabel Bonus, FadeGroup DeclineCaption, UiButton Decline);
 
     /// <summary>A result screen: headline, reward, the wheel with its claim control, and the decline that fades in.</summary>
-    private static ResultScreen AddResult(Transform canvas, string name, string headline, HudArt hud, GameController game)
+    private static ResultScreen AddResult(Transform canvas, string name, string headline, HudArt hud, GameController game, bool rays)
     {
-        var (controller, panel) = Panel(canvas, name, hud);
+        var (controller, panel) = Panel(canvas, name, hud, rays: rays);
         var title = Title(panel, headline, 320f);
         title.FontSize = 46f;
         var reward = Label(panel, "reward", UiManager.CoinTag + "0", new Vector2(0f, 250f), new Vector2(500f, 70f), 44f);
