@@ -63,6 +63,9 @@ public abstract class TypedSaveStore : ISaveStore
     /// <summary>Keeps the value and, for a store with a file, writes it before returning.</summary>
     private protected abstract void Put(string key, SaveEntry entry);
 
+    /// <summary>Forgets everything read so far, for a file that turned out unusable half-way.</summary>
+    private protected void ForgetAll() => _entries.Clear();
+
     private protected void Remember(string key, SaveEntry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
