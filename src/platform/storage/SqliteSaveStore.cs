@@ -47,10 +47,10 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
     /// <summary>False when progress is kept in memory only, because no save file could be opened, created or written.</summary>
     public bool IsPersistent => _database is not null;
 
-    public IReadOnlyList<SaveNotice> Notices => _notices;
+    public override IReadOnlyList<SaveNotice> Notices => _notices;
 
     /// <summary>A copy is made only when something was saved since the last one, so a restarted level does not push out older copies.</summary>
-    public void KeepCopy()
+    public override void KeepCopy()
     {
         if (_database is null || !_changedSinceCopy || _unsaved.Count > 0) return;
         if (_copies.Keep(_database)) _changedSinceCopy = false;

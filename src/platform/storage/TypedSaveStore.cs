@@ -21,6 +21,10 @@ public abstract class TypedSaveStore : ISaveStore
 
     public bool Exists(string key) => _entries.ContainsKey(key);
 
+    public virtual IReadOnlyList<SaveNotice> Notices => [];
+
+    public virtual void KeepCopy() { }
+
     public SaveTogetherScope SaveTogether()
     {
         _togetherDepth++;
