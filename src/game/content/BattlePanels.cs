@@ -17,9 +17,9 @@ public static class BattlePanels
         AddCards(canvas, content, ui);
         AddCharacterAnnouncement(canvas, hud, ui);
         AddMapAnnouncement(canvas, hud, ui);
-        game.pointsWin = WheelMarks(canvas);
         AddWin(canvas, hud, game, ui);
         AddLose(canvas, hud, game, ui);
+        game.pointsWin = WheelMarks(ui.arrowWin!.Parent!);
         AddRewardOffer(canvas, hud, game, ui);
         // Last, so that it shows above every other panel.
         AddSaveNotice(canvas, hud);
@@ -161,7 +161,7 @@ public static class BattlePanels
     /// <summary>An announcement: its headline, the picture of what is new and its name.</summary>
     private static AnnouncementParts Announcement(Transform canvas, string name, string headline, HudArt hud, Vector2 pictureSize, float nameY)
     {
-        var (controller, panel) = Panel(canvas, name, hud);
+        var (controller, panel) = Panel(canvas, name, hud, rays: true);
         Title(panel, headline, 300f);
         var picture = Image(panel, "picture", null, new Vector2(0f, 40f), pictureSize);
         picture.PreserveAspect = true;
@@ -171,7 +171,7 @@ public static class BattlePanels
 
     private static void AddWin(Transform canvas, HudArt hud, GameController game, UiManager ui)
     {
-        var screen = AddResult(canvas, "win panel", UiManager.LevelCompleted, hud, game);
+        var screen = AddResult(canvas, "win panel", UiManager.LevelCompleted, hud, game, rays: true);
         (ui.winPanel, ui.completeText, ui.coinWinText, ui.coinBonusWinText) = (screen.Panel, screen.Title, screen.Reward, screen.Bonus);
         (ui.arrowWin, ui.arrowPointWin) = (screen.Arrow, screen.Tip);
         (ui.noThanksWinBtnText, ui.noThanksBtnWin) = (screen.DeclineCaption, screen.Decline);
@@ -179,7 +179,7 @@ public static class BattlePanels
 
     private static void AddLose(Transform canvas, HudArt hud, GameController game, UiManager ui)
     {
-        var screen = AddResult(canvas, "lose panel", "LEVEL FAILED", hud, game);
+        var screen = AddResult(canvas, "lose panel", "LEVEL FAILED", hud, game, rays: false);
         (ui.losePanel, ui.coinLoseText, ui.coinBonusLoseText) = (screen.Panel, screen.Reward, screen.Bonus);
         (ui.arrowLose, ui.arrowPointLose) = (screen.Arrow, screen.Tip);
         (ui.noThanksLoseBtnText, ui.noThanksBtnLose) = (screen.DeclineCaption, screen.Decline);
@@ -189,9 +189,9 @@ public static class BattlePanels
         UiLabel Bonus, FadeGroup DeclineCaption, UiButton Decline);
 
     /// <summary>A result screen: headline, reward, the wheel with its claim control, and the decline that fades in.</summary>
-    private static ResultScreen AddResult(Transform canvas, string name, string headline, HudArt hud, GameController game)
+    private static ResultScreen AddResult(Transform canvas, string name, string headline, HudArt hud, GameController game, bool rays)
     {
-        var (controller, panel) = Panel(canvas, name, hud);
+        var (controller, panel) = Panel(canvas, name, hud, rays: rays);
         var title = Title(panel, headline, 320f);
         title.FontSize = 46f;
         var reward = Label(panel, "reward", UiManager.CoinTag + "0", new Vector2(0f, 250f), new Vector2(500f, 70f), 44f);
@@ -209,18 +209,26 @@ public static class BattlePanels
     private static float WheelScale => WheelSize / HudArt.WheelDialSize;
 
     /// <summary>
-    /// The multiplier marks, shared by both wheels and outside both screens (which pop in from
-    /// nothing), at the wheel's place; each named by its multiplier.
+    /// Each mark stands this much further out than the one before it, so that when the arrow points
+    /// exactly between two marks the earlier one is the nearer, as the rules for a tie want.
     /// </summary>
-    private static Transform[] WheelMarks(Transform canvas)
+    private const float TieStep = 0.5f;
+
+    /// <summary>
+    /// The multiplier marks, shared by both wheels, each named by its multiplier, on the circle the
+    /// arrow's tip sweeps. They start on the win wheel's dial; each wheel takes them onto its own
+    /// dial when it is shown, so they pop in with the arrow and the pick follows what the player sees.
+    /// </summary>
+    private static Transform[] WheelMarks(Transform dial)
     {
-        var centre = Node(canvas, "wheel marks", WheelCentre, new Vector2(WheelSize, WheelSize), new Vector2(0.5f, 0.5f)).Transform;
+        var ring = Node(dial, RotatingWheel.MarksName, Vector2.Zero, new Vector2(WheelSize, WheelSize)).Transform;
         var marks = new Transform[HudArt.WheelMarks.Count];
         for (var i = 0; i < marks.Length; i++)
         {
             var mark = HudArt.WheelMarks[i];
-            marks[i] = Node(centre, mark.Multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture), mark.Offset * WheelScale,
-                new Vector2(4f, 4f)).Transform;
+            var offset = mark.Offset * WheelScale;
+            offset += Vector2.Normalize(offset) * (TieStep * (i + 1));
+            marks[i] = Node(ring, mark.Multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture), offset, new Vector2(4f, 4f)).Transform;
         }
         return marks;
     }
