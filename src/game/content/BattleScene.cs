@@ -43,7 +43,7 @@ public static class BattleScene
         var services = new GameObject(runtime, "Services");
         services.AddComponent<AppMetricaEvents>();
         new GameObject(runtime, "FBManager").AddComponent<FBManager>();
-        services.AddComponent<TutorialController>();
+        var tutorial = services.AddComponent<TutorialController>();
         new GameObject(runtime, "AdsManager") { Tag = Tags.Ad }.AddComponent<AdsManager>();
 
         AddCamera(runtime);
@@ -54,7 +54,10 @@ public static class BattleScene
         var save = new GameObject(runtime, "SaveManager").AddComponent<SaveManager>();
         save.startUnits = AddStarters(runtime, content, game.points);
         AddWarriorPool(runtime, save.startUnits);
-        var hud = BattleHud.Build(runtime, content, game);
+        var guides = TutorialGuides.Build(runtime, content.Hud, game.points);
+        (tutorial.arrow, tutorial.hand, tutorial.mask) = guides.Melee;
+        (tutorial.arrowRange, tutorial.handRange, tutorial.maskRange) = guides.Range;
+        var hud = BattleHud.Build(runtime, content, game, tutorial, guides);
         game.levelImages = hud.LevelImages;
         AddBackgroundChecker(runtime, content.World, background, platform, hud);
     }
@@ -65,6 +68,7 @@ public static class BattleScene
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         var view = camera.AddComponent<Camera>();
         view.OrthographicSize = 6.4f;
+        camera.AddComponent<CameraConstantWidth>();
         view.Background = new Color(0.1f, 0.12f, 0.2f, 1f);
     }
 

@@ -20,14 +20,18 @@ public class AutoPlayerTests
         Assert.Equal(1, reports[0].Level);
         for (var i = 1; i < reports.Count; i++)
             Assert.Equal(reports[i - 1].Won ? reports[i - 1].Level + 1 : reports[i - 1].Level, reports[i].Level);
-        // The purse of 300 buys a melee and a ranged unit at 100 each, and both pairs merge.
-        Assert.Equal((100, 117, 117), (reports[0].Coins, reports[0].PriceMelee, reports[0].PriceRange));
+        // The tutorial offers the first level one melee unit: 100 of the purse of 300; the bot moves
+        // it as the hand shows, then merges the two melee units.
+        Assert.Equal((200, 117, 100), (reports[0].Coins, reports[0].PriceMelee, reports[0].PriceRange));
         Assert.Equal(new Dictionary<int, int> { [1] = 1 }, reports[0].Melee);
-        Assert.Equal(new Dictionary<int, int> { [1] = 1 }, reports[0].Range);
+        Assert.Equal(new Dictionary<int, int> { [0] = 1 }, reports[0].Range);
+        // The second offers one ranged unit, merged with the starter as the hand shows.
+        Assert.Equal(2, reports[1].Level);
+        Assert.Equal(1, reports[1].Range.GetValueOrDefault(1));
         Assert.All(reports, r => Assert.InRange(r.FightFrames, 60, 60 * 120));
         // The first win shows the raised reward of 125, declining pays the 100 it was worth, which lands in level 2.
         Assert.True(reports[0].Won);
-        Assert.Equal((125d, 100d, 200d), (reports[0].Shown, reports[0].Paid, reports[0].CoinsAfter));
+        Assert.Equal((125d, 100d, 300d), (reports[0].Shown, reports[0].Paid, reports[0].CoinsAfter));
         Assert.All(reports, r => Assert.Equal(r.Coins + r.Paid, r.CoinsAfter));
     }
 
