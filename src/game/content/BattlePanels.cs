@@ -21,6 +21,26 @@ public static class BattlePanels
         AddLose(canvas, hud, game, ui);
         game.pointsWin = WheelMarks(ui.arrowWin!.Parent!);
         AddRewardOffer(canvas, hud, game, ui);
+        // Last, so that it shows above every other panel.
+        AddSaveNotice(canvas, hud);
+    }
+
+    private static void AddSaveNotice(Transform canvas, HudArt hud)
+    {
+        var size = new Vector2(640f, 700f);
+        var (controller, panel) = Panel(canvas, "save notice", hud, size);
+        // On a node of its own: the panel's root is hidden, and a hidden component does not run.
+        var notice = Node(canvas, "save notices", Vector2.Zero, Vector2.Zero).AddComponent<SaveNoticePanel>();
+        notice.controller = controller;
+        Title(panel, "YOUR SAVE", 270f);
+        notice.lines = new UiLabel[9];
+        for (var i = 0; i < notice.lines.Length; i++)
+        {
+            var line = Label(panel, $"line {i}", "", new Vector2(0f, 185f - i * 46f), new Vector2(580f, 44f), 30f);
+            line.OutlineWidth = 2f;
+            notice.lines[i] = line;
+        }
+        WideButton(panel, "ok", "OK", hud, new Vector2(0f, -270f), notice.Close);
     }
 
     private static void AddSettings(Transform canvas, HudArt hud, GameController game, UiManager ui)
@@ -141,7 +161,7 @@ public static class BattlePanels
     /// <summary>An announcement: its headline, the picture of what is new and its name.</summary>
     private static AnnouncementParts Announcement(Transform canvas, string name, string headline, HudArt hud, Vector2 pictureSize, float nameY)
     {
-        var (controller, panel) = Panel(canvas, name, hud);
+        var (controller, panel) = Panel(canvas, name, hud, rays: true);
         Title(panel, headline, 300f);
         var picture = Image(panel, "picture", null, new Vector2(0f, 40f), pictureSize);
         picture.PreserveAspect = true;
@@ -151,7 +171,7 @@ public static class BattlePanels
 
     private static void AddWin(Transform canvas, HudArt hud, GameController game, UiManager ui)
     {
-        var screen = AddResult(canvas, "win panel", UiManager.LevelCompleted, hud, game);
+        var screen = AddResult(canvas, "win panel", UiManager.LevelCompleted, hud, game, rays: true);
         (ui.winPanel, ui.completeText, ui.coinWinText, ui.coinBonusWinText) = (screen.Panel, screen.Title, screen.Reward, screen.Bonus);
         (ui.arrowWin, ui.arrowPointWin) = (screen.Arrow, screen.Tip);
         (ui.noThanksWinBtnText, ui.noThanksBtnWin) = (screen.DeclineCaption, screen.Decline);
@@ -159,7 +179,7 @@ public static class BattlePanels
 
     private static void AddLose(Transform canvas, HudArt hud, GameController game, UiManager ui)
     {
-        var screen = AddResult(canvas, "lose panel", "LEVEL FAILED", hud, game);
+        var screen = AddResult(canvas, "lose panel", "LEVEL FAILED", hud, game, rays: false);
         (ui.losePanel, ui.coinLoseText, ui.coinBonusLoseText) = (screen.Panel, screen.Reward, screen.Bonus);
         (ui.arrowLose, ui.arrowPointLose) = (screen.Arrow, screen.Tip);
         (ui.noThanksLoseBtnText, ui.noThanksBtnLose) = (screen.DeclineCaption, screen.Decline);
@@ -169,9 +189,9 @@ public static class BattlePanels
         UiLabel Bonus, FadeGroup DeclineCaption, UiButton Decline);
 
     /// <summary>A result screen: headline, reward, the wheel with its claim control, and the decline that fades in.</summary>
-    private static ResultScreen AddResult(Transform canvas, string name, string headline, HudArt hud, GameController game)
+    private static ResultScreen AddResult(Transform canvas, string name, string headline, HudArt hud, GameController game, bool rays)
     {
-        var (controller, panel) = Panel(canvas, name, hud);
+        var (controller, panel) = Panel(canvas, name, hud, rays: rays);
         var title = Title(panel, headline, 320f);
         title.FontSize = 46f;
         var reward = Label(panel, "reward", UiManager.CoinTag + "0", new Vector2(0f, 250f), new Vector2(500f, 70f), 44f);

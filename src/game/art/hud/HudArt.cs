@@ -126,6 +126,11 @@ public sealed class HudArt
     /// <summary>The sword beside a unit's damage on its card and its announcement.</summary>
     public Sprite DamageIcon => _all[33];
 
+    /// <summary>White rays fading outwards from the centre, for a spinning burst behind good news; tinted by the game.</summary>
+    public Sprite Rays => _all[34];
+
+    public const int RaysSize = 512;
+
     internal IReadOnlyList<Sprite> All => _all;
 
     internal static HudArt Create()
@@ -183,6 +188,7 @@ public sealed class HudArt
             }),
             () => HudCanvas.Make("hud/health-icon", 48, 48, p => IconPainter.Heart(p, 24f, 24f, 42f)),
             () => HudCanvas.Make("hud/damage-icon", 48, 48, p => IconPainter.Sword(p, 24f, 26f, 44f, MathF.PI / 4f, Steel)),
+            () => HudCanvas.Make("fx/rays", RaysSize, RaysSize, p => EffectPainter.Rays(p, RaysSize, 14)),
         ];
 
         var all = new Sprite[painters.Length];

@@ -9,14 +9,14 @@ internal static class MarsPainter
     public static void Draw(Painter p, GameRandom random)
     {
         const float h = Scenery.Horizon;
-        Scenery.Sky(p, Rgb(0xd8623e), Rgb(0xffd0a0), 0f, h);
+        Scenery.Sky(p, Rgb(0xb4564a), Rgb(0xf8c89a), 0f, h);
         Scenery.Glow(p, 200f, 196f, 110f, Rgb(0xfff0d0), 0.6f);
         p.Fill(new Circle(200f, 196f, 20f), Rgb(0xfff6e6));
         MoonDisc(p, 560f, 170f, 14f);
         MoonDisc(p, 640f, 214f, 8f);
-        Mesas(p, h + 10f, Rgb(0xc8664a));
+        Mesas(p, h + 10f, Rgb(0xa84a36));
         Scenery.Range(p, random, h + 4f, 8f, 20f, 4, Rgb(0xdb7446), rounded: true);
-        Scenery.Scaled(p, 600f, h + 6f, 0.6f, q => Dome(q, 0f, 0f));
+        Scenery.Scaled(p, 590f, h + 8f, 0.8f, q => Dome(q, 0f, 0f));
 
         p.Fill(RoundedBox.Between(-10f, h + 6f, 730f, 1290f, 0f), Paint.Linear(Rgb(0xf0935a), Rgb(0xa84826), 0f, h, 0f, 1280f));
         p.Fill(RoundedBox.Between(-10f, h + 2f, 730f, h + 14f, 6f), Rgb(0xf7b07e), soft: 6f);
@@ -33,6 +33,35 @@ internal static class MarsPainter
             var y = random.Range(h + 20f, 1270f);
             Scenery.Rock(p, random.Range(0f, 720f), y, random.Range(7f, 16f) * Scenery.Depth(y), Rgb(0x8a3e2a), random);
         }
+
+        Scenery.Scaled(p, 96f, h + 120f, 0.75f, Rover);
+    }
+
+    /// <summary>A six-wheeled rover with its mast and dish, drawn about the middle of its wheels.</summary>
+    private static void Rover(Painter p)
+    {
+        var line = Rgb(0x3a2024);
+        p.Fill(new Ellipse(0f, 12f, 70f, 9f), Rgb(0x7a2e18, 0.5f), soft: 4f);
+        for (var i = -1; i <= 1; i++)
+        {
+            p.Fill(new Circle(i * 34f, 0f, 12f), line, grow: 2f);
+            p.Fill(new Circle(i * 34f, 0f, 12f), Paint.Radial(Rgb(0x6a6a78), Rgb(0x2a2a34), i * 34f - 4f, -4f, 14f));
+            p.Fill(new Circle(i * 34f, 0f, 4f), Rgb(0xc8ccd8));
+        }
+
+        var body = RoundedBox.Between(-50f, -34f, 50f, -12f, 5f);
+        p.Fill(body, line, grow: 3f);
+        p.Fill(body, Paint.Linear(Rgb(0xf2f2f6), Rgb(0xa8aebf), 0f, -34f, 0f, -12f));
+        p.Fill(RoundedBox.Between(-44f, -40f, 20f, -34f, 2f), Rgb(0x2a3a6a), grow: 2f);
+        p.Fill(new Capsule(30f, -34f, 30f, -70f, 2.2f), line);
+        p.Fill(RoundedBox.Between(22f, -82f, 40f, -70f, 3f), line, grow: 2f);
+        p.Fill(RoundedBox.Between(22f, -82f, 40f, -70f, 3f), Rgb(0xe6e8f0));
+        p.Fill(new Circle(27f, -76f, 3f), Rgb(0x4fe3ff));
+        p.Fill(new Circle(35f, -76f, 3f), Rgb(0x4fe3ff));
+        var dish = Shape.Clip(new Circle(-30f, -54f, 16f), new HalfPlane(-30f, -50f, 0.3f, 1f));
+        p.Fill(new Capsule(-30f, -34f, -30f, -50f, 1.8f), line);
+        p.Fill(dish, line, grow: 2f);
+        p.Fill(dish, Rgb(0xd8dce8));
     }
 
     /// <summary>A low ripple of sand across the ground, lit on its windward side.</summary>
