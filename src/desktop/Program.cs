@@ -1,4 +1,5 @@
 using Mergefield.Game;
+using Mergefield.Game.Content;
 using Mergefield.Platform;
 
 namespace Mergefield.Desktop;
@@ -26,15 +27,20 @@ public static class Program
         IDisposable? store = null;
         try
         {
+            var log = new ConsoleLogSink();
+            var ads = AdSettings.Read(Environment.GetEnvironmentVariable, AdSettings.BuiltKey, log.Warn);
+            var mode = options.AdModeFor(ads.Mode);
             if (options is { Autoplay: { } levels, Headless: true })
             {
-                HeadlessAutoPlay.Run(MergefieldGame.LoadContent(), levels, options.AutoplaySeed, new ConsoleLogSink(), PrintReport);
+                var content = new Lazy<GameContent>(MergefieldGame.LoadContent);
+                HeadlessAutoPlay.Run(content.Value, levels, options.AutoplaySeed, log, PrintReport,
+                    saves => MergefieldGame.Services(ads, mode, content, saves, log), options.Claim);
                 return 0;
             }
             var game = options.Autoplay is null
-                ? MergefieldGame.Create(MergefieldGame.LoadContent, owned => store = owned)
-                : MergefieldGame.CreateForAutoplay(MergefieldGame.LoadContent, options.AutoplaySeed);
-            return new DesktopHost(options, game, new ConsoleLogSink()).Run();
+                ? MergefieldGame.Create(MergefieldGame.LoadContent, owned => store = owned, ads, mode)
+                : MergefieldGame.CreateForAutoplay(MergefieldGame.LoadContent, options.AutoplaySeed, ads, mode);
+            return new DesktopHost(options, game, log).Run();
         }
         catch (DataTableException e)
         {
