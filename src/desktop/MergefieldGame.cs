@@ -19,7 +19,11 @@ public static class MergefieldGame
                 ownStore(store);
                 return new RuntimeSetup
                 {
-                    Store = store, Log = log, Audio = audio, Seed = (ulong)Environment.TickCount64, Services = Services(ads, mode, loaded, store, log),
+                    Store = store,
+                    Log = log,
+                    Audio = audio,
+                    Seed = (ulong)Environment.TickCount64,
+                    Services = Services(ads, mode, loaded, store, log),
                 };
             },
             RegisterScenes = runtime => Register(runtime, loaded.Value),

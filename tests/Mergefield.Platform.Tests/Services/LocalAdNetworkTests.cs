@@ -25,7 +25,10 @@ public sealed class LocalAdNetworkTests
 
     private static readonly LocalAdSettings Quick = new()
     {
-        VideoSeconds = 2f, SkipAfterSeconds = 1f, LoadSeconds = 0.5f, InterstitialIntervalSeconds = 10f,
+        VideoSeconds = 2f,
+        SkipAfterSeconds = 1f,
+        LoadSeconds = 0.5f,
+        InterstitialIntervalSeconds = 10f,
     };
 
     private readonly HeadlessHost _host;
