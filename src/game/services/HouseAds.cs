@@ -23,10 +23,10 @@ public sealed class HouseAds(Func<GameContent> content, ISaveStore store) : IAdC
         var level = Math.Min(reached + 1, tables.Count - 1);
         var name = tables[level].Name.ToUpperInvariant();
         var picture = content().UnitArt.Get(enemy: false, range, level).Portrait;
-        if (level <= reached) return new AdCreative(picture, $"THE {name}", "You lead the strongest army of all. Keep it winning!");
+        if (level <= reached) return new AdCreative(picture, $"THE {name}", "The strongest of all fights for you!");
         return rewarded
-            ? new AdCreative(picture, $"MEET THE {name}", "Merge your units to call it to your side!")
-            : new AdCreative(picture, $"THE {name} AWAITS", "Every merge brings it closer. Back to the battle!");
+            ? new AdCreative(picture, $"MEET THE {name}", "Merge your units to call it!")
+            : new AdCreative(picture, $"THE {name} AWAITS", "Every merge brings it closer!");
     }
 
     private static int Highest(List<int> levels)

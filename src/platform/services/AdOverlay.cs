@@ -15,7 +15,8 @@ internal sealed class AdOverlay
     private static readonly Vector2 CloseCentre = new(610f, -70f);
     private static readonly Vector2 CloseSize = new(170f, 84f);
     private static readonly Vector2 PanelSize = new(640f, 860f);
-    private static readonly Color Backdrop = new(0.03f, 0.04f, 0.09f, 0.97f);
+    private static readonly Color Backdrop = new(0.03f, 0.04f, 0.09f, 1f);
+    private static readonly Color Ink = new(0.22f, 0.17f, 0.28f, 1f);
     private static readonly Color Gold = new(1f, 0.8f, 0.2f, 1f);
     private static readonly Color Dim = new(1f, 1f, 1f, 0.45f);
 
@@ -76,12 +77,13 @@ internal sealed class AdOverlay
         frame.Sliced = true;
         Text(list, ad.Headline, middle + new Vector2(0f, 340f) * u, new Vector2(580f, 90f) * u, 50f * u, Gold);
         Picture(list, ad.Picture, middle + new Vector2(0f, 40f) * u, 460f * u);
-        Text(list, ad.Line, middle + new Vector2(0f, -260f) * u, new Vector2(580f, 100f) * u, 34f * u, Color.White);
+        Text(list, ad.Line, middle + new Vector2(0f, -262f) * u, new Vector2(580f, 80f) * u, 32f * u, Ink, outlined: false);
         ProgressBar(list, middle + new Vector2(0f, -360f) * u, new Vector2(520f, 20f) * u, length > 0f ? played / length : 1f);
 
         var top = screen.Y - 70f * u;
         Text(list, Badge, new Vector2(70f * u, top), new Vector2(100f, 60f) * u, 40f * u, Gold);
-        Text(list, Headline(rewarded, stage, played, length), new Vector2(330f * u, top), new Vector2(340f, 60f) * u, 38f * u, Color.White);
+        // Between the top bar and the advertisement, wide enough for the longest note.
+        Text(list, Status(rewarded, stage, played, length), new Vector2(middle.X, screen.Y - 160f * u), new Vector2(680f, 60f) * u, 40f * u, Color.White);
         var canClose = rewarded || stage != AdStage.Playing || played >= skipAfter;
         var (centre, size) = CloseRect(screen);
         Quad(list, look.Button, centre, size, canClose ? Color.White : Dim);
@@ -89,7 +91,7 @@ internal sealed class AdOverlay
         Text(list, caption, centre + new Vector2(0f, 4f * u), size, 34f * u, canClose ? Color.White : Dim);
     }
 
-    private string Headline(bool rewarded, AdStage stage, float played, float length) => stage switch
+    private string Status(bool rewarded, AdStage stage, float played, float length) => stage switch
     {
         AdStage.Ended => Earned,
         AdStage.ClosedEarly => NothingEarned,
@@ -101,7 +103,7 @@ internal sealed class AdOverlay
 
     private static void ProgressBar(DrawList list, Vector2 centre, Vector2 size, float share)
     {
-        Quad(list, null, centre, size, new Color(1f, 1f, 1f, 0.15f));
+        Quad(list, null, centre, size, new Color(Ink.R, Ink.G, Ink.B, 0.15f));
         ref var fill = ref Quad(list, null, centre, size, Gold);
         fill.Fill = Math.Clamp(share, 0f, 1f);
         fill.FillOrigin = FillOrigin.Left;
@@ -125,7 +127,7 @@ internal sealed class AdOverlay
         return ref item;
     }
 
-    private static void Text(DrawList list, string text, Vector2 centre, Vector2 size, float fontSize, Color color)
+    private static void Text(DrawList list, string text, Vector2 centre, Vector2 size, float fontSize, Color color, bool outlined = true)
     {
         if (text.Length == 0) return;
         ref var item = ref list.Add();
@@ -136,6 +138,7 @@ internal sealed class AdOverlay
         item.Color = color;
         item.FontSize = fontSize;
         item.Align = TextAlign.Center;
+        if (!outlined) return;
         item.OutlineColor = new Color(0f, 0f, 0f, 0.8f);
         item.OutlineWidth = 2f * fontSize / 34f;
     }
