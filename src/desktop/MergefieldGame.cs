@@ -5,30 +5,48 @@ using Mergefield.Platform;
 
 namespace Mergefield.Desktop;
 
-/// <summary>The game as the window runs it: the save file in the player's data folder, the painted content, the battle scene, the ad network.</summary>
+/// <summary>
+/// The game as the window runs it: the save file and the analytics record in the player's data folder,
+/// the painted content, the battle scene, the ad network.
+/// </summary>
 public static class MergefieldGame
 {
-    public static DesktopGame Create(Func<GameContent> content, Action<IDisposable> ownStore, AdSettings ads, AdMode mode)
+    /// <param name="own">Takes what must be closed when the game ends: the save store and the analytics record.</param>
+    public static DesktopGame Create(Func<GameContent> content, Action<IDisposable> own, AdSettings ads, AdMode mode)
     {
         var loaded = new Lazy<GameContent>(content);
         return new DesktopGame
         {
             CreateSetup = (audio, log) =>
             {
-                var store = new SqliteSaveStore(DataFolder.Resolve(), log);
-                ownStore(store);
+                var folder = DataFolder.Resolve();
+                var store = new SqliteSaveStore(folder, log);
+                own(store);
                 return new RuntimeSetup
                 {
                     Store = store,
                     Log = log,
                     Audio = audio,
                     Seed = (ulong)Environment.TickCount64,
-                    Services = Services(ads, mode, loaded, store, log),
+                    Services = LocalServices(folder, log, own, AdNetwork(ads, mode, loaded, store, log), ads.Key),
                 };
             },
             RegisterScenes = runtime => Register(runtime, loaded.Value),
             GalleryPictures = () => GameArt.Create().Pictures(),
         };
+    }
+
+    /// <summary>The ad network, the analytics record (unless the player switched it off) and the social service that writes into it.</summary>
+    private static RuntimeServices LocalServices(string folder, ILogSink log, Action<IDisposable> own, IAdService ads, AdApplicationKey? key)
+    {
+        IAnalyticsService analytics = NoAnalyticsService.Instance;
+        if (!AnalyticsSetting.IsOff(Environment.GetEnvironmentVariable(AnalyticsSetting.Variable)))
+        {
+            var record = new LocalAnalyticsService(folder, log);
+            own(record);
+            analytics = record;
+        }
+        return new RuntimeServices { Ads = ads, AdKey = key, Analytics = analytics, Social = new LocalSocialService(analytics) };
     }
 
     /// <summary>The game for the autoplayer: a fresh start kept in memory, so the player's own save is never touched.</summary>
@@ -46,12 +64,16 @@ public static class MergefieldGame
         };
     }
 
-    /// <summary>The outside services: the ad network of the mode, showing the game's own advertisements.</summary>
+    /// <summary>The outside services of a game kept in memory: only the ad network of the mode.</summary>
     public static RuntimeServices Services(AdSettings ads, AdMode mode, Lazy<GameContent> content, ISaveStore store, ILogSink log) => new()
     {
-        Ads = ads.Network(mode, () => new HouseAds(() => content.Value, store), log),
+        Ads = AdNetwork(ads, mode, content, store, log),
         AdKey = ads.Key,
     };
+
+    /// <summary>The ad network of the mode, showing the game's own advertisements.</summary>
+    private static IAdService AdNetwork(AdSettings ads, AdMode mode, Lazy<GameContent> content, ISaveStore store, ILogSink log) =>
+        ads.Network(mode, () => new HouseAds(() => content.Value, store), log);
 
     private static string Register(GameRuntime runtime, GameContent content)
     {

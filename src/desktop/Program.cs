@@ -24,7 +24,7 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        IDisposable? store = null;
+        var owned = new List<IDisposable>();
         try
         {
             var log = new ConsoleLogSink();
@@ -38,7 +38,7 @@ public static class Program
                 return 0;
             }
             var game = options.Autoplay is null
-                ? MergefieldGame.Create(MergefieldGame.LoadContent, owned => store = owned, ads, mode)
+                ? MergefieldGame.Create(MergefieldGame.LoadContent, owned.Add, ads, mode)
                 : MergefieldGame.CreateForAutoplay(MergefieldGame.LoadContent, options.AutoplaySeed, ads, mode);
             return new DesktopHost(options, game, log).Run();
         }
@@ -54,7 +54,7 @@ public static class Program
         }
         finally
         {
-            store?.Dispose();
+            for (var i = owned.Count - 1; i >= 0; i--) owned[i].Dispose();
         }
     }
 

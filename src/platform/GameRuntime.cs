@@ -77,7 +77,8 @@ public sealed class GameRuntime
     /// 8. tweens; 9. particles;
     /// 10. after-frame steps;
     /// 11. trigger contacts;
-    /// 12. end of frame: the destruction queue, then a pending scene load.
+    /// 12. end of frame: the destruction queue, then a pending scene load, whose start steps run
+    ///     at once (with those of the objects they make), before the frame is drawn.
     /// Drawing follows, when the host asks for <see cref="BuildDrawList"/>.
     /// </summary>
     public void Step(float unscaledSeconds)

@@ -1,10 +1,13 @@
+using System.Numerics;
+
 namespace Mergefield.Game;
 
 /// <summary>
 /// A player-like bot for soak tests and balancing. Before every frame it looks at the game and
 /// feeds the runtime's input as a player's hand would: it buys while it can afford a unit and has
 /// room, merges equal pairs by dragging one onto the other, starts the fight, waits for the result,
-/// declines the wheel's offer (or claims it) and plays on in the level that loads next.
+/// declines the wheel's offer (or claims it) and plays on in the level that loads next. Like a new
+/// player it only taps buttons it can reach, and while the tutorial's hand shows a gesture it makes it.
 /// </summary>
 public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelReport> report)
 {
@@ -89,6 +92,12 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         var ui = runtime.FindObjectOfType<UiManager>()!;
         _wait = SettleFrames;
         if (CloseAnnouncement(ui.characterControllerPanel) || CloseAnnouncement(ui.mapControllerPanel)) return;
+        if (TutorialStroke() is var (shownFrom, shownTo))
+        {
+            _hand.Drag(ScreenPoints.OfWorld(runtime, shownFrom), ScreenPoints.OfWorld(runtime, shownTo));
+            _wait = 30;
+            return;
+        }
         if (FindEqualPair() is var (from, to))
         {
             _hand.Drag(ScreenPoints.OfWorld(runtime, from.Transform.Position), ScreenPoints.OfWorld(runtime, to.Transform.Position));
@@ -100,10 +109,12 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
             _hand.Tap(ScreenPoints.Of(buy));
             return;
         }
+        var fight = ui.startGamePanel.Transform.Find("fight")!.GameObject.GetComponent<UiButton>()!;
+        if (!Reachable(fight)) return;
         _army = LevelReport.CountArmy(Game.greenList);
         _fightFrames = 0;
         _phase = Phase.Fighting;
-        _hand.Tap(ScreenPoints.Of(ui.startGamePanel.Transform.Find("fight")!.GameObject.GetComponent<UiButton>()!));
+        _hand.Tap(ScreenPoints.Of(fight));
     }
 
     /// <summary>An announcement (a new unit, a new map) covers the grid until it is closed.</summary>
@@ -114,6 +125,24 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         _wait = 30;
         return true;
     }
+
+    /// <summary>The gesture the tutorial's hand is showing, from where it picks up to where it drops, or none.</summary>
+    private (Vector3 From, Vector3 To)? TutorialStroke()
+    {
+        var tutorial = runtime.FindObjectOfType<TutorialController>()!;
+        if (tutorial.hand.GameObject.ActiveInHierarchy)
+            return Stroke(tutorial.hand, TutorialController.MeleeStrokeFrom, TutorialController.MeleeStrokeTo);
+        if (tutorial.handRange.GameObject.ActiveInHierarchy)
+            return Stroke(tutorial.handRange, TutorialController.RangeStrokeFrom, TutorialController.RangeStrokeTo);
+        return null;
+    }
+
+    private static (Vector3, Vector3) Stroke(Transform hand, Vector3 from, Vector3 to) =>
+        hand.Parent is { } frame ? (frame.TransformPoint(from), frame.TransformPoint(to)) : (from, to);
+
+    /// <summary>Shown, usable and not under anything that would take the tap.</summary>
+    private bool Reachable(UiButton button) =>
+        button.GameObject.ActiveInHierarchy && button.Interactable && runtime.Ui.ReceiverAt(ScreenPoints.Of(button)) == button.GameObject;
 
     /// <summary>Two cells with units of the same kind and level that can still merge, the lowest level first.</summary>
     private (Point From, Point To)? FindEqualPair()
@@ -137,8 +166,8 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     {
         var game = Game;
         if (game.points.All(p => p.busy)) return null;
-        var melee = game.coins >= game.currentCallPriceMelee && ui.standardBtnMelee.Interactable;
-        var range = game.coins >= game.currentCallPriceRange && ui.standardBtnRange.Interactable;
+        var melee = game.coins >= game.currentCallPriceMelee && Reachable(ui.standardBtnMelee);
+        var range = game.coins >= game.currentCallPriceRange && Reachable(ui.standardBtnRange);
         if (melee && range) return game.currentCallPriceRange < game.currentCallPriceMelee ? ui.standardBtnRange : ui.standardBtnMelee;
         return melee ? ui.standardBtnMelee : range ? ui.standardBtnRange : null;
     }

@@ -17,10 +17,30 @@ public static class BattlePanels
         AddCards(canvas, content, ui);
         AddCharacterAnnouncement(canvas, hud, ui);
         AddMapAnnouncement(canvas, hud, ui);
-        game.pointsWin = WheelMarks(canvas);
         AddWin(canvas, hud, game, ui);
         AddLose(canvas, hud, game, ui);
+        game.pointsWin = WheelMarks(ui.arrowWin!.Parent!);
         AddRewardOffer(canvas, hud, game, ui);
+        // Last, so that it shows above every other panel.
+        AddSaveNotice(canvas, hud);
+    }
+
+    private static void AddSaveNotice(Transform canvas, HudArt hud)
+    {
+        var size = new Vector2(640f, 700f);
+        var (controller, panel) = Panel(canvas, "save notice", hud, size);
+        // On a node of its own: the panel's root is hidden, and a hidden component does not run.
+        var notice = Node(canvas, "save notices", Vector2.Zero, Vector2.Zero).AddComponent<SaveNoticePanel>();
+        notice.controller = controller;
+        Title(panel, "YOUR SAVE", 270f);
+        notice.lines = new UiLabel[9];
+        for (var i = 0; i < notice.lines.Length; i++)
+        {
+            var line = Label(panel, $"line {i}", "", new Vector2(0f, 185f - i * 46f), new Vector2(580f, 44f), 30f);
+            line.OutlineWidth = 2f;
+            notice.lines[i] = line;
+        }
+        WideButton(panel, "ok", "OK", hud, new Vector2(0f, -270f), notice.Close);
     }
 
     private static void AddSettings(Transform canvas, HudArt hud, GameController game, UiManager ui)
@@ -83,18 +103,34 @@ public static class BattlePanels
         var card = frame.GameObject.AddComponent<CharacterData>();
         card.index = level;
         card.range = range;
-        card.characterImage = Image(frame.Transform, "unit", null, new Vector2(0f, 18f), new Vector2(110f, 110f));
+        card.characterImage = Image(frame.Transform, "unit", null, new Vector2(0f, 20f), new Vector2(96f, 96f));
         card.characterImage.PreserveAspect = true;
         card.characterImage.RaycastTarget = false;
         var info = Node(frame.Transform, "info", Vector2.Zero, new Vector2(140f, 190f));
-        card.nameText = Label(info.Transform, "name", "", new Vector2(0f, 74f), new Vector2(136f, 30f), 20f);
-        card.healthText = Label(info.Transform, "health", "", new Vector2(-34f, -70f), new Vector2(66f, 30f), 22f);
-        card.healthText.Color = new Color(0.55f, 1f, 0.5f, 1f);
-        card.damageText = Label(info.Transform, "damage", "", new Vector2(34f, -70f), new Vector2(66f, 30f), 22f);
-        card.damageText.Color = new Color(1f, 0.6f, 0.45f, 1f);
+        card.nameText = Label(info.Transform, "name", "", new Vector2(0f, 72f), new Vector2(136f, 30f), 20f);
+        card.healthText = Stat(info.Transform, "health", hud.HealthIcon, new Vector2(0f, -44f), 24f, 22f, HealthColour);
+        card.damageText = Stat(info.Transform, "damage", hud.DamageIcon, new Vector2(0f, -70f), 24f, 22f, DamageColour);
         card.infoBots = info;
-        var locked = Label(frame.Transform, "locked", "LOCKED", new Vector2(0f, -70f), new Vector2(136f, 30f), 22f);
+        var locked = Label(frame.Transform, "locked", "LOCKED", new Vector2(0f, -57f), new Vector2(136f, 30f), 22f);
         card.lockedText = locked.GameObject;
+    }
+
+    private static readonly Color HealthColour = new(0.55f, 1f, 0.5f, 1f);
+    private static readonly Color DamageColour = new(1f, 0.6f, 0.45f, 1f);
+
+    /// <summary>
+    /// A number with its mark before it (a heart for health, a sword for damage), so a player
+    /// knows which is which; the number is left-aligned beside the mark, the pair centred on the point.
+    /// </summary>
+    private static UiLabel Stat(Transform parent, string name, Sprite icon, Vector2 at, float iconSize, float fontSize, Color colour)
+    {
+        var numberWidth = fontSize * 2.6f;
+        var left = at.X - (iconSize + numberWidth) / 2f;
+        Image(parent, name + " icon", icon, new Vector2(left + iconSize / 2f, at.Y), new Vector2(iconSize, iconSize)).RaycastTarget = false;
+        var label = Label(parent, name, "", new Vector2(left + iconSize + 4f + numberWidth / 2f, at.Y), new Vector2(numberWidth, fontSize * 1.4f), fontSize);
+        label.Align = TextAlign.Left;
+        label.Color = colour;
+        return label;
     }
 
     private static void AddCharacterAnnouncement(Transform canvas, HudArt hud, UiManager ui)
@@ -105,10 +141,8 @@ public static class BattlePanels
         var content = controller.GameObject.AddComponent<CharacterPanel>();
         ui.characterPanel = content;
         (content.characterImage, content.characterNameText) = (picture, name);
-        content.healthText = Label(panel, "health", "", new Vector2(-110f, -250f), new Vector2(200f, 60f), 40f);
-        content.healthText.Color = new Color(0.55f, 1f, 0.5f, 1f);
-        content.damageText = Label(panel, "damage", "", new Vector2(110f, -250f), new Vector2(200f, 60f), 40f);
-        content.damageText.Color = new Color(1f, 0.6f, 0.45f, 1f);
+        content.healthText = Stat(panel, "health", hud.HealthIcon, new Vector2(-120f, -250f), 48f, 40f, HealthColour);
+        content.damageText = Stat(panel, "damage", hud.DamageIcon, new Vector2(120f, -250f), 48f, 40f, DamageColour);
         WideButton(panel, "continue", "GREAT!", hud, new Vector2(0f, -335f), ui.StatusCharacterPanel);
     }
 
@@ -127,7 +161,7 @@ public static class BattlePanels
     /// <summary>An announcement: its headline, the picture of what is new and its name.</summary>
     private static AnnouncementParts Announcement(Transform canvas, string name, string headline, HudArt hud, Vector2 pictureSize, float nameY)
     {
-        var (controller, panel) = Panel(canvas, name, hud);
+        var (controller, panel) = Panel(canvas, name, hud, rays: true);
         Title(panel, headline, 300f);
         var picture = Image(panel, "picture", null, new Vector2(0f, 40f), pictureSize);
         picture.PreserveAspect = true;
@@ -137,7 +171,7 @@ public static class BattlePanels
 
     private static void AddWin(Transform canvas, HudArt hud, GameController game, UiManager ui)
     {
-        var screen = AddResult(canvas, "win panel", UiManager.LevelCompleted, hud, game);
+        var screen = AddResult(canvas, "win panel", UiManager.LevelCompleted, hud, game, rays: true);
         (ui.winPanel, ui.completeText, ui.coinWinText, ui.coinBonusWinText) = (screen.Panel, screen.Title, screen.Reward, screen.Bonus);
         (ui.arrowWin, ui.arrowPointWin) = (screen.Arrow, screen.Tip);
         (ui.noThanksWinBtnText, ui.noThanksBtnWin) = (screen.DeclineCaption, screen.Decline);
@@ -145,7 +179,7 @@ public static class BattlePanels
 
     private static void AddLose(Transform canvas, HudArt hud, GameController game, UiManager ui)
     {
-        var screen = AddResult(canvas, "lose panel", "LEVEL FAILED", hud, game);
+        var screen = AddResult(canvas, "lose panel", "LEVEL FAILED", hud, game, rays: false);
         (ui.losePanel, ui.coinLoseText, ui.coinBonusLoseText) = (screen.Panel, screen.Reward, screen.Bonus);
         (ui.arrowLose, ui.arrowPointLose) = (screen.Arrow, screen.Tip);
         (ui.noThanksLoseBtnText, ui.noThanksBtnLose) = (screen.DeclineCaption, screen.Decline);
@@ -155,9 +189,9 @@ public static class BattlePanels
         UiLabel Bonus, FadeGroup DeclineCaption, UiButton Decline);
 
     /// <summary>A result screen: headline, reward, the wheel with its claim control, and the decline that fades in.</summary>
-    private static ResultScreen AddResult(Transform canvas, string name, string headline, HudArt hud, GameController game)
+    private static ResultScreen AddResult(Transform canvas, string name, string headline, HudArt hud, GameController game, bool rays)
     {
-        var (controller, panel) = Panel(canvas, name, hud);
+        var (controller, panel) = Panel(canvas, name, hud, rays: rays);
         var title = Title(panel, headline, 320f);
         title.FontSize = 46f;
         var reward = Label(panel, "reward", UiManager.CoinTag + "0", new Vector2(0f, 250f), new Vector2(500f, 70f), 44f);
@@ -175,18 +209,26 @@ public static class BattlePanels
     private static float WheelScale => WheelSize / HudArt.WheelDialSize;
 
     /// <summary>
-    /// The multiplier marks, shared by both wheels and outside both screens (which pop in from
-    /// nothing), at the wheel's place; each named by its multiplier.
+    /// Each mark stands this much further out than the one before it, so that when the arrow points
+    /// exactly between two marks the earlier one is the nearer, as the rules for a tie want.
     /// </summary>
-    private static Transform[] WheelMarks(Transform canvas)
+    private const float TieStep = 0.5f;
+
+    /// <summary>
+    /// The multiplier marks, shared by both wheels, each named by its multiplier, on the circle the
+    /// arrow's tip sweeps. They start on the win wheel's dial; each wheel takes them onto its own
+    /// dial when it is shown, so they pop in with the arrow and the pick follows what the player sees.
+    /// </summary>
+    private static Transform[] WheelMarks(Transform dial)
     {
-        var centre = Node(canvas, "wheel marks", WheelCentre, new Vector2(WheelSize, WheelSize), new Vector2(0.5f, 0.5f)).Transform;
+        var ring = Node(dial, RotatingWheel.MarksName, Vector2.Zero, new Vector2(WheelSize, WheelSize)).Transform;
         var marks = new Transform[HudArt.WheelMarks.Count];
         for (var i = 0; i < marks.Length; i++)
         {
             var mark = HudArt.WheelMarks[i];
-            marks[i] = Node(centre, mark.Multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture), mark.Offset * WheelScale,
-                new Vector2(4f, 4f)).Transform;
+            var offset = mark.Offset * WheelScale;
+            offset += Vector2.Normalize(offset) * (TieStep * (i + 1));
+            marks[i] = Node(ring, mark.Multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture), offset, new Vector2(4f, 4f)).Transform;
         }
         return marks;
     }

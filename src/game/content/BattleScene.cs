@@ -24,6 +24,9 @@ public static class BattleScene
     /// <summary>The formation's rows from the front (row 0, nearest the player) to the back.</summary>
     public static readonly float[] EnemyY = [0.6f, 1.4f, 2.2f, 3.0f, 3.8f];
 
+    /// <summary>Where the platform's centre stands: its surface begins just above the heads of the grid's front row.</summary>
+    private const float PlatformY = -0.45f - (PlatformPainter.Height / 2f - PlatformPainter.Top) / 100f;
+
     /// <summary>The radius of a cell's own volume, which a dropped unit's drop radius must reach.</summary>
     public const float CellRadius = 0.25f;
 
@@ -35,8 +38,9 @@ public static class BattleScene
         new GameObject(runtime, "Linker").AddComponent<Linker>();
         new GameObject(runtime, "GameState").AddComponent<GameState>();
         var services = new GameObject(runtime, "Services");
-        services.AddComponent<AnalyticsEvents>();
-        services.AddComponent<TutorialController>();
+        services.AddComponent<AppMetricaEvents>();
+        new GameObject(runtime, "FBManager").AddComponent<FBManager>();
+        var tutorial = services.AddComponent<TutorialController>();
         new GameObject(runtime, "AdsManager") { Tag = Tags.Ad }.AddComponent<AdsManager>();
 
         AddCamera(runtime);
@@ -47,7 +51,10 @@ public static class BattleScene
         var save = new GameObject(runtime, "SaveManager").AddComponent<SaveManager>();
         save.startUnits = AddStarters(runtime, content, game.points);
         AddWarriorPool(runtime, save.startUnits);
-        var hud = BattleHud.Build(runtime, content, game);
+        var guides = TutorialGuides.Build(runtime, content.Hud, game.points);
+        (tutorial.arrow, tutorial.hand, tutorial.mask) = guides.Melee;
+        (tutorial.arrowRange, tutorial.handRange, tutorial.maskRange) = guides.Range;
+        var hud = BattleHud.Build(runtime, content, game, tutorial, guides);
         game.levelImages = hud.LevelImages;
         AddBackgroundChecker(runtime, content.World, background, platform, hud);
     }
@@ -58,6 +65,7 @@ public static class BattleScene
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         var view = camera.AddComponent<Camera>();
         view.OrthographicSize = 6.4f;
+        camera.AddComponent<CameraConstantWidth>();
         view.Background = new Color(0.1f, 0.12f, 0.2f, 1f);
     }
 
@@ -69,7 +77,7 @@ public static class BattleScene
         var platform = new GameObject(runtime, "Platform").AddComponent<SpriteRenderer>();
         platform.Sprite = content.World.Platforms[0];
         platform.SortingOrder = -90;
-        platform.Transform.Position = new Vector3(0f, GridY[1], 0f);
+        platform.Transform.Position = new Vector3(0f, PlatformY, 0f);
         return (background, platform);
     }
 

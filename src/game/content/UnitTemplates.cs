@@ -67,7 +67,8 @@ public sealed class UnitTemplates
         root.AddComponent<Animator>().Controller = rig.Range ? clips.RangedBody : clips.MeleeBody;
         root.AddComponent<SpriteRig>();
 
-        var figure = new GameObject(runtime, UnitAnimations.Figure, root.Transform);
+        var viewFrame = WarriorParts.AddView(root);
+        var figure = new GameObject(runtime, UnitAnimations.Figure, viewFrame.Upright);
         figure.Transform.LocalPosition = new Vector3(0f, -FeetBelowRoot, 0f);
         var weapon = BuildParts(figure, rig, clips.Weapon);
 
@@ -89,7 +90,7 @@ public sealed class UnitTemplates
             view.projectileShoot = projectile;
         }
         root.AddComponent<DepthSort>();
-        WarriorParts.Add(root);
+        WarriorParts.Add(root, viewFrame.Frame);
     }
 
     private readonly record struct Weapon(GameObject Aim, Transform Muzzle);

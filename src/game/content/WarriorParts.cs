@@ -13,9 +13,12 @@ public static class WarriorParts
     public const float SlotReach = 1.0f;
 
     /// <summary>Two points on each side, a little above and below the middle, so that two attackers on one side rarely share a place.</summary>
-    public const float SlotSpread = 0.2f;
+    public const float SlotSpread = 0.3f;
 
     /// <summary>The slots in the order that decides ties: left upper, right upper, left lower, right lower.</summary>
+    /// <summary>The movement's speed factor: the share of the gap a warrior closes in a second.</summary>
+    public const float WalkPace = 1f;
+
     public static readonly (Position Side, Vector2 Place)[] Slots =
     [
         (Position.Left, new Vector2(-SlotReach, SlotSpread)),
@@ -24,7 +27,24 @@ public static class WarriorParts
         (Position.Right, new Vector2(SlotReach, -SlotSpread)),
     ];
 
-    public static void Add(GameObject root)
+    /// <summary>The frame the warrior view flips, and the object under it that the figure hangs from.</summary>
+    public readonly record struct ViewFrame(GameObject Frame, Transform Upright);
+
+    /// <summary>
+    /// The view flips its y scale to turn the unit round. Turned a quarter, its y runs across the
+    /// screen, so the flip mirrors the picture left to right; the object under it turns back, so the
+    /// figure stands upright and its clips move it as they would at the root.
+    /// </summary>
+    public static ViewFrame AddView(GameObject root)
+    {
+        var frame = new GameObject(root.Runtime, "view", root.Transform);
+        frame.Transform.LocalAngleZ = 90f;
+        var upright = new GameObject(root.Runtime, "upright", frame.Transform);
+        upright.Transform.LocalAngleZ = -90f;
+        return new ViewFrame(frame, upright.Transform);
+    }
+
+    public static void Add(GameObject root, GameObject view)
     {
         var runtime = root.Runtime;
         var pool = root.AddComponent<AttackPointsPool>();
@@ -38,6 +58,10 @@ public static class WarriorParts
             pool._attackPoints.Add(point);
         }
         root.AddComponent<NearestWarriorFinder>();
+        var movement = root.AddComponent<WarriorMovement>();
+        movement._speed = WalkPace;
+        root.AddComponent<WarriorView>().view = view;
         root.AddComponent<Warrior>();
+        root.AddComponent<WarriorGait>();
     }
 }

@@ -6,12 +6,15 @@ namespace Mergefield.Game;
 /// </summary>
 internal static class SavedValue
 {
+    /// <summary>The shown level is the counter + 1, so the counter stops one short of the largest number.</summary>
     public static int Level(int value, int fallback, ILogSink log, string key) =>
-        value >= 0 ? value : Replace(value, fallback, log, key, "a level counter cannot be negative");
+        value is >= 0 and < int.MaxValue ? value : Replace(value, fallback, log, key, "a level counter runs from 0 and must leave room for one more level");
 
-    /// <summary>A balance may dip below zero during the tutorial, but never stops being a number.</summary>
-    public static double Balance(double value, double fallback, ILogSink log, string key) =>
-        double.IsFinite(value) ? value : Replace(value, fallback, log, key, "a balance must be a finite amount");
+    /// <summary>A balance may dip below zero during the tutorial's two levels only, and never stops being a number.</summary>
+    public static double Balance(double value, double fallback, int level, ILogSink log, string key) =>
+        !double.IsFinite(value) ? Replace(value, fallback, log, key, "a balance must be a finite amount")
+        : value < 0 && level >= 2 ? Replace(value, fallback, log, key, "a balance is below 0 only during the first two levels")
+        : value;
 
     public static double Positive(double value, double fallback, ILogSink log, string key) =>
         double.IsFinite(value) && value > 0 ? value : Replace(value, fallback, log, key, "it must be an amount above 0");
@@ -24,7 +27,7 @@ internal static class SavedValue
         foreach (var level in value)
             if (level >= 0 && level < levels && seen.Add(level)) kept.Add(level);
         if (kept.Count == value.Count) return value;
-        log.Warn($"Saved {key} held impossible levels [{string.Join(", ", value)}]; kept [{string.Join(", ", kept)}].");
+        log.Warn($"Saved {key} held {value.Count - kept.Count} impossible or repeated levels among {value.Count}; kept [{string.Join(", ", kept)}].");
         return kept.Count == 0 ? fallback : kept;
     }
 

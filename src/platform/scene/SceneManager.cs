@@ -58,6 +58,7 @@ public sealed class SceneManager
             _building = null;
         }
         lifecycle.BringSceneToLife(scene, Kept);
+        lifecycle.RunStartsOfLoadedScene();
     }
 
     /// <summary>Moves the object's root out of the level so that it survives scene loads.</summary>

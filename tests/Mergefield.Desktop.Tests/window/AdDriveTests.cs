@@ -18,17 +18,22 @@ public sealed class AdDriveTests(DisplayServer display) : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private static Dictionary<string, string> Quick(bool interstitials) => new()
+    /// <summary>A player past the tutorial, with two-second videos that load at once.</summary>
+    private DesktopApp Start(bool interstitials)
     {
-        [AdSettings.VideoSecondsVariable] = "2",
-        [AdSettings.LoadSecondsVariable] = "0.2",
-        [AdSettings.IntervalMinutesVariable] = interstitials ? "0" : "60",
-    };
+        DesktopApp.SkipTutorial(_folder);
+        return DesktopApp.Start(display.Name, _folder, new Dictionary<string, string>
+        {
+            [AdSettings.VideoSecondsVariable] = "2",
+            [AdSettings.LoadSecondsVariable] = "0.2",
+            [AdSettings.IntervalMinutesVariable] = interstitials ? "0" : "60",
+        }, "--frames", "36000");
+    }
 
     [WindowFact(needsInput: true)]
     public void A_claim_watched_to_its_end_pays_the_marked_multiple_of_the_reward_in_the_next_level()
     {
-        using var app = DesktopApp.Start(display.Name, _folder, Quick(interstitials: false), "--frames", "36000");
+        using var app = Start(interstitials: false);
         var (window, layout) = PlayToTheWheel(app);
 
         Xdotool.Click(display.Name, window, layout.Claim);
@@ -44,7 +49,7 @@ public sealed class AdDriveTests(DisplayServer display) : IDisposable
     [WindowFact(needsInput: true)]
     public void A_video_closed_early_pays_nothing_and_the_decline_then_shows_an_interstitial_before_the_plain_reward()
     {
-        using var app = DesktopApp.Start(display.Name, _folder, Quick(interstitials: true), "--frames", "36000");
+        using var app = Start(interstitials: true);
         var (window, layout) = PlayToTheWheel(app);
 
         Xdotool.Click(display.Name, window, layout.Claim);

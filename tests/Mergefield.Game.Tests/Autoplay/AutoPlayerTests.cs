@@ -20,14 +20,18 @@ public class AutoPlayerTests
         Assert.Equal(1, reports[0].Level);
         for (var i = 1; i < reports.Count; i++)
             Assert.Equal(reports[i - 1].Won ? reports[i - 1].Level + 1 : reports[i - 1].Level, reports[i].Level);
-        // The purse of 300 buys a melee and a ranged unit at 100 each, and both pairs merge.
-        Assert.Equal((100, 117, 117), (reports[0].Coins, reports[0].PriceMelee, reports[0].PriceRange));
+        // The tutorial offers the first level one melee unit: 100 of the purse of 300; the bot moves
+        // it as the hand shows, then merges the two melee units.
+        Assert.Equal((200, 117, 100), (reports[0].Coins, reports[0].PriceMelee, reports[0].PriceRange));
         Assert.Equal(new Dictionary<int, int> { [1] = 1 }, reports[0].Melee);
-        Assert.Equal(new Dictionary<int, int> { [1] = 1 }, reports[0].Range);
+        Assert.Equal(new Dictionary<int, int> { [0] = 1 }, reports[0].Range);
+        // The second offers one ranged unit, merged with the starter as the hand shows.
+        Assert.Equal(2, reports[1].Level);
+        Assert.Equal(1, reports[1].Range.GetValueOrDefault(1));
         Assert.All(reports, r => Assert.InRange(r.FightFrames, 60, 60 * 120));
         // The first win shows the raised reward of 125, declining pays the 100 it was worth, which lands in level 2.
         Assert.True(reports[0].Won);
-        Assert.Equal((125d, 100d, 200d), (reports[0].Shown, reports[0].Paid, reports[0].CoinsAfter));
+        Assert.Equal((125d, 100d, 300d), (reports[0].Shown, reports[0].Paid, reports[0].CoinsAfter));
         Assert.All(reports, r => Assert.Equal(r.Coins + r.Paid, r.CoinsAfter));
     }
 
@@ -77,5 +81,18 @@ public class AutoPlayerTests
             new SortedDictionary<int, int> { [0] = 2, [3] = 1 }, new SortedDictionary<int, int>(), 901, Shown: 65, Paid: 65, CoinsAfter: 77.5);
 
         Assert.Equal("""{"level":4,"result":"lose","coins":12.5,"priceMelee":117,"priceRange":100,"army":{"melee":{"0":2,"3":1},"range":{}},"fightFrames":901,"shown":65,"paid":65,"coinsAfter":77.5}""", report.ToJson());
+    }
+
+    [Fact]
+    public void A_purse_past_every_finite_number_still_makes_a_valid_line_of_json()
+    {
+        var report = new LevelReport(300, true, double.PositiveInfinity, 7.5e19, double.NaN,
+            new SortedDictionary<int, int>(), new SortedDictionary<int, int>(), 600);
+
+        using var parsed = System.Text.Json.JsonDocument.Parse(report.ToJson());
+
+        Assert.Equal("Infinity", parsed.RootElement.GetProperty("coins").GetString());
+        Assert.Equal(7.5e19, parsed.RootElement.GetProperty("priceMelee").GetDouble());
+        Assert.Equal("NaN", parsed.RootElement.GetProperty("priceRange").GetString());
     }
 }

@@ -52,10 +52,12 @@ public class CombatTests
         target.GetComponent<NavAgent>()!.Enabled = false;
         unit.Transform.Position = new Vector3(0f, 2f, 0f);
         target.Transform.Position = new Vector3(distance, 2f, 0f);
+        var agent = unit.GetComponent<NavAgent>()!;
+        // It may take a step or two towards the target before we look: only the distance is tested here.
+        agent.Speed = 0f;
 
         StartAndWaitForTarget(game, unit);
 
-        var agent = unit.GetComponent<NavAgent>()!;
         Assert.Same(target, unit.ClosestEnemy);
         Assert.Equal(strikes, unit.GetComponent<Animator>()!.GetBool(BotController.AttackParameter));
         Assert.Equal(!strikes, agent.HasPath && agent.Destination == target.Transform.Position);

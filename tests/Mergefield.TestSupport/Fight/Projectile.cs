@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mergefield.Platform;
 
-namespace Mergefield.Bench.Fight;
+namespace Mergefield.TestSupport.Fight;
 
 /// <summary>A shot that flies across the field on a move tween and is launched again from its completion.</summary>
 public sealed class Projectile : Component

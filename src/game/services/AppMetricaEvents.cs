@@ -1,7 +1,7 @@
 namespace Mergefield.Game;
 
 /// <summary>Reports the start and the finish of every level to the analytics service, and has them sent at once.</summary>
-public sealed class AnalyticsEvents : Component
+public sealed class AppMetricaEvents : Component
 {
     public const string LevelStartEvent = "level_start";
     public const string LevelFinishEvent = "level_finish";

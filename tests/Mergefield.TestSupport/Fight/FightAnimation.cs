@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mergefield.Platform;
 
-namespace Mergefield.Bench.Fight;
+namespace Mergefield.TestSupport.Fight;
 
 /// <summary>The fighters' controller: idle and walk blended by speed, a looping swing that strikes while attacking.</summary>
 public static class FightAnimation

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Mergefield.Platform;
 
-namespace Mergefield.Bench.Fight;
+namespace Mergefield.TestSupport.Fight;
 
 /// <summary>
 /// A busy fighter: walks to random points of the field, swings while its attack bool holds (a routine

@@ -2,10 +2,10 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using Mergefield.Platform;
 
-namespace Mergefield.Game.Art;
+namespace Mergefield.Bench;
 
-/// <summary>Writes a picture as an 8-bit RGBA PNG file: for screenshots and art sheets.</summary>
-public static class PngEncoder
+/// <summary>Writes a picture as an 8-bit RGBA PNG file, for the art contact sheets.</summary>
+internal static class PngEncoder
 {
     private static readonly uint[] CrcTable = BuildCrcTable();
 

@@ -1,6 +1,6 @@
 using Mergefield.Platform;
 
-namespace Mergefield.Bench.Fight;
+namespace Mergefield.TestSupport.Fight;
 
 /// <summary>Keeps the HUD busy: a float tween refills the bars over and over, and the panel's fade group breathes.</summary>
 public sealed class HudPulse : Component

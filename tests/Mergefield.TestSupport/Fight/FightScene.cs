@@ -1,12 +1,12 @@
 using System.Numerics;
 using Mergefield.Platform;
 
-namespace Mergefield.Bench.Fight;
+namespace Mergefield.TestSupport.Fight;
 
 /// <summary>
 /// The busiest frame a fight reaches, built from runtime pieces alone: thirty rigged fighters
 /// walking, swinging and flashing, a dozen shots in flight, sparks, a world canvas and a HUD of
-/// sixty elements. The benchmark times it and the allocation test steps it.
+/// sixty elements. The benchmark times it and the runtime's allocation test steps it.
 /// </summary>
 public sealed class FightScene
 {
