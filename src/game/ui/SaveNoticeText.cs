@@ -9,9 +9,9 @@ public static class SaveNoticeText
         var text = notice.Kind switch
         {
             SaveNoticeKind.Restored =>
-                $"Your save was damaged; restored from level {shownLevel}, {Ago(notice.CopyAge)}.\nThe damaged file was kept aside in:\n{notice.Folder}",
+                $"Your save was damaged; restored from level {shownLevel}, {Ago(notice.CopyAge)}.\nThe damaged file is kept in:\n{notice.Folder}",
             SaveNoticeKind.StartedAfresh =>
-                $"Your save was damaged and no good copy of it was left, so a new game has begun.\nThe damaged file was kept aside in:\n{notice.Folder}",
+                $"Your save was damaged and no good copy of it was left, so a new game has begun.\nThe damaged file is kept in:\n{notice.Folder}",
             _ =>
                 $"Progress cannot be saved: {notice.Reason}.\nYou can play on, but nothing from now on will be kept.\nSave folder:\n{notice.Folder}",
         };
