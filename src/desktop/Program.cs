@@ -48,7 +48,7 @@ public static class Program
                 var folder = DataFolder.Resolve();
                 if (SaveLock.TryTake(folder, new ConsoleLogSink()) is not { } saveLock)
                 {
-                    new DesktopHost(options, MergefieldGame.Create(MergefieldGame.LoadContent, _ => { }), new ConsoleLogSink(), AlreadyRunning(folder)).Run();
+                    new DesktopHost(options, MergefieldGame.Create(MergefieldGame.LoadContent, _ => { }, ads, AdMode.Off), log, AlreadyRunning(folder)).Run();
                     return 3;
                 }
                 owned.Add(saveLock);
