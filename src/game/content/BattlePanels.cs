@@ -21,6 +21,26 @@ public static class BattlePanels
         AddLose(canvas, hud, game, ui);
         game.pointsWin = WheelMarks(ui.arrowWin!.Parent!);
         AddRewardOffer(canvas, hud, game, ui);
+        // Last, so that it shows above every other panel.
+        AddSaveNotice(canvas, hud);
+    }
+
+    private static void AddSaveNotice(Transform canvas, HudArt hud)
+    {
+        var size = new Vector2(640f, 700f);
+        var (controller, panel) = Panel(canvas, "save notice", hud, size);
+        // On a node of its own: the panel's root is hidden, and a hidden component does not run.
+        var notice = Node(canvas, "save notices", Vector2.Zero, Vector2.Zero).AddComponent<SaveNoticePanel>();
+        notice.controller = controller;
+        Title(panel, "YOUR SAVE", 270f);
+        notice.lines = new UiLabel[9];
+        for (var i = 0; i < notice.lines.Length; i++)
+        {
+            var line = Label(panel, $"line {i}", "", new Vector2(0f, 185f - i * 46f), new Vector2(580f, 44f), 30f);
+            line.OutlineWidth = 2f;
+            notice.lines[i] = line;
+        }
+        WideButton(panel, "ok", "OK", hud, new Vector2(0f, -270f), notice.Close);
     }
 
     private static void AddSettings(Transform canvas, HudArt hud, GameController game, UiManager ui)

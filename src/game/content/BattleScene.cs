@@ -21,8 +21,11 @@ public static class BattleScene
 
     public static readonly float[] EnemyX = [-1.8f, 0f, 1.8f];
 
-    /// <summary>The formation's rows from the front (row 0, nearest the player) to the back.</summary>
-    public static readonly float[] EnemyY = [0.6f, 1.4f, 2.2f, 3.0f, 3.8f];
+    /// <summary>
+    /// The formation's rows from the front (row 0, nearest the player) to the back, close enough
+    /// that the back row's feet stand well below every map's horizon (design y 280, world 3.6).
+    /// </summary>
+    public static readonly float[] EnemyY = [0.5f, 1.15f, 1.8f, 2.45f, 3.1f];
 
     /// <summary>Where the platform's centre stands: its surface begins just above the heads of the grid's front row.</summary>
     private const float PlatformY = -0.45f - (PlatformPainter.Height / 2f - PlatformPainter.Top) / 100f;

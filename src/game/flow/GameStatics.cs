@@ -20,6 +20,9 @@ public sealed class GameStatics
     /// <summary>The one <see cref="FBManager"/> that survives scene loads.</summary>
     public FBManager? fbManager;
 
+    /// <summary>How many of the save store's notices the player has been shown this session.</summary>
+    public int saveNoticesShown;
+
     /// <summary>Raised once when a fight starts; every unit subscribes while it exists.</summary>
     public event Action? StartGameEvent;
 
