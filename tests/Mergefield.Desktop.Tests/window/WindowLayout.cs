@@ -59,5 +59,14 @@ internal readonly record struct WindowLayout(int WindowWidth, int WindowHeight)
     /// <summary>The result screen's decline caption ("No, thanks"), 336 design pixels below the screen's middle.</summary>
     public (int X, int Y) Decline => Design(360f, 640f - 336f);
 
+    /// <summary>The wheel's claim control, 232 design pixels below the screen's middle.</summary>
+    public (int X, int Y) Claim => Design(360f, 640f - 232f);
+
+    /// <summary>The backdrop of an advertisement, left of its panel.</summary>
+    public PixelBox AdBackdrop => DesignBox(15f, 640f, 20f, 300f);
+
+    /// <summary>An advertisement's close control, at the top right.</summary>
+    public (int X, int Y) AdClose => Design(610f, 1280f - 70f);
+
     private static int Round(float value) => (int)MathF.Round(value);
 }

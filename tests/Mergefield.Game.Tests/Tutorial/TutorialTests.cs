@@ -195,6 +195,47 @@ public class TutorialTests
         Assert.Equal([SaveKeys.FirstLose], store.Written);
     }
 
+    [Fact]
+    public void A_careless_new_player_tapping_every_button_shown_never_goes_below_zero_and_reaches_level_three_with_every_button()
+    {
+        var game = new BattleGame(tutorial: true);
+        var buttons = new List<UiButton>();
+        var lowest = game.Controller.coins;
+        for (var round = 0; round < 300 && game.Ui.levelText.Text != "LEVEL 3"; round++)
+        {
+            buttons.Clear();
+            game.Ui.GameObject.GetComponentsInChildren(buttons);
+            foreach (var button in buttons)
+            {
+                if (!button.Exists() || !button.GameObject.ActiveInHierarchy) continue;
+                game.Click(button);
+                lowest = Math.Min(lowest, game.Controller.coins);
+            }
+            FollowTheHand(game);
+            game.Host.StepFrames(20);
+        }
+
+        Assert.Equal("LEVEL 3", game.Ui.levelText.Text);
+        Assert.True(lowest >= 0, $"The balance went down to {lowest}.");
+        Assert.Equal("+-+++-", Hud(game));
+    }
+
+    /// <summary>Makes the gesture the tutorial's hand shows, if it shows one.</summary>
+    private static void FollowTheHand(BattleGame game)
+    {
+        var tutorial = Tutorial(game);
+        var (hand, from, to) = tutorial.hand.GameObject.ActiveInHierarchy
+            ? (tutorial.hand, TutorialController.MeleeStrokeFrom, TutorialController.MeleeStrokeTo)
+            : (tutorial.handRange, TutorialController.RangeStrokeFrom, TutorialController.RangeStrokeTo);
+        if (!hand.GameObject.ActiveInHierarchy) return;
+        var a = hand.Parent!.TransformPoint(from);
+        var b = hand.Parent!.TransformPoint(to);
+        game.Host.PressAt(a);
+        for (var i = 1; i <= 6; i++) game.Host.DragTo(Vector3.Lerp(a, b, i / 6f));
+        game.Host.Release();
+        game.Host.StepFrames(1);
+    }
+
     /// <summary>Picks a unit up, then a panel starts to open (its backdrop takes no part in a drag already held), then the drop.</summary>
     private static void DragWhileAPanelOpens(BattleGame game, int from, int to)
     {
