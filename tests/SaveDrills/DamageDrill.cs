@@ -115,7 +115,8 @@ internal static class DamageDrill
                 outcome = Outcome.Crashed;
                 problem = e.ToString();
             }
-        }) { IsBackground = true };
+        });
+        thread.IsBackground = true;
         thread.Start();
         if (!thread.Join(HangLimit)) return (Outcome.Hung, $"no start after {HangLimit.TotalSeconds} s");
         return (outcome, problem);

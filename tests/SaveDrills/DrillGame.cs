@@ -57,6 +57,21 @@ internal sealed class DrillGame
         Host.StepFrames(1);
     }
 
+    /// <summary>Two cells holding units that can merge, if there are any.</summary>
+    private (int Target, int Dragged)? EqualPair(List<int> taken)
+    {
+        var cells = Cells;
+        for (var a = 0; a < taken.Count; a++)
+        {
+            for (var b = a + 1; b < taken.Count; b++)
+            {
+                var (x, y) = (cells[taken[a]].botController!, cells[taken[b]].botController!);
+                if (x.typeBot == y.typeBot && x.level == y.level && Controller.CanMerge(x.level, x.Range)) return (taken[a], taken[b]);
+            }
+        }
+        return null;
+    }
+
     /// <summary>One thing a player does before a fight, chosen at random: buy, merge, swap or move.</summary>
     public void RandomAction(GameRandom random)
     {
@@ -73,14 +88,7 @@ internal sealed class DrillGame
                 if (Ui.standardBtnRange.Interactable) Click(Ui.standardBtnRange);
                 break;
             case 2:
-                for (var a = 0; a < taken.Count; a++)
-                for (var b = a + 1; b < taken.Count; b++)
-                {
-                    var (x, y) = (cells[taken[a]].botController!, cells[taken[b]].botController!);
-                    if (x.typeBot != y.typeBot || x.level != y.level || !Controller.CanMerge(x.level, x.Range)) continue;
-                    Drag(taken[b], taken[a]);
-                    return;
-                }
+                if (EqualPair(taken) is { } pair) Drag(pair.Dragged, pair.Target);
                 break;
             case 3 when taken.Count > 1:
                 Drag(taken[random.Range(0, taken.Count)], taken[random.Range(0, taken.Count)]);
