@@ -214,7 +214,12 @@ public static class BattlePanels
         var reward = Label(panel, "reward", UiManager.CoinTag + "0", new Vector2(0f, 250f), new Vector2(500f, 70f), 44f);
         var wheel = Wheel(panel, hud);
         var bonus = Claim(panel, hud, wheel.Spinner);
-        var (caption, decline) = Decline(panel, () => game.GetBonus(false));
+        // The decline takes the plain reward, then asks for the interstitial due from the level counter 6 on.
+        var (caption, decline) = Decline(panel, () =>
+        {
+            game.GetBonus(false);
+            game.CallInter();
+        });
         return new ResultScreen(controller, title, reward, wheel.Transform, wheel.Tip, bonus, caption, decline);
     }
 
