@@ -135,7 +135,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         if (message is not null) return new MessageView(message);
         if (options.Gallery) return new GalleryView(new GallerySheet(game.GalleryPictures()));
         var setup = game.CreateSetup(sound ?? (IAudioDevice)new SilentAudioDevice(), log);
-        Func<GameRuntime, AutoPlayer>? autoplay = options.Autoplay is { } levels ? runtime => new AutoPlayer(runtime, levels, Program.PrintReport) : null;
+        Func<GameRuntime, AutoPlayer>? autoplay = options.Autoplay is { } levels ? runtime => new AutoPlayer(runtime, levels, Program.PrintReport) { Claim = options.Claim } : null;
         return new GameView(game, new GameRuntime(setup), area, autoplay);
     }
 }

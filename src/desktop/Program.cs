@@ -1,4 +1,5 @@
 using Mergefield.Game;
+using Mergefield.Game.Content;
 using Mergefield.Platform;
 
 namespace Mergefield.Desktop;
@@ -31,9 +32,14 @@ public static class Program
         var owned = new List<IDisposable>();
         try
         {
+            var log = new ConsoleLogSink();
+            var ads = AdSettings.Read(Environment.GetEnvironmentVariable, AdSettings.BuiltKey, log.Warn);
+            var mode = options.AdModeFor(ads.Mode);
             if (options is { Autoplay: { } levels, Headless: true })
             {
-                HeadlessAutoPlay.Run(MergefieldGame.LoadContent(), levels, options.AutoplaySeed, new ConsoleLogSink(), PrintReport);
+                var content = new Lazy<GameContent>(MergefieldGame.LoadContent);
+                HeadlessAutoPlay.Run(content.Value, levels, options.AutoplaySeed, log, PrintReport,
+                    saves => MergefieldGame.Services(ads, mode, content, saves, log), options.Claim);
                 return 0;
             }
             if (options is { Autoplay: null, Gallery: false })
@@ -42,15 +48,15 @@ public static class Program
                 var folder = DataFolder.Resolve();
                 if (SaveLock.TryTake(folder, new ConsoleLogSink()) is not { } saveLock)
                 {
-                    new DesktopHost(options, MergefieldGame.Create(MergefieldGame.LoadContent, _ => { }), new ConsoleLogSink(), AlreadyRunning(folder)).Run();
+                    new DesktopHost(options, MergefieldGame.Create(MergefieldGame.LoadContent, _ => { }, ads, AdMode.Off), log, AlreadyRunning(folder)).Run();
                     return 3;
                 }
                 owned.Add(saveLock);
             }
             var game = options.Autoplay is null
-                ? MergefieldGame.Create(MergefieldGame.LoadContent, owned.Add)
-                : MergefieldGame.CreateForAutoplay(MergefieldGame.LoadContent, options.AutoplaySeed);
-            return new DesktopHost(options, game, new ConsoleLogSink()).Run();
+                ? MergefieldGame.Create(MergefieldGame.LoadContent, owned.Add, ads, mode)
+                : MergefieldGame.CreateForAutoplay(MergefieldGame.LoadContent, options.AutoplaySeed, ads, mode);
+            return new DesktopHost(options, game, log).Run();
         }
         catch (DataTableException e)
         {

@@ -23,6 +23,10 @@ public sealed class GameStatics
     /// <summary>How many of the save store's notices the player has been shown this session.</summary>
     public int saveNoticesShown;
 
+    /// <summary>The parts of the save a start found impossible and mended, and how many of them the player has been told of.</summary>
+    public readonly List<string> saveMends = new();
+    public int saveMendsShown;
+
     // The fight-start handlers in the order they came. A list rather than an event: leaving an
     // event builds a new invocation list, and units leave in the middle of fights.
     private readonly List<Action> _startGameHandlers = new();
