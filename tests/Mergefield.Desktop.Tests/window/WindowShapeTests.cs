@@ -16,7 +16,7 @@ public sealed class WindowShapeTests(DisplayServer display) : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowFact(needsInput: true)]
-    public void In_a_narrow_window_taps_and_drags_land_on_the_cells_seen_and_a_wide_one_shows_the_battlefield_beside_the_game()
+    public void Taps_and_drags_land_on_the_cells_seen_in_a_narrow_window_and_in_a_wide_one_which_shows_the_battlefield_beside_the_game()
     {
         DesktopApp.SkipTutorial(_folder);
         using (var app = DesktopApp.Start(display.Name, _folder, null, "--frames", "36000"))
@@ -38,6 +38,7 @@ public sealed class WindowShapeTests(DisplayServer display) : IDisposable
 
             var wide = Resize(app, window, 600, 800);
             WaitToSee(app, window, "the battlefield in the bars", shot => shot.Share(Dark, wide.LeftBar) < 0.02);
+            Xdotool.Drag(display.Name, window, wide.World(WindowLayout.Cell(7)), wide.World(WindowLayout.Cell(9)));
             Thread.Sleep(300);
             Assert.False(app.HasExited, "The game ended while played.\n" + app.Output);
         }
@@ -45,7 +46,7 @@ public sealed class WindowShapeTests(DisplayServer display) : IDisposable
         using var store = new SqliteSaveStore(Data, new MemoryLogSink());
         Assert.Equal([1], store.LoadIntList(SaveKeys.BotMelee, []));
         AssertNear(WindowLayout.Cell(0), Assert.Single(store.LoadVectorList(SaveKeys.MeleePos, [])));
-        AssertNear(WindowLayout.Cell(7), Assert.Single(store.LoadVectorList(SaveKeys.RangePos, [])));
+        AssertNear(WindowLayout.Cell(9), Assert.Single(store.LoadVectorList(SaveKeys.RangePos, [])));
     }
 
     /// <summary>Sizes the window and waits until the fight button shows where the new shape puts it.</summary>

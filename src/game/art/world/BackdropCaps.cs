@@ -6,7 +6,7 @@ namespace Mergefield.Game.Art;
 /// <summary>
 /// Pieces that carry a background on above its top and below its bottom, for windows taller than the
 /// design: each is the background's edge band mirrored, so it joins without a seam, and eased into the
-/// edge's average colour further out, so nothing of the picture shows twice.
+/// edge's average colour within half the cap, so nothing of the picture shows twice.
 /// </summary>
 public static class BackdropCaps
 {
@@ -36,7 +36,8 @@ public static class BackdropCaps
             // Row k away from the seam mirrors the source's row k inside it.
             var sourceRow = fromTop ? k : height - 1 - k;
             var bandRow = fromTop ? rows - 1 - k : k;
-            var t = (float)k / (rows - 1);
+            // Flat from half way out, so a sun or a planet near the edge never shows a mirrored twin.
+            var t = MathF.Min(1f, 2f * k / (rows - 1));
             var ease = t * t * (3f - 2f * t);
             for (var x = 0; x < width; x++)
             {
