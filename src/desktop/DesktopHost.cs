@@ -41,11 +41,10 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         {
             view?.Dispose();
             painter?.Dispose();
-            if (sound is not null)
-            {
-                sound.Dispose();
-                Raylib.CloseAudioDevice();
-            }
+            // The sounds are unloaded, but the device is left for the system to close with the
+            // process: closing it ourselves waits for the sound server, half a second to a second
+            // more before the game is gone. The window closes as the player asked at once.
+            sound?.Dispose();
             Raylib.CloseWindow();
         }
         if (options.Frames is not null) log.Info(stats.Report());

@@ -3,7 +3,9 @@ using Mergefield.Game.Tests.Battle;
 
 namespace Mergefield.Game.Tests.Movement;
 
+// Alone: one of these counts the bytes its frames allocate.
 /// <summary>The key S and the rest of the game: the grid, the drag, the save and the fight each keep their own rules.</summary>
+[Collection(AloneCollection.Name)]
 public class MovementWithTheGameTests
 {
     private static List<BotController> Units(BattleGame game) => game.Controller.greenList.Concat(game.Controller.enemyList).ToList();
