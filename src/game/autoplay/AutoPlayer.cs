@@ -1,10 +1,13 @@
+using System.Numerics;
+
 namespace Mergefield.Game;
 
 /// <summary>
-/// A player-like bot for soak tests and balancing. Before every frame it looks at the game and
-/// feeds the runtime's input as a player's hand would: it buys while it can afford a unit and has
-/// room, merges equal pairs by dragging one onto the other, starts the fight, waits for the result,
-/// declines the wheel's offer and plays on in the level that loads next.
+/// The reference player, for soak tests, balancing and the level prover. Before every frame it
+/// looks at the game and feeds the runtime's input as a player's hand would: it merges equal pairs
+/// from the lowest level, buys the cheaper kind while a cell stays free for the next purchase,
+/// recycles weak units when the grid is stuck, lines melee up in front and ranged behind, starts the
+/// fight, declines the wheel's offer (it never asks for an advertisement) and plays on.
 /// </summary>
 public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelReport> report)
 {
@@ -24,6 +27,12 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     private int _fightFrames;
     private int _played;
     private (SortedDictionary<int, int> Melee, SortedDictionary<int, int> Range) _army;
+    private (bool Range, int Level, int Cells)? _plan;
+    private int _recycle = -1;
+    private int _recycles;
+
+    /// <summary>More recycling than a grid has cells means the bin is not taking them; the player stops trying.</summary>
+    private const int MaxRecyclesPerLevel = 15;
     private LevelReport? _pending;
 
     /// <summary>True once the asked-for levels have been played.</summary>
@@ -37,6 +46,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         if (++_levelFrames > MaxLevelFrames)
             throw new TimeoutException($"Level {(_game?.currentLevel ?? 0) + 1} did not end within {MaxLevelFrames / 60} s of game time.");
         if (_phase == Phase.Fighting) _fightFrames++;
+        if (_levelFrames % 3000 == 0) Console.Error.WriteLine($"DBG2 {_phase} {_game?.currentLevel} g {_game?.greenList.Count} e {_game?.enemyList.Count} objs {runtime.Scenes.Active.RootObjects.Count} busy {_hand.Busy} wait {_wait} plan {_plan} rec {_recycle}");
         if (!_hand.Busy && --_wait < 0 && !Done) Decide();
         _hand.Feed(runtime.Input);
     }
@@ -75,6 +85,8 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         }
         _game = game;
         _levelFrames = 0;
+        _recycles = 0;
+        _recycle = -1;
         _phase = Phase.Preparing;
         _wait = SettleFrames;
     }
@@ -83,59 +95,115 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     {
         var ui = runtime.FindObjectOfType<UiManager>()!;
         _wait = SettleFrames;
-        if (CloseAnnouncement(ui.characterControllerPanel) || CloseAnnouncement(ui.mapControllerPanel)) return;
-        if (FindEqualPair() is var (from, to))
+        if (_levelFrames > 20000 && _levelFrames < 20400) Console.Error.WriteLine($"DBG plan {_plan} rec {_recycle} n {_recycles} coins {Game.coins} pm {Game.currentCallPriceMelee} " + string.Join(",", Game.points.Select(p => ArmyPlan.On(p) is { } u ? (u.Range ? "R" : "M") + u.level : "-")));
+        // A new unit's or a new map's announcement covers the grid until it is closed.
+        foreach (var announcement in (ReadOnlySpan<PanelController>)[ui.characterControllerPanel, ui.mapControllerPanel])
         {
-            _hand.Drag(ScreenPoints.OfWorld(runtime, from.Transform.Position), ScreenPoints.OfWorld(runtime, to.Transform.Position));
+            if (!announcement.GameObject.ActiveSelf) continue;
+            _hand.Tap(ScreenPoints.Of(announcement.panel.Transform.Find("continue")!.GameObject.GetComponent<UiButton>()!));
             _wait = 30;
             return;
         }
-        if (Affordable(ui) is { } buy)
+        if (ArmyPlan.EqualPair(Game) is { } merge)
+        {
+            DragCells(merge);
+            _wait = 12;
+            return;
+        }
+        if (NextPurchase(ui) is { } buy)
         {
             _hand.Tap(ScreenPoints.Of(buy));
+            return;
+        }
+        if (_recycle >= 0 && _recycles++ < MaxRecyclesPerLevel)
+        {
+            _hand.Drag(CellOnScreen(_recycle), ScreenPoints.Of(ui.recycleBin.binImage));
+            _recycle = -1;
+            return;
+        }
+        if (ArmyPlan.NextArrangement(Game.points) is { } move)
+        {
+            DragCells(move);
             return;
         }
         _army = LevelReport.CountArmy(Game.greenList);
         _fightFrames = 0;
         _phase = Phase.Fighting;
+        _plan = null;
         _hand.Tap(ScreenPoints.Of(ui.startGamePanel.Transform.Find("fight")!.GameObject.GetComponent<UiButton>()!));
     }
 
-    /// <summary>An announcement (a new unit, a new map) covers the grid until it is closed.</summary>
-    private bool CloseAnnouncement(PanelController announcement)
-    {
-        if (!announcement.GameObject.ActiveSelf) return false;
-        _hand.Tap(ScreenPoints.Of(announcement.panel.Transform.Find("continue")!.GameObject.GetComponent<UiButton>()!));
-        _wait = 30;
-        return true;
-    }
+    private void DragCells(ArmyPlan.Move move) => _hand.Drag(CellOnScreen(move.From), CellOnScreen(move.To));
 
-    /// <summary>Two cells with units of the same kind and level that can still merge, the lowest level first.</summary>
-    private (Point From, Point To)? FindEqualPair()
-    {
-        (Point, Point)? best = null;
-        var bestLevel = int.MaxValue;
-        var cells = Game.points;
-        for (var i = 0; i < cells.Length; i++)
-            for (var j = i + 1; j < cells.Length; j++)
-            {
-                if (cells[i].botController is not { } a || cells[j].botController is not { } b) continue;
-                if (a.typeBot != b.typeBot || a.level != b.level || a.level >= bestLevel || !Game.CanMerge(a.level, a.Range)) continue;
-                best = (cells[j], cells[i]);
-                bestLevel = a.level;
-            }
-        return best;
-    }
+    private Vector2 CellOnScreen(int cell) => ScreenPoints.OfWorld(runtime, Game.points[cell].Transform.Position);
 
-    /// <summary>The cheaper purchase the purse covers and the grid has room for (melee on a tie), or none.</summary>
-    private UiButton? Affordable(UiManager ui)
+    /// <summary>
+    /// The purchase to make now, or none. A purchase keeps a cell free for the next one unless it
+    /// merges at once; the cheaper kind goes first, which keeps melee and ranged even. When only the
+    /// last cell is left, the grid is stuck: the player plans to grow a kind's lowest unit, recycles
+    /// the weaker units that stand in the way (<see cref="_recycle"/>), then buys that kind until it has.
+    /// </summary>
+    private UiButton? NextPurchase(UiManager ui, bool planned = false)
     {
         var game = Game;
-        if (game.points.All(p => p.busy)) return null;
-        var melee = game.coins >= game.currentCallPriceMelee && ui.standardBtnMelee.Interactable;
-        var range = game.coins >= game.currentCallPriceRange && ui.standardBtnRange.Interactable;
-        if (melee && range) return game.currentCallPriceRange < game.currentCallPriceMelee ? ui.standardBtnRange : ui.standardBtnMelee;
-        return melee ? ui.standardBtnMelee : range ? ui.standardBtnRange : null;
+        var free = ArmyPlan.FreeCells(game.points);
+        if (_plan is { } plan)
+        {
+            if (ArmyPlan.LowestLevel(game, plan.Range) != plan.Level) _plan = null;
+            else if (free < plan.Cells)
+            {
+                _recycle = ArmyPlan.CheapestBelow(game, plan.Level, plan.Range);
+                if (_recycle < 0) _plan = null;
+                return null;
+            }
+            else if (Button(ui, plan.Range) is { } focused && free >= 1) return focused;
+            else _plan = null;
+        }
+        UiButton? best = null;
+        var bestPrice = double.MaxValue;
+        foreach (var range in Kinds)
+        {
+            if (Button(ui, range) is not { } button) continue;
+            if (free < 2 && !(free == 1 && ArmyPlan.PurchaseMerges(game, range))) continue;
+            var price = range ? game.currentCallPriceRange : game.currentCallPriceMelee;
+            if (price >= bestPrice) continue;
+            best = button;
+            bestPrice = price;
+        }
+        if (best is not null || free >= 2 || planned) return best;
+        _plan = StuckPlan(ui);
+        return _plan is null ? null : NextPurchase(ui, planned: true);
+    }
+
+    private static readonly bool[] Kinds = [false, true];
+
+    /// <summary>The coin button of the kind when it can be used and the coins cover it.</summary>
+    private UiButton? Button(UiManager ui, bool range)
+    {
+        var button = range ? ui.standardBtnRange : ui.standardBtnMelee;
+        var price = range ? Game.currentCallPriceRange : Game.currentCallPriceMelee;
+        return Game.coins >= price && button.Interactable && button.GameObject.ActiveInHierarchy ? button : null;
+    }
+
+    /// <summary>The kind whose lowest unit is cheapest to grow, if the coins cover it and weaker units can make the room.</summary>
+    private (bool Range, int Level, int Cells)? StuckPlan(UiManager ui)
+    {
+        var game = Game;
+        if (!ui.recycleBin.GameObject.ActiveInHierarchy || game.currentLevel < 2) return null;
+        (bool, int, int)? best = null;
+        var bestCells = int.MaxValue;
+        foreach (var range in Kinds)
+        {
+            var lowest = ArmyPlan.LowestLevel(game, range);
+            if (lowest < 0) continue;
+            var cells = ArmyPlan.CellsToGrow(game, range);
+            var purchases = 1 << Math.Min(lowest - ArmyPlan.PurchaseLevel(game), 20);
+            if (cells >= bestCells || !ArmyPlan.Affords(game, range, purchases)) continue;
+            if (ArmyPlan.CheapestBelow(game, lowest, range) < 0) continue;
+            best = (range, lowest, cells);
+            bestCells = cells;
+        }
+        return best;
     }
 
     private void Finish()

@@ -2,14 +2,19 @@ using Mergefield.Game.Content;
 
 namespace Mergefield.Game;
 
-/// <summary>Runs the autoplayer without a window: a fresh game in memory, the fixed step of every host, as fast as the machine goes.</summary>
+/// <summary>Runs the autoplayer without a window: a game in memory, the fixed step of every host, as fast as the machine goes.</summary>
 public static class HeadlessAutoPlay
 {
     /// <summary>Plays the levels and hands over each one's report; any fault of the game escapes as its exception.</summary>
-    public static void Run(GameContent content, int levels, ulong seed, ILogSink log, Action<LevelReport> report)
+    public static void Run(GameContent content, int levels, ulong seed, ILogSink log, Action<LevelReport> report, MemorySaveStore? store = null)
     {
-        var runtime = CreateGame(content, seed, log);
-        var player = new AutoPlayer(runtime, levels, report);
+        var runtime = CreateGame(content, seed, log, store);
+        Play(runtime, new AutoPlayer(runtime, levels, report));
+    }
+
+    /// <summary>Steps the game under the player until it has played its levels.</summary>
+    public static void Play(GameRuntime runtime, AutoPlayer player)
+    {
         // Each frame is drawn as a window would, so that drawing is soaked too.
         var list = new DrawList();
         while (!player.Done)
@@ -20,10 +25,10 @@ public static class HeadlessAutoPlay
         }
     }
 
-    /// <summary>A fresh game in memory on the design screen, its first level loaded.</summary>
-    public static GameRuntime CreateGame(GameContent content, ulong seed, ILogSink log)
+    /// <summary>A game in memory on the design screen (a fresh one unless a store is given), its level loaded.</summary>
+    public static GameRuntime CreateGame(GameContent content, ulong seed, ILogSink log, MemorySaveStore? store = null)
     {
-        var runtime = new GameRuntime(new RuntimeSetup { Store = new MemorySaveStore(log), Log = log, Seed = seed });
+        var runtime = new GameRuntime(new RuntimeSetup { Store = store ?? new MemorySaveStore(log), Log = log, Seed = seed });
         runtime.Screen.Resize(ScreenInfo.DesignWidth, ScreenInfo.DesignHeight);
         BattleScene.Register(runtime, content);
         runtime.Scenes.LoadImmediately(BattleScene.Name);
