@@ -14,7 +14,12 @@ public sealed record DesktopOptions
           --autoplay N       let the autoplayer play N levels of a fresh game (kept in memory),
                              printing one JSON line per level
           --headless         with --autoplay: no window, a fixed 1/60 s step, as fast as possible
-          --seed S           with --autoplay: the seed of the game's random numbers (default 1)
+          --seed S           with --autoplay or --prove-levels: the seed of the game's random
+                             numbers (default 1)
+          --prove-levels N   no window: the reference player plays levels 1 to N of a fresh game,
+                             one JSON line per level and a summary; exits 1 and names the level
+                             when one needs more than 3 attempts, a fight is too short or too
+                             long, or the previous army wins more than one level in five
           --help             show this text
         """;
 
@@ -31,6 +36,9 @@ public sealed record DesktopOptions
     public ulong? Seed { get; init; }
     public ulong AutoplaySeed => Seed ?? 1;
 
+    /// <summary>Levels for the prover to play; null runs no proof.</summary>
+    public int? ProveLevels { get; init; }
+
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the player on a mistake.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -43,6 +51,7 @@ public sealed record DesktopOptions
                 "--frames" => options with { Frames = PositiveCount(Value(args, ref i, name), name) },
                 "--autoplay" => options with { Autoplay = PositiveCount(Value(args, ref i, name), name) },
                 "--headless" => options with { Headless = true },
+                "--prove-levels" => options with { ProveLevels = PositiveCount(Value(args, ref i, name), name) },
                 "--seed" => options with { Seed = SeedValue(Value(args, ref i, name)) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i, name) },
                 "--gallery" => options with { Gallery = true },
@@ -52,7 +61,9 @@ public sealed record DesktopOptions
         }
         if (options.ScreenshotPath is not null && options.Frames is null)
             throw new ArgumentException("--screenshot needs --frames, so that there is a last frame to capture.");
-        if (options.Autoplay is null && (options.Headless || options.Seed is not null))
+        if (options.ProveLevels is not null && (options.Autoplay is not null || options.Gallery || options.Frames is not null || options.Headless))
+            throw new ArgumentException("--prove-levels runs on its own, without a window; only --seed goes with it.");
+        if (options.Autoplay is null && (options.Headless || (options.Seed is not null && options.ProveLevels is null)))
             throw new ArgumentException("--headless and --seed go with --autoplay N.");
         if (options.Autoplay is not null && options.Gallery)
             throw new ArgumentException("--autoplay plays the game; it does not go with --gallery.");

@@ -26,6 +26,13 @@ public static class Program
         IDisposable? store = null;
         try
         {
+            if (options.ProveLevels is { } proven)
+            {
+                var prover = new LevelProver(MergefieldGame.LoadContent(), proven, options.AutoplaySeed, new MemoryLogSink(), Console.Out);
+                var result = prover.Run();
+                foreach (var fault in prover.Faults) Console.Error.WriteLine(fault);
+                return result;
+            }
             if (options is { Autoplay: { } levels, Headless: true })
             {
                 HeadlessAutoPlay.Run(MergefieldGame.LoadContent(), levels, options.AutoplaySeed, new ConsoleLogSink(), PrintReport);

@@ -29,6 +29,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     private (SortedDictionary<int, int> Melee, SortedDictionary<int, int> Range) _army;
     private (bool Range, int Level, int Cells)? _plan;
     private int _recycle = -1;
+    private int _enemies;
     private int _recycles;
 
     /// <summary>More recycling than a grid has cells means the bin is not taking them; the player stops trying.</summary>
@@ -37,6 +38,9 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
 
     /// <summary>True once the asked-for levels have been played.</summary>
     public bool Done => _played >= levels;
+
+    /// <summary>Called when a level has loaded and is about to be played, before the player touches it.</summary>
+    public Action<GameRuntime>? Arrived { get; init; }
 
     public int LevelsPlayed => _played;
 
@@ -89,6 +93,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         _recycle = -1;
         _phase = Phase.Preparing;
         _wait = SettleFrames;
+        if (!Done) Arrived?.Invoke(runtime);
     }
 
     private void Prepare()
@@ -127,6 +132,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
             return;
         }
         _army = LevelReport.CountArmy(Game.greenList);
+        _enemies = Game.enemyList.Count;
         _fightFrames = 0;
         _phase = Phase.Fighting;
         _plan = null;
@@ -210,7 +216,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     {
         var game = Game;
         _pending = new LevelReport(game.win ? game.currentLevel : game.currentLevel + 1, game.win, game.coins,
-            game.currentCallPriceMelee, game.currentCallPriceRange, _army.Melee, _army.Range, _fightFrames);
+            game.currentCallPriceMelee, game.currentCallPriceRange, _army.Melee, _army.Range, _fightFrames, _enemies);
         _phase = Phase.Decided;
     }
 

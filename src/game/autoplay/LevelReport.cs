@@ -5,7 +5,7 @@ namespace Mergefield.Game;
 
 /// <summary>
 /// One level as the autoplayer played it: the result, the purse and prices then, the army that
-/// fought and how long; the reward the result screen showed, what declining it paid, and the purse
+/// fought, the enemies it met and how long; the reward the result screen showed, what declining it paid, and the purse
 /// once those coins had landed in the next level.
 /// </summary>
 public sealed record LevelReport(
@@ -17,10 +17,25 @@ public sealed record LevelReport(
     IReadOnlyDictionary<int, int> Melee,
     IReadOnlyDictionary<int, int> Range,
     int FightFrames,
+    int Enemies,
     double Shown = 0,
     double Paid = 0,
     double CoinsAfter = 0)
 {
+    /// <summary>The units of the player's side at the fight.</summary>
+    public int Units
+    {
+        get
+        {
+            var units = 0;
+            foreach (var count in Melee.Values) units += count;
+            foreach (var count in Range.Values) units += count;
+            return units;
+        }
+    }
+
+    public double FightSeconds => FightFrames * FixedStepLoop.StepSeconds;
+
     /// <summary>The army of the player's units, counted by kind and level.</summary>
     public static (SortedDictionary<int, int> Melee, SortedDictionary<int, int> Range) CountArmy(IEnumerable<BotController> units)
     {
@@ -34,7 +49,7 @@ public sealed record LevelReport(
         return (melee, range);
     }
 
-    /// <summary>One line of JSON, e.g. {"level":1,"result":"win",...,"army":{"melee":{"0":2},"range":{"0":1}},"fightFrames":540,"shown":125,"paid":100,"coinsAfter":183}.</summary>
+    /// <summary>One line of JSON, e.g. {"level":1,"result":"win",...,"army":{"melee":{"0":2},"range":{"0":1}},"enemies":2,"fightFrames":540,"shown":125,"paid":100,"coinsAfter":183}.</summary>
     public string ToJson()
     {
         var json = new StringBuilder();
@@ -44,7 +59,7 @@ public sealed record LevelReport(
         json.Append(",\"range\":");
         AppendCounts(json, Range);
         json.Append(CultureInfo.InvariantCulture,
-            $"}},\"fightFrames\":{FightFrames},\"shown\":{Shown},\"paid\":{Paid},\"coinsAfter\":{CoinsAfter}}}");
+            $"}},\"enemies\":{Enemies},\"fightFrames\":{FightFrames},\"shown\":{Shown},\"paid\":{Paid},\"coinsAfter\":{CoinsAfter}}}");
         return json.ToString();
     }
 

@@ -50,9 +50,9 @@ public class AutoPlayerTests
     public void The_report_names_the_army_by_kind_and_level()
     {
         var report = new LevelReport(4, false, 12.5, 117, 100,
-            new SortedDictionary<int, int> { [0] = 2, [3] = 1 }, new SortedDictionary<int, int>(), 901, Shown: 65, Paid: 65, CoinsAfter: 77.5);
+            new SortedDictionary<int, int> { [0] = 2, [3] = 1 }, new SortedDictionary<int, int>(), 901, 7, Shown: 65, Paid: 65, CoinsAfter: 77.5);
 
-        Assert.Equal("""{"level":4,"result":"lose","coins":12.5,"priceMelee":117,"priceRange":100,"army":{"melee":{"0":2,"3":1},"range":{}},"fightFrames":901,"shown":65,"paid":65,"coinsAfter":77.5}""", report.ToJson());
+        Assert.Equal("""{"level":4,"result":"lose","coins":12.5,"priceMelee":117,"priceRange":100,"army":{"melee":{"0":2,"3":1},"range":{}},"enemies":7,"fightFrames":901,"shown":65,"paid":65,"coinsAfter":77.5}""", report.ToJson());
     }
 
     [Fact]
