@@ -30,7 +30,16 @@ public sealed class LevelProver(GameContent content, int levels, ulong seed, ILo
     public IReadOnlyList<LevelProof> Proofs => _proofs;
     public IReadOnlyList<string> Faults => _faults;
 
-    /// <summary>Plays the levels, writes a line per level and the summary; 0 when every level passed, 1 otherwise.</summary>
+    /// <summary>The exit code when every level can be won with fights of the right length, but the army before wins too many unchanged.</summary>
+    public const int TooSteadyExitCode = 3;
+
+    private bool _tooSteady;
+
+    /// <summary>
+    /// Plays the levels, writes a line per level and the summary. 0 when every rule holds; 1 when a
+    /// level is not won in three attempts or a fight is too short or too long; otherwise
+    /// <see cref="TooSteadyExitCode"/> when only the previous army's rule fails.
+    /// </summary>
     public int Run()
     {
         var runtime = HeadlessAutoPlay.CreateGame(content, seed, log);
@@ -44,7 +53,8 @@ public sealed class LevelProver(GameContent content, int levels, ulong seed, ILo
         }
         CheckPreviousArmies();
         output.WriteLine(ProofSummary.Of(_proofs, seed, _wall, _faults).ToJson());
-        return _faults.Count == 0 ? 0 : 1;
+        if (_faults.Count == 0) return 0;
+        return _tooSteady && _faults.Count == 1 ? TooSteadyExitCode : 1;
     }
 
     /// <summary>A new level is about to be played: the army on the grid is the one that won the level before.</summary>
@@ -91,9 +101,11 @@ public sealed class LevelProver(GameContent content, int levels, ulong seed, ILo
             if (proof.Level < FirstCheckedLevel) continue;
             checkedLevels++;
             if (proof.PreviousArmyWins == true) wins.Add(proof.Level);
-            // At most one level in five, counted over the levels so far once there are five of them.
-            if (checkedLevels >= 5 && wins.Count * 5 > checkedLevels && !_faults.Exists(f => f.StartsWith("the army", StringComparison.Ordinal)))
-                _faults.Add($"the army that won the level before wins {wins.Count} of levels {FirstCheckedLevel}-{proof.Level} unchanged, more than one in five (levels {string.Join(", ", wins)})");
+            // At most one level in five, counted over the levels so far once there are five of them;
+            // the fault names the first level at which the count went over.
+            if (checkedLevels < 5 || wins.Count * 5 <= checkedLevels || _tooSteady) continue;
+            _tooSteady = true;
+            _faults.Add($"the army that won the level before wins {wins.Count} of levels {FirstCheckedLevel}-{proof.Level} unchanged, more than one in five (levels {string.Join(", ", wins)})");
         }
     }
 
