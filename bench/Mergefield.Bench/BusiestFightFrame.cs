@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Mergefield.Bench.Fight;
 using Mergefield.Platform;
+using Mergefield.TestSupport.Fight;
 
 namespace Mergefield.Bench;
 

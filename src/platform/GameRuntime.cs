@@ -10,6 +10,7 @@ public sealed class GameRuntime
 {
     private readonly PointerRouter _pointer;
     private readonly DrawListBuilder _drawing;
+    private readonly IFrameService[] _frameServices;
 
     public GameRuntime(RuntimeSetup setup)
     {
@@ -32,7 +33,8 @@ public sealed class GameRuntime
         Screen = new ScreenInfo();
         Ui = new UiSystem(this);
         _pointer = new PointerRouter(this);
-        _drawing = new DrawListBuilder(this);
+        _frameServices = Services.FrameServices();
+        _drawing = new DrawListBuilder(this, _frameServices);
     }
 
     public GameClock Clock { get; }
@@ -63,6 +65,9 @@ public sealed class GameRuntime
 
     /// <summary>
     /// One frame, always in this order:
+    /// 0. the outside services that work a frame at a time tick and deliver their events; while one
+    ///    of them covers the game (and in the frame it stops covering) the rest of the frame does not
+    ///    run: the clock stands still and the input was the service's;
     /// 1. the clock advances (scaled by the time scale);
     /// 2. input: pointer press, drag and release, UI clicks (UI on top blocks the world);
     /// 3. start steps of components that came to life since the last frame;
@@ -72,13 +77,15 @@ public sealed class GameRuntime
     /// 8. tweens; 9. particles;
     /// 10. after-frame steps;
     /// 11. trigger contacts;
-    /// 12. end of frame: the destruction queue, then a pending scene load.
+    /// 12. end of frame: the destruction queue, then a pending scene load, whose start steps run
+    ///     at once (with those of the objects they make), before the frame is drawn.
     /// Drawing follows, when the host asks for <see cref="BuildDrawList"/>.
     /// </summary>
     public void Step(float unscaledSeconds)
     {
-        Clock.Advance(unscaledSeconds);
         Input.BeginFrame();
+        if (TickServices(unscaledSeconds)) return;
+        Clock.Advance(unscaledSeconds);
         _pointer.Dispatch();
         Lifecycle.RunPendingStarts();
         Lifecycle.RunFrameSteps();
@@ -92,6 +99,30 @@ public sealed class GameRuntime
         Physics.UpdateContacts();
         Lifecycle.FlushDestroyed();
         Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>True when a service covered the game at the start or at the end of its tick.</summary>
+    private bool TickServices(float unscaledSeconds)
+    {
+        var covered = false;
+        foreach (var service in _frameServices)
+        {
+            covered |= service.CoversGame;
+            service.Tick(unscaledSeconds, Input);
+            covered |= service.CoversGame;
+        }
+        return covered;
+    }
+
+    /// <summary>True while an outside service shows something over the whole game.</summary>
+    public bool CoveredByService
+    {
+        get
+        {
+            foreach (var service in _frameServices)
+                if (service.CoversGame) return true;
+            return false;
+        }
     }
 
     /// <summary>Fills the list with what the current frame shows.</summary>

@@ -55,7 +55,10 @@ public class FrameOrderTests
             gameObject.AddComponent<Animator>().Controller = PosingController(() => witness.Seen.Add("animation"));
             visitor = rt.Spawn("visitor", new Vector3(0.5f, 0f, 0f)).Transform;
             visitor.GameObject.AddComponent<SphereCollider>();
+            // Shown between frames, so its start falls into the first frame like any object's made during play.
+            gameObject.SetActive(false);
         });
+        witness!.GameObject.SetActive(true);
 
         runtime.StepFrames(1);
         Assert.Equal(["start", "frame", "animation", "tween", "late", "enter"], witness!.Seen);

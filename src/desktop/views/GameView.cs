@@ -11,10 +11,6 @@ internal sealed class GameView : IDesktopView
     [
         (KeyboardKey.R, Key.R),
         (KeyboardKey.S, Key.S),
-        (KeyboardKey.Escape, Key.Escape),
-        (KeyboardKey.F11, Key.F11),
-        (KeyboardKey.F12, Key.F12),
-        (KeyboardKey.Space, Key.Space),
     ];
 
     private readonly GameRuntime _runtime;

@@ -7,7 +7,9 @@ namespace Mergefield.Game;
 /// looks at the game and feeds the runtime's input as a player's hand would: it merges equal pairs
 /// from the lowest level, buys the cheaper kind while a cell stays free for the next purchase,
 /// recycles weak units when the grid is stuck, lines melee up in front and ranged behind, starts the
-/// fight, declines the wheel's offer (it never asks for an advertisement) and plays on.
+/// fight, declines the wheel's offer (or claims it when asked; it never asks for an advertisement
+/// itself) and plays on. Like a new player it only taps buttons it can reach, and while the
+/// tutorial's hand shows a gesture it makes it.
 /// </summary>
 public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelReport> report)
 {
@@ -36,6 +38,11 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     private const int MaxRecyclesPerLevel = 15;
     private LevelReport? _pending;
 
+    /// <summary>Claims the wheel's multiplied reward instead of declining; a claim that pays nothing falls back to the decline.</summary>
+    public bool Claim { get; init; }
+
+    private bool _claimed;
+
     /// <summary>True once the asked-for levels have been played.</summary>
     public bool Done => _played >= levels;
 
@@ -50,7 +57,6 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         if (++_levelFrames > MaxLevelFrames)
             throw new TimeoutException($"Level {(_game?.currentLevel ?? 0) + 1} did not end within {MaxLevelFrames / 60} s of game time.");
         if (_phase == Phase.Fighting) _fightFrames++;
-        if (_levelFrames % 3000 == 0) Console.Error.WriteLine($"DBG2 {_phase} {_game?.currentLevel} g {_game?.greenList.Count} e {_game?.enemyList.Count} objs {runtime.Scenes.Active.RootObjects.Count} busy {_hand.Busy} wait {_wait} plan {_plan} rec {_recycle}");
         if (!_hand.Busy && --_wait < 0 && !Done) Decide();
         _hand.Feed(runtime.Input);
     }
@@ -69,7 +75,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
                 if (Game.win || Game.lose) Finish();
                 break;
             case Phase.Decided:
-                Decline();
+                if (!Claim || !ClaimWheel()) Decline();
                 break;
         }
     }
@@ -100,12 +106,10 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     {
         var ui = runtime.FindObjectOfType<UiManager>()!;
         _wait = SettleFrames;
-        if (_levelFrames > 20000 && _levelFrames < 20400) Console.Error.WriteLine($"DBG plan {_plan} rec {_recycle} n {_recycles} coins {Game.coins} pm {Game.currentCallPriceMelee} " + string.Join(",", Game.points.Select(p => ArmyPlan.On(p) is { } u ? (u.Range ? "R" : "M") + u.level : "-")));
-        // A new unit's or a new map's announcement covers the grid until it is closed.
-        foreach (var announcement in (ReadOnlySpan<PanelController>)[ui.characterControllerPanel, ui.mapControllerPanel])
+        if (CloseAnnouncement(ui.characterControllerPanel) || CloseAnnouncement(ui.mapControllerPanel)) return;
+        if (TutorialStroke() is var (shownFrom, shownTo))
         {
-            if (!announcement.GameObject.ActiveSelf) continue;
-            _hand.Tap(ScreenPoints.Of(announcement.panel.Transform.Find("continue")!.GameObject.GetComponent<UiButton>()!));
+            _hand.Drag(ScreenPoints.OfWorld(runtime, shownFrom), ScreenPoints.OfWorld(runtime, shownTo));
             _wait = 30;
             return;
         }
@@ -126,22 +130,52 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
             _recycle = -1;
             return;
         }
-        if (ArmyPlan.NextArrangement(Game.points) is { } move)
+        // The tutorial's levels keep the cells it points at.
+        if (Game.currentLevel >= 2 && ArmyPlan.NextArrangement(Game.points) is { } move)
         {
             DragCells(move);
             return;
         }
+        var fight = ui.startGamePanel.Transform.Find("fight")!.GameObject.GetComponent<UiButton>()!;
+        if (!Reachable(fight)) return;
         _army = LevelReport.CountArmy(Game.greenList);
         _enemies = Game.enemyList.Count;
         _fightFrames = 0;
         _phase = Phase.Fighting;
         _plan = null;
-        _hand.Tap(ScreenPoints.Of(ui.startGamePanel.Transform.Find("fight")!.GameObject.GetComponent<UiButton>()!));
+        _hand.Tap(ScreenPoints.Of(fight));
     }
 
     private void DragCells(ArmyPlan.Move move) => _hand.Drag(CellOnScreen(move.From), CellOnScreen(move.To));
 
     private Vector2 CellOnScreen(int cell) => ScreenPoints.OfWorld(runtime, Game.points[cell].Transform.Position);
+
+    /// <summary>An announcement (a new unit, a new map) covers the grid until it is closed.</summary>
+    private bool CloseAnnouncement(PanelController announcement)
+    {
+        if (!announcement.GameObject.ActiveSelf) return false;
+        _hand.Tap(ScreenPoints.Of(announcement.panel.Transform.Find("continue")!.GameObject.GetComponent<UiButton>()!));
+        _wait = 30;
+        return true;
+    }
+
+    /// <summary>The gesture the tutorial's hand is showing, from where it picks up to where it drops, or none.</summary>
+    private (Vector3 From, Vector3 To)? TutorialStroke()
+    {
+        var tutorial = runtime.FindObjectOfType<TutorialController>()!;
+        if (tutorial.hand.GameObject.ActiveInHierarchy)
+            return Stroke(tutorial.hand, TutorialController.MeleeStrokeFrom, TutorialController.MeleeStrokeTo);
+        if (tutorial.handRange.GameObject.ActiveInHierarchy)
+            return Stroke(tutorial.handRange, TutorialController.RangeStrokeFrom, TutorialController.RangeStrokeTo);
+        return null;
+    }
+
+    private static (Vector3, Vector3) Stroke(Transform hand, Vector3 from, Vector3 to) =>
+        hand.Parent is { } frame ? (frame.TransformPoint(from), frame.TransformPoint(to)) : (from, to);
+
+    /// <summary>Shown, usable and not under anything that would take the tap.</summary>
+    private bool Reachable(UiButton button) =>
+        button.GameObject.ActiveInHierarchy && button.Interactable && runtime.Ui.ReceiverAt(ScreenPoints.Of(button)) == button.GameObject;
 
     /// <summary>
     /// The purchase to make now, or none. A purchase keeps a cell free for the next one unless it
@@ -188,7 +222,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     {
         var button = range ? ui.standardBtnRange : ui.standardBtnMelee;
         var price = range ? Game.currentCallPriceRange : Game.currentCallPriceMelee;
-        return Game.coins >= price && button.Interactable && button.GameObject.ActiveInHierarchy ? button : null;
+        return Game.coins >= price && Reachable(button) ? button : null;
     }
 
     /// <summary>The kind whose lowest unit is cheapest to grow, if the coins cover it and weaker units can make the room.</summary>
@@ -218,6 +252,33 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         _pending = new LevelReport(game.win ? game.currentLevel : game.currentLevel + 1, game.win, game.coins,
             game.currentCallPriceMelee, game.currentCallPriceRange, _army.Melee, _army.Range, _fightFrames, _enemies);
         _phase = Phase.Decided;
+        _claimed = false;
+    }
+
+    /// <summary>
+    /// Taps the claim of the shown wheel once it has popped in, then waits for the advertisement's reward;
+    /// false when the decline is the way on (the claim paid nothing).
+    /// </summary>
+    private bool ClaimWheel()
+    {
+        var game = Game;
+        var ui = runtime.FindObjectOfType<UiManager>()!;
+        var screen = game.win ? ui.winPanel : ui.losePanel;
+        if (!_claimed)
+        {
+            if (!screen.GameObject.ActiveSelf || screen.panel.Transform.LocalScale.X < 0.99f) return true;
+            _hand.Tap(ScreenPoints.Of(screen.panel.Transform.Find("claim")!.GameObject.GetComponent<UiButton>()!));
+            _claimed = true;
+            return true;
+        }
+        if (runtime.FindObjectOfType<MoneyController>() is { } burst)
+        {
+            _pending = _pending! with { Shown = game.bonus, Paid = burst.countMoney, Mark = game.RevertBonus() };
+            _phase = Phase.Arriving;
+            _wait = SettleFrames;
+            return true;
+        }
+        return runtime.CoveredByService || !(game.win ? ui.noThanksBtnWin : ui.noThanksBtnLose).Interactable;
     }
 
     /// <summary>Takes the plain reward with the screen's decline, once it can be pressed; the next level loads.</summary>

@@ -6,10 +6,11 @@ namespace Mergefield.Game;
 public static class HeadlessAutoPlay
 {
     /// <summary>Plays the levels and hands over each one's report; any fault of the game escapes as its exception.</summary>
-    public static void Run(GameContent content, int levels, ulong seed, ILogSink log, Action<LevelReport> report, MemorySaveStore? store = null)
+    public static void Run(GameContent content, int levels, ulong seed, ILogSink log, Action<LevelReport> report,
+        Func<ISaveStore, RuntimeServices>? services = null, bool claim = false, MemorySaveStore? store = null)
     {
-        var runtime = CreateGame(content, seed, log, store);
-        Play(runtime, new AutoPlayer(runtime, levels, report));
+        var runtime = CreateGame(content, seed, log, services, store);
+        Play(runtime, new AutoPlayer(runtime, levels, report) { Claim = claim });
     }
 
     /// <summary>Steps the game under the player until it has played its levels.</summary>
@@ -25,10 +26,15 @@ public static class HeadlessAutoPlay
         }
     }
 
-    /// <summary>A game in memory on the design screen (a fresh one unless a store is given), its level loaded.</summary>
-    public static GameRuntime CreateGame(GameContent content, ulong seed, ILogSink log, MemorySaveStore? store = null)
+    /// <summary>
+    /// A game in memory on the design screen (a fresh one unless a store is given), its level loaded,
+    /// with the services made for its store.
+    /// </summary>
+    public static GameRuntime CreateGame(GameContent content, ulong seed, ILogSink log,
+        Func<ISaveStore, RuntimeServices>? services = null, MemorySaveStore? store = null)
     {
-        var runtime = new GameRuntime(new RuntimeSetup { Store = store ?? new MemorySaveStore(log), Log = log, Seed = seed });
+        store ??= new MemorySaveStore(log);
+        var runtime = new GameRuntime(new RuntimeSetup { Store = store, Log = log, Seed = seed, Services = services?.Invoke(store) ?? new RuntimeServices() });
         runtime.Screen.Resize(ScreenInfo.DesignWidth, ScreenInfo.DesignHeight);
         BattleScene.Register(runtime, content);
         runtime.Scenes.LoadImmediately(BattleScene.Name);

@@ -112,7 +112,7 @@ public sealed class LevelProver(GameContent content, int levels, ulong seed, ILo
     /// <summary>Plays the level in the store once more with no purchase and no move: does the army that stands there win it?</summary>
     private bool PreviousArmyWins(MemorySaveStore store)
     {
-        var runtime = HeadlessAutoPlay.CreateGame(content, seed, new MemoryLogSink(), store);
+        var runtime = HeadlessAutoPlay.CreateGame(content, seed, new MemoryLogSink(), store: store);
         var hand = new Hand();
         var game = runtime.FindObjectOfType<GameController>()!;
         var ui = runtime.FindObjectOfType<UiManager>()!;

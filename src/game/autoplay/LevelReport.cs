@@ -1,12 +1,14 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 
 namespace Mergefield.Game;
 
 /// <summary>
 /// One level as the autoplayer played it: the result, the purse and prices then, the army that
-/// fought, the enemies it met and how long; the reward the result screen showed, what declining it paid, and the purse
-/// once those coins had landed in the next level.
+/// fought, the enemies it met and how long; the reward the result screen showed, what taking it paid (with the wheel's
+/// mark when it was claimed), and the purse once those coins had landed in the next level.
 /// </summary>
 public sealed record LevelReport(
     int Level,
@@ -20,7 +22,8 @@ public sealed record LevelReport(
     int Enemies,
     double Shown = 0,
     double Paid = 0,
-    double CoinsAfter = 0)
+    double CoinsAfter = 0,
+    int? Mark = null)
 {
     /// <summary>The units of the player's side at the fight.</summary>
     public int Units
@@ -52,27 +55,42 @@ public sealed record LevelReport(
     /// <summary>One line of JSON, e.g. {"level":1,"result":"win",...,"army":{"melee":{"0":2},"range":{"0":1}},"enemies":2,"fightFrames":540,"shown":125,"paid":100,"coinsAfter":183}.</summary>
     public string ToJson()
     {
-        var json = new StringBuilder();
-        json.Append(CultureInfo.InvariantCulture,
-            $"{{\"level\":{Level},\"result\":\"{(Won ? "win" : "lose")}\",\"coins\":{Coins},\"priceMelee\":{PriceMelee},\"priceRange\":{PriceRange},\"army\":{{\"melee\":");
-        AppendCounts(json, Melee);
-        json.Append(",\"range\":");
-        AppendCounts(json, Range);
-        json.Append(CultureInfo.InvariantCulture,
-            $"}},\"enemies\":{Enemies},\"fightFrames\":{FightFrames},\"shown\":{Shown},\"paid\":{Paid},\"coinsAfter\":{CoinsAfter}}}");
-        return json.ToString();
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("level", Level);
+            json.WriteString("result", Won ? "win" : "lose");
+            WriteAmount(json, "coins", Coins);
+            WriteAmount(json, "priceMelee", PriceMelee);
+            WriteAmount(json, "priceRange", PriceRange);
+            json.WriteStartObject("army");
+            WriteCounts(json, "melee", Melee);
+            WriteCounts(json, "range", Range);
+            json.WriteEndObject();
+            json.WriteNumber("enemies", Enemies);
+            json.WriteNumber("fightFrames", FightFrames);
+            WriteAmount(json, "shown", Shown);
+            WriteAmount(json, "paid", Paid);
+            // Only a claimed wheel names the mark that paid.
+            if (Mark is { } mark) json.WriteNumber("mark", mark);
+            WriteAmount(json, "coinsAfter", CoinsAfter);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    private static void AppendCounts(StringBuilder json, IReadOnlyDictionary<int, int> counts)
+    /// <summary>A purse can grow past every finite double; JSON has no such number, so it is written as a string then.</summary>
+    private static void WriteAmount(Utf8JsonWriter json, string name, double amount)
     {
-        json.Append('{');
-        var first = true;
-        foreach (var (level, count) in counts)
-        {
-            if (!first) json.Append(',');
-            first = false;
-            json.Append(CultureInfo.InvariantCulture, $"\"{level}\":{count}");
-        }
-        json.Append('}');
+        if (double.IsFinite(amount)) json.WriteNumber(name, amount);
+        else json.WriteString(name, amount.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static void WriteCounts(Utf8JsonWriter json, string name, IReadOnlyDictionary<int, int> counts)
+    {
+        json.WriteStartObject(name);
+        foreach (var (level, count) in counts) json.WriteNumber(level.ToString(CultureInfo.InvariantCulture), count);
+        json.WriteEndObject();
     }
 }

@@ -23,7 +23,10 @@ public static class BattleHud
 
     public readonly record struct Built(UiManager Ui, UiImage[] LevelImages, UiImage CurrentMap, UiImage FutureMap);
 
-    public static Built Build(GameRuntime runtime, GameContent content, GameController game)
+    private const float ButtonTopY = ButtonRowY + 88f;
+
+    public static Built Build(GameRuntime runtime, GameContent content, GameController game, TutorialController tutorial,
+        (TutorialGuides.Guide Melee, TutorialGuides.Guide Range) guides)
     {
         var hud = content.Hud;
         runtime.Ui.InlineGlyphs.Clear();
@@ -41,11 +44,16 @@ public static class BattleHud
         var futureMap = MapIcon(progress, "future map", ProgressIconX);
         AddCounter(root, hud, ui);
 
-        Button(root, "settings", hud.Settings, new Vector2(66f, -66f), new Vector2(100f, 100f), ui.StatusSettingsPanel, TopLeft);
-        Button(root, "cards", hud.Cards, new Vector2(66f, -178f), new Vector2(100f, 100f), ui.StatusCardsPanel, TopLeft);
+        // Hidden until the tutorial is over.
+        tutorial.settings = Button(root, "settings", hud.Settings, new Vector2(66f, -66f), new Vector2(100f, 100f), ui.StatusSettingsPanel, TopLeft).GameObject;
+        tutorial.cards = Button(root, "cards", hud.Cards, new Vector2(66f, -178f), new Vector2(100f, 100f), ui.StatusCardsPanel, TopLeft).GameObject;
+        tutorial.settings.SetActive(false);
+        tutorial.cards.SetActive(false);
 
-        AddStartGroup(root, hud, game, ui);
+        AddStartGroup(root, hud, game, ui, tutorial, guides.Range.Arrow.GameObject);
         AddRecycleBin(root, hud, game, ui);
+        TutorialHud.AddCaption(root, hud, "move caption", TutorialHud.MoveText, guides.Melee.Arrow.GameObject);
+        TutorialHud.AddCaption(root, hud, "merge caption", TutorialHud.MergeText, guides.Range.Arrow.GameObject);
         BattlePanels.Build(root, content, game, ui);
         return new Built(ui, levelImages, currentMap, futureMap);
     }
@@ -86,24 +94,52 @@ public static class BattleHud
         ui.coinsText = Label(plate.Transform, "amount", "0", new Vector2(26f, 0f), new Vector2(136f, 56f), 40f);
     }
 
-    /// <summary>The group that hides when the fight starts: the two purchases in both forms and the fight button.</summary>
-    private static void AddStartGroup(Transform root, HudArt hud, GameController game, UiManager ui)
+    /// <summary>
+    /// The group that hides when the fight starts: the two purchases in both forms, each kind in a
+    /// group of its own, and the fight button. On a new game only the melee purchase shows, with the
+    /// tutorial's zone under it and its hand over it; the rest appears step by step.
+    /// </summary>
+    private static void AddStartGroup(Transform root, HudArt hud, GameController game, UiManager ui, TutorialController tutorial,
+        GameObject rangeGuide)
     {
-        var group = Node(root, "start game", Vector2.Zero, Design, new Vector2(0.5f, 0.5f));
+        var group = Group(root, "start game");
         ui.startGamePanel = group;
         var g = group.Transform;
 
-        ui.standardBtnMelee = Button(g, "buy melee", hud.BuyMelee, new Vector2(130f, ButtonRowY), PurchaseSize, () => game.SpawnRandomPoint(false), BottomLeft);
+        var melee = Group(g, "melee");
+        var (meleeGuide, zone, meleeHand) = TutorialHud.AddMeleeGuide(melee.Transform, hud, new Vector2(130f, ButtonTopY));
+        ui.standardBtnMelee = Button(melee.Transform, "buy melee", hud.BuyMelee, new Vector2(130f, ButtonRowY), PurchaseSize, () => game.SpawnRandomPoint(false), BottomLeft);
         ui.standardTextMelee = PriceCaption(ui.standardBtnMelee);
-        ui.adBtnMelee = Button(g, "melee for an ad", hud.BuyMeleeAd, new Vector2(130f, ButtonRowY), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Melee), BottomLeft);
+        ui.adBtnMelee = Button(melee.Transform, "melee for an ad", hud.BuyMeleeAd, new Vector2(130f, ButtonRowY), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Melee), BottomLeft);
         ui.adBtnMelee.GameObject.SetActive(false);
+        var cover = TutorialHud.AddMeleeCover(melee.Transform, hud, new Vector2(130f, ButtonRowY));
 
-        ui.standardBtnRange = Button(g, "buy ranged", hud.BuyRanged, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.SpawnRandomPoint(true), BottomRight);
+        var range = Group(g, "ranged");
+        ui.standardBtnRange = Button(range.Transform, "buy ranged", hud.BuyRanged, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.SpawnRandomPoint(true), BottomRight);
         ui.standardTextRange = PriceCaption(ui.standardBtnRange);
-        ui.adBtnRange = Button(g, "ranged for an ad", hud.BuyRangedAd, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Range), BottomRight);
+        ui.adBtnRange = Button(range.Transform, "ranged for an ad", hud.BuyRangedAd, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Range), BottomRight);
         ui.adBtnRange.GameObject.SetActive(false);
+        var rangeHand = TutorialHud.AddHand(range.Transform, hud, "ranged hand", new Vector2(-130f, ButtonTopY), BottomRight);
+        range.SetActive(false);
 
-        Button(g, "fight", hud.Fight, new Vector2(0f, ButtonRowY), new Vector2(240f, 112f), game.StartFight, Bottom);
+        var fight = Button(g, "fight", hud.Fight, new Vector2(0f, ButtonRowY), new Vector2(240f, 112f), game.StartFight, Bottom).GameObject;
+        var fightHand = TutorialHud.AddHand(fight.Transform, hud, "fight hand", new Vector2(0f, 52f), null);
+        fight.SetActive(false);
+
+        var lockOthers = melee.AddComponent<MeleeLock>();
+        lockOthers.guide = meleeGuide;
+        lockOthers.hand = meleeHand;
+        lockOthers.cover = cover;
+        lockOthers.otherSteps = [range, rangeGuide];
+        lockOthers.fight = fight;
+
+        tutorial.meleeBtn = melee;
+        tutorial.archerBtn = range;
+        tutorial.fightBtn = fight;
+        tutorial.panelZone = zone;
+        tutorial.meleeHand = meleeGuide;
+        tutorial.archerHand = rangeHand;
+        tutorial.fightHand = fightHand;
     }
 
     /// <summary>The bin over the fight button, hidden until a unit is held; drawn after the start group, so on top of it.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mergefield.Game.Art;
+using Mergefield.Game.MovementSystem;
 
 namespace Mergefield.Game.Content;
 
@@ -20,8 +21,14 @@ public static class BattleScene
 
     public static readonly float[] EnemyX = [-1.8f, 0f, 1.8f];
 
-    /// <summary>The formation's rows from the front (row 0, nearest the player) to the back.</summary>
-    public static readonly float[] EnemyY = [0.6f, 1.4f, 2.2f, 3.0f, 3.8f];
+    /// <summary>
+    /// The formation's rows from the front (row 0, nearest the player) to the back, close enough
+    /// that the back row's feet stand well below every map's horizon (design y 280, world 3.6).
+    /// </summary>
+    public static readonly float[] EnemyY = [0.5f, 1.15f, 1.8f, 2.45f, 3.1f];
+
+    /// <summary>Where the platform's centre stands: its surface begins just above the heads of the grid's front row.</summary>
+    private const float PlatformY = -0.45f - (PlatformPainter.Height / 2f - PlatformPainter.Top) / 100f;
 
     /// <summary>The radius of a cell's own volume, which a dropped unit's drop radius must reach.</summary>
     public const float CellRadius = 0.25f;
@@ -34,9 +41,10 @@ public static class BattleScene
         new GameObject(runtime, "Linker").AddComponent<Linker>();
         new GameObject(runtime, "GameState").AddComponent<GameState>();
         var services = new GameObject(runtime, "Services");
-        services.AddComponent<AnalyticsEvents>();
-        services.AddComponent<AdsManager>();
-        services.AddComponent<TutorialController>();
+        services.AddComponent<AppMetricaEvents>();
+        new GameObject(runtime, "FBManager").AddComponent<FBManager>();
+        var tutorial = services.AddComponent<TutorialController>();
+        new GameObject(runtime, "AdsManager") { Tag = Tags.Ad }.AddComponent<AdsManager>();
 
         AddCamera(runtime);
         var (background, platform) = AddBattlefield(runtime, content);
@@ -45,7 +53,11 @@ public static class BattleScene
         AddEnemySpawner(runtime, content);
         var save = new GameObject(runtime, "SaveManager").AddComponent<SaveManager>();
         save.startUnits = AddStarters(runtime, content, game.points);
-        var hud = BattleHud.Build(runtime, content, game);
+        AddWarriorPool(runtime, save.startUnits);
+        var guides = TutorialGuides.Build(runtime, content.Hud, game.points);
+        (tutorial.arrow, tutorial.hand, tutorial.mask) = guides.Melee;
+        (tutorial.arrowRange, tutorial.handRange, tutorial.maskRange) = guides.Range;
+        var hud = BattleHud.Build(runtime, content, game, tutorial, guides);
         game.levelImages = hud.LevelImages;
         AddBackgroundChecker(runtime, content.World, background, platform, hud);
     }
@@ -56,6 +68,7 @@ public static class BattleScene
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         var view = camera.AddComponent<Camera>();
         view.OrthographicSize = 6.4f;
+        camera.AddComponent<CameraConstantWidth>();
         view.Background = new Color(0.1f, 0.12f, 0.2f, 1f);
     }
 
@@ -64,11 +77,25 @@ public static class BattleScene
         var background = new GameObject(runtime, "Background").AddComponent<SpriteRenderer>();
         background.Sprite = content.World.Backgrounds[0];
         background.SortingOrder = -100;
+        AddBackgroundExtension(runtime, content, background);
         var platform = new GameObject(runtime, "Platform").AddComponent<SpriteRenderer>();
         platform.Sprite = content.World.Platforms[0];
         platform.SortingOrder = -90;
-        platform.Transform.Position = new Vector3(0f, GridY[1], 0f);
+        platform.Transform.Position = new Vector3(0f, PlatformY, 0f);
         return (background, platform);
+    }
+
+    /// <summary>The background's caps above and below, shown where a tall window sees past it.</summary>
+    private static void AddBackgroundExtension(GameRuntime runtime, GameContent content, SpriteRenderer background)
+    {
+        var extension = background.GameObject.AddComponent<BackgroundExtension>();
+        extension.background = background;
+        extension.backSprites = [.. content.World.Backgrounds];
+        extension.aboveSprites = content.BackgroundsAbove;
+        extension.belowSprites = content.BackgroundsBelow;
+        extension.above = new GameObject(runtime, "Background above").AddComponent<SpriteRenderer>();
+        extension.below = new GameObject(runtime, "Background below").AddComponent<SpriteRenderer>();
+        extension.above.SortingOrder = extension.below.SortingOrder = background.SortingOrder;
     }
 
     /// <summary>The map's pictures: backgrounds, platforms, announcement pictures and the progress bar's icons.</summary>
@@ -159,6 +186,13 @@ public static class BattleScene
                 anchor.Transform.Position = new Vector3(EnemyX[c], EnemyY[r], 0f);
                 spawner.PrefabMatrix[r, c] = anchor.Transform;
             }
+    }
+
+    /// <summary>The scene's warriors as they are built: the two starters. Units made later are warriors too.</summary>
+    private static void AddWarriorPool(GameRuntime runtime, GameObject[] starters)
+    {
+        var pool = new GameObject(runtime, "WarriorPool").AddComponent<WarriorPool>();
+        foreach (var starter in starters) pool._warriors.Add(starter.GetComponent<Warrior>()!);
     }
 
     /// <summary>A level-0 melee unit on the first cell and a level-0 ranged unit on the last.</summary>

@@ -11,11 +11,24 @@ public static class PanelBuild
 
     public readonly record struct Built(PanelController Controller, Transform Content);
 
-    public static Built Panel(Transform canvas, string name, HudArt hud, Vector2? frameSize = null)
+    /// <summary>Golden rays that spin slowly behind the frame of a panel bringing good news.</summary>
+    public static readonly Color RaysColor = new(1f, 0.86f, 0.42f, 0.85f);
+
+    public const float RaysSize = 1180f;
+
+    /// <param name="rays">Puts a spinning ray burst behind the frame: for news the player is glad of.</param>
+    public static Built Panel(Transform canvas, string name, HudArt hud, Vector2? frameSize = null, bool rays = false)
     {
         var backdrop = Image(canvas, name, hud.Backdrop, Vector2.Zero, BattleHud.Design * 2f, new Vector2(0.5f, 0.5f));
         backdrop.Color = new Color(0f, 0f, 0f, 0f);
         var content = Node(backdrop.Transform, "panel", Vector2.Zero, frameSize ?? FrameSize);
+        if (rays)
+        {
+            var burst = Image(content.Transform, "rays", hud.Rays, Vector2.Zero, new Vector2(RaysSize, RaysSize));
+            burst.Color = RaysColor;
+            burst.RaycastTarget = false;
+            burst.GameObject.AddComponent<RayRotater>();
+        }
         Image(content.Transform, "frame", hud.PanelFrame, Vector2.Zero, frameSize ?? FrameSize).RaycastTarget = true;
         var controller = backdrop.GameObject.AddComponent<PanelController>();
         controller.panel = content;

@@ -57,8 +57,8 @@ public sealed class UnitTemplates
     {
         var runtime = root.Runtime;
         root.Tag = Tags.Bot;
-        // Enemies start facing the player's side of the screen.
-        if (rig.Enemy) root.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        // Every unit is built unmirrored, looking right: the fight's facing (+x scale looks right) and the
+        // warrior view's start side (right) both take that for granted, for enemies as for the player's units.
         root.AddComponent<SphereCollider>().Radius = BodyRadius;
         var agent = root.AddComponent<NavAgent>();
         agent.Speed = AgentSpeed;
@@ -67,7 +67,8 @@ public sealed class UnitTemplates
         root.AddComponent<Animator>().Controller = rig.Range ? clips.RangedBody : clips.MeleeBody;
         root.AddComponent<SpriteRig>();
 
-        var figure = new GameObject(runtime, UnitAnimations.Figure, root.Transform);
+        var viewFrame = WarriorParts.AddView(root);
+        var figure = new GameObject(runtime, UnitAnimations.Figure, viewFrame.Upright);
         figure.Transform.LocalPosition = new Vector3(0f, -FeetBelowRoot, 0f);
         var weapon = BuildParts(figure, rig, clips.Weapon);
 
@@ -89,6 +90,7 @@ public sealed class UnitTemplates
             view.projectileShoot = projectile;
         }
         root.AddComponent<DepthSort>();
+        WarriorParts.Add(root, viewFrame.Frame);
     }
 
     private readonly record struct Weapon(GameObject Aim, Transform Muzzle);

@@ -63,7 +63,7 @@ public sealed partial class GameController
         _linker.uiManager.LoseGame();
         lose = true;
         _linker.tutorialController.Losing();
-        _linker.analyticsEvents.LevelFinish(currentLevel + 1, false);
+        _linker.appMetricaEvents.LevelFinish(currentLevel + 1, false);
         Statics.lose = true;
         if (loseClip is not null) audioScene.PlayOneShot(loseClip);
     }
@@ -81,7 +81,7 @@ public sealed partial class GameController
         winCoins = Money.Grow(w, Money.WinRewardGrowth);
         loseCoins = Money.Grow(loseCoins, Money.LoseRewardGrowth);
         currentLevel++;
-        _linker.analyticsEvents.LevelFinish(n, true);
+        _linker.appMetricaEvents.LevelFinish(n, true);
         Statics.lose = false;
         var store = Runtime.Store;
         using (store.SaveTogether())

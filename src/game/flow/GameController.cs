@@ -67,25 +67,32 @@ public sealed partial class GameController : Component
     public void LoadData()
     {
         var store = Runtime.Store;
-        var log = Runtime.Log;
+        var log = new SaveMends(Runtime);
         var levels = dataBots.botsMelee.Length;
         if (store.Exists(SaveKeys.Level)) currentLevel = SavedValue.Level(store.LoadInt(SaveKeys.Level, currentLevel), currentLevel, log, SaveKeys.Level);
-        if (store.Exists(SaveKeys.OpenMelee))
-            openCharacterListMelee = SavedValue.Unlocked(store.LoadIntList(SaveKeys.OpenMelee, openCharacterListMelee), openCharacterListMelee, levels, log, SaveKeys.OpenMelee);
-        if (store.Exists(SaveKeys.OpenRange))
-            openCharacterListRange = SavedValue.Unlocked(store.LoadIntList(SaveKeys.OpenRange, openCharacterListRange), openCharacterListRange, levels, log, SaveKeys.OpenRange);
+        if (store.Exists(SaveKeys.OpenMelee)) openCharacterListMelee = LoadUnlocked(SaveKeys.OpenMelee, openCharacterListMelee, levels);
+        if (store.Exists(SaveKeys.OpenRange)) openCharacterListRange = LoadUnlocked(SaveKeys.OpenRange, openCharacterListRange, levels);
         if (store.Exists(SaveKeys.LoseCoins)) loseCoins = SavedValue.Positive(store.LoadDouble(SaveKeys.LoseCoins, loseCoins), loseCoins, log, SaveKeys.LoseCoins);
         if (store.Exists(SaveKeys.WinCoins)) winCoins = SavedValue.Positive(store.LoadDouble(SaveKeys.WinCoins, winCoins), winCoins, log, SaveKeys.WinCoins);
         if (store.Exists(SaveKeys.PriceRange))
             currentCallPriceRange = SavedValue.Positive(store.LoadDouble(SaveKeys.PriceRange, currentCallPriceRange), currentCallPriceRange, log, SaveKeys.PriceRange);
         if (store.Exists(SaveKeys.PriceMelee))
             currentCallPriceMelee = SavedValue.Positive(store.LoadDouble(SaveKeys.PriceMelee, currentCallPriceMelee), currentCallPriceMelee, log, SaveKeys.PriceMelee);
-        if (store.Exists(SaveKeys.Coins)) coins = SavedValue.Balance(store.LoadDouble(SaveKeys.Coins, coins), coins, log, SaveKeys.Coins);
+        if (store.Exists(SaveKeys.Coins)) coins = SavedValue.Balance(store.LoadDouble(SaveKeys.Coins, coins), coins, currentLevel, log, SaveKeys.Coins);
         if (store.Exists(SaveKeys.SoundStat))
         {
             soundMute = store.LoadBool(SaveKeys.SoundStat, soundMute);
             StatusSound(true);
         }
+    }
+
+    /// <summary>An unlock list with impossible levels is mended in the file too, so it is reported once.</summary>
+    private List<int> LoadUnlocked(string key, List<int> initial, int levels)
+    {
+        var saved = Runtime.Store.LoadIntList(key, initial);
+        var kept = SavedValue.Unlocked(saved, initial, levels, new SaveMends(Runtime), key);
+        if (!ReferenceEquals(kept, saved)) Runtime.Store.SaveIntList(key, kept);
+        return kept;
     }
 
     protected override void OnStart()
@@ -98,7 +105,9 @@ public sealed partial class GameController : Component
         CheckAvailableBtn();
         ui.UpdateCoins();
         InvokeLater(nameof(DelayCheck), 2f);
-        _linker.analyticsEvents.LevelStarted(currentLevel + 1);
+        // A verified copy at each level start is what a damaged save comes back from.
+        Runtime.Store.KeepCopy();
+        _linker.appMetricaEvents.LevelStarted(currentLevel + 1);
         var statics = Statics;
         if (currentLevel + 1 > 10 && statics.lose && drone is not null)
         {

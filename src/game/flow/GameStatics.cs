@@ -14,6 +14,19 @@ public sealed class GameStatics
     /// <summary>The one <see cref="GameState"/> that survives scene loads.</summary>
     public GameState? gameState;
 
+    /// <summary>The one <see cref="AdsManager"/> that survives scene loads.</summary>
+    public AdsManager? adsManager;
+
+    /// <summary>The one <see cref="FBManager"/> that survives scene loads.</summary>
+    public FBManager? fbManager;
+
+    /// <summary>How many of the save store's notices the player has been shown this session.</summary>
+    public int saveNoticesShown;
+
+    /// <summary>The parts of the save a start found impossible and mended, and how many of them the player has been told of.</summary>
+    public readonly List<string> saveMends = new();
+    public int saveMendsShown;
+
     /// <summary>Raised once when a fight starts; every unit subscribes while it exists.</summary>
     public event Action? StartGameEvent;
 

@@ -11,7 +11,7 @@ public sealed class Linker : Component
     public UiManager uiManager = null!;
     public SaveManager saveManager = null!;
     public TutorialController tutorialController = null!;
-    public AnalyticsEvents analyticsEvents = null!;
+    public AppMetricaEvents appMetricaEvents = null!;
     public GameState? gameState;
     public AdsManager? adsManager;
 
@@ -21,10 +21,11 @@ public sealed class Linker : Component
         uiManager = Require<UiManager>();
         saveManager = Require<SaveManager>();
         tutorialController = Require<TutorialController>();
-        analyticsEvents = Require<AnalyticsEvents>();
+        appMetricaEvents = Require<AppMetricaEvents>();
         // The survivors of earlier loads, not the newcomers that remove themselves.
-        gameState = GameStatics.Of(Runtime).gameState ?? FindObjectOfType<GameState>();
-        adsManager = FindObjectOfType<AdsManager>();
+        var statics = GameStatics.Of(Runtime);
+        gameState = statics.gameState ?? FindObjectOfType<GameState>();
+        adsManager = statics.adsManager ?? FindObjectOfType<AdsManager>();
     }
 
     private T Require<T>() where T : Component =>

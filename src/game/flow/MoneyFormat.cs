@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Mergefield.Game;
 
@@ -10,8 +11,19 @@ public static class MoneyFormat
 
     public static string Format(double amount) => Format(amount, NumberFormatInfo.CurrentInfo);
 
+    /// <summary>Each culture's numbers with the hyphen-minus as their sign, made once per culture.</summary>
+    private static readonly ConditionalWeakTable<NumberFormatInfo, NumberFormatInfo> HyphenMinus = new();
+
     public static string Format(double amount, NumberFormatInfo numbers)
     {
+        // Some cultures sign with U+2212 (and marks around it) that the window's font cannot draw.
+        numbers = HyphenMinus.GetValue(numbers, static culture =>
+        {
+            var own = (NumberFormatInfo)culture.Clone();
+            own.NegativeSign = "-";
+            own.NumberNegativePattern = 1;
+            return own;
+        });
         if (double.IsNaN(amount)) return "0";
         if (double.IsInfinity(amount)) return amount > 0 ? "\u221E" : "-\u221E";
 

@@ -22,8 +22,12 @@ public sealed class RotatingWheel : Component
         _audioSource = GameObject.AddComponent<SoundSource>();
     }
 
+    /// <summary>The name of the object that holds the multiplier marks.</summary>
+    public const string MarksName = "wheel marks";
+
     protected override void OnEnable()
     {
+        TakeMarks();
         _audioSource.Clip = _linker.gameController.rouleteClip;
         _audioSource.PlayOnEnable = true;
         _audioSource.Loop = true;
@@ -47,6 +51,15 @@ public sealed class RotatingWheel : Component
         _linker.gameController.ShowAdSpawn(AdRewards.Roulette);
         _linker.gameController.CheckWheelSpinning();
         _audioSource.Stop();
+    }
+
+    /// <summary>The shared marks go onto this wheel's dial, around the arrow's hub, to scale with it as its screen pops in.</summary>
+    private void TakeMarks()
+    {
+        var marks = _linker.gameController.pointsWin;
+        if (marks.Length == 0 || marks[0].Parent is not { } ring || Transform.Parent is not { } dial || ring.Parent == dial) return;
+        ring.SetParent(dial, worldPositionStays: false);
+        ring.LocalPosition = System.Numerics.Vector3.Zero;
     }
 
     public void DelayWin() => _linker.gameController.RestartScene();

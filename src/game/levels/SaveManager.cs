@@ -37,64 +37,145 @@ public sealed class SaveManager : Component
         var store = Runtime.Store;
         if (store.Exists(SaveKeys.MeleePos)) greenPosMelee = store.LoadVectorList(SaveKeys.MeleePos, greenPosMelee);
         if (store.Exists(SaveKeys.RangePos)) greenPosRange = store.LoadVectorList(SaveKeys.RangePos, greenPosRange);
-        // Every saved place is taken, so a unit without one never lands on another's cell.
-        var placed = new List<Vector3>(greenPosMelee);
-        placed.AddRange(greenPosRange);
+        var melee = new List<BotController>();
+        var ranged = new List<BotController>();
         if (store.Exists(SaveKeys.BotMelee))
         {
             startUnits[0].SetActive(false);
             greenBotsMelee = store.LoadIntList(SaveKeys.BotMelee, greenBotsMelee);
-            Restore(range: false, placed);
+            Create(range: false, melee);
         }
         if (store.Exists(SaveKeys.BotRange))
         {
             startUnits[1].SetActive(false);
             greenBotsRange = store.LoadIntList(SaveKeys.BotRange, greenBotsRange);
-            Restore(range: true, placed);
+            Create(range: true, ranged);
+        }
+        PlaceRestored(melee, ranged);
+    }
+
+    /// <summary>Makes one unit per checked entry of the kind, in entry order, so they register in that order.</summary>
+    private void Create(bool range, List<BotController> units)
+    {
+        var levels = Levels(range);
+        var templates = range ? _gameController.dataBots.botsRange : _gameController.dataBots.botsMelee;
+        var key = range ? SaveKeys.BotRange : SaveKeys.BotMelee;
+        if (RestoreRepair.Check(levels, Positions(range), templates.Length, _gameController.points.Length, Runtime.Log, key))
+        {
+            _mended[range ? 1 : 0] = true;
+            new SaveMends(Runtime).Mended(key);
+        }
+        // A unit bought just before the game ended may have no saved place yet; it gets a free cell.
+        var positions = Positions(range);
+        if (positions.Count < levels.Count) _mended[range ? 1 : 0] = true;
+        while (positions.Count < levels.Count) positions.Add(new Vector3(float.NaN));
+        foreach (var level in levels)
+        {
+            var bot = Runtime.Instantiate(templates[level], Vector3.Zero, Quaternion.Identity).GetComponent<BotController>()!;
+            bot.savedLoad = true;
+            units.Add(bot);
         }
     }
 
-    private void Restore(bool range, List<Vector3> placed)
+    private readonly bool[] _mended = new bool[2];
+
+    /// <summary>
+    /// Puts every restored unit on a cell of its own: its saved cell when that is one, else the free
+    /// cell nearest its saved place (the one a purchase would take when it has none). A unit left
+    /// without a cell is dropped. Saved cells are claimed first, so a unit that moves never takes
+    /// the cell of a unit saved on it.
+    /// </summary>
+    private void PlaceRestored(List<BotController> melee, List<BotController> ranged)
+    {
+        var points = _gameController.points;
+        var taken = new bool[points.Length];
+        var cellOf = new Dictionary<BotController, int>();
+        for (var pass = 0; pass < 2; pass++)
+        {
+            ClaimCells(melee, greenPosMelee, points, taken, cellOf, exact: pass == 0, range: false);
+            ClaimCells(ranged, greenPosRange, points, taken, cellOf, exact: pass == 0, range: true);
+        }
+        Settle(melee, range: false, points, cellOf);
+        Settle(ranged, range: true, points, cellOf);
+    }
+
+    private static void ClaimCells(List<BotController> units, List<Vector3> positions, Point[] points, bool[] taken,
+        Dictionary<BotController, int> cellOf, bool exact, bool range)
+    {
+        for (var i = 0; i < units.Count; i++)
+        {
+            var unit = units[i];
+            if (cellOf.ContainsKey(unit)) continue;
+            var saved = i < positions.Count ? positions[i] - unit.offset : new Vector3(float.NaN);
+            var cell = exact ? SavedCell(points, taken, saved) : NearestFreeCell(points, taken, saved, range);
+            if (cell < 0) continue;
+            taken[cell] = true;
+            cellOf[unit] = cell;
+        }
+    }
+
+    /// <summary>The free cell standing exactly at the saved place, or -1.</summary>
+    private static int SavedCell(Point[] points, bool[] taken, Vector3 saved)
+    {
+        for (var c = 0; c < points.Length; c++)
+            if (!taken[c] && Vector3.DistanceSquared(points[c].Transform.Position, saved) < CellTolerance * CellTolerance) return c;
+        return -1;
+    }
+
+    /// <summary>The free cell nearest the place; without a usable place, the first free one in purchase order.</summary>
+    private static int NearestFreeCell(Point[] points, bool[] taken, Vector3 saved, bool range)
+    {
+        var usable = float.IsFinite(saved.X) && float.IsFinite(saved.Y) && float.IsFinite(saved.Z);
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        for (var n = 0; n < points.Length; n++)
+        {
+            var c = range ? points.Length - 1 - n : n;
+            if (taken[c]) continue;
+            if (!usable) return c;
+            var distance = Vector3.DistanceSquared(points[c].Transform.Position, saved);
+            if (distance < bestDistance) (best, bestDistance) = (c, distance);
+        }
+        return best;
+    }
+
+    /// <summary>Stands each unit on its cell; a unit that found none is removed with its entry.</summary>
+    private void Settle(List<BotController> units, bool range, Point[] points, Dictionary<BotController, int> cellOf)
     {
         var levels = Levels(range);
         var positions = Positions(range);
-        var templates = range ? _gameController.dataBots.botsRange : _gameController.dataBots.botsMelee;
-        var repaired = RestoreRepair.Check(levels, positions, templates.Length, Runtime.Log, range ? SaveKeys.BotRange : SaveKeys.BotMelee);
-        for (var i = 0; i < levels.Count; i++)
+        var key = range ? SaveKeys.BotRange : SaveKeys.BotMelee;
+        var mended = _mended[range ? 1 : 0];
+        for (var i = units.Count - 1; i >= 0; i--)
         {
-            var unit = Runtime.Instantiate(templates[levels[i]], Vector3.Zero, Quaternion.Identity);
-            var bot = unit.GetComponent<BotController>()!;
-            if (i < positions.Count)
+            var unit = units[i];
+            if (!cellOf.TryGetValue(unit, out var cell))
             {
-                unit.Transform.Position = positions[i];
+                Runtime.Log.Warn($"Saved {key} entry {i} (level {levels[i]}) finds no free cell; it is dropped.");
+                new SaveMends(Runtime).Mended(key);
+                unit.GameObject.SetActive(false);
+                Destroy(unit.GameObject);
+                levels.RemoveAt(i);
+                positions.RemoveAt(i);
+                mended = true;
+                continue;
             }
-            else
+            var place = points[cell].Transform.Position + unit.offset;
+            unit.Transform.Position = place;
+            if (positions[i] == place) continue;
+            if (float.IsFinite(positions[i].X))
             {
-                // The unit was bought just before the game ended, before its place was saved.
-                unit.Transform.Position = FreeCellPosition(range, placed) + bot.offset;
-                positions.Add(unit.Transform.Position);
-                placed.Add(unit.Transform.Position);
-                repaired = true;
+                Runtime.Log.Warn($"Saved {key} entry {i} stood at {positions[i]}, on no free cell; it moves to the nearest free cell.");
+                new SaveMends(Runtime).Mended(key);
             }
-            bot.savedLoad = true;
+            positions[i] = place;
+            mended = true;
         }
-        if (repaired) SaveKind(range);
+        if (mended) SaveKind(range);
     }
 
-    /// <summary>The cell a purchase of the kind would take, among cells no restored unit stands on.</summary>
-    private Vector3 FreeCellPosition(bool range, List<Vector3> placed)
-    {
-        var points = _gameController.points;
-        for (var n = 0; n < points.Length; n++)
-        {
-            var cell = points[range ? points.Length - 1 - n : n].Transform.Position;
-            var taken = false;
-            foreach (var p in placed)
-                if (Vector3.Distance(p, cell) < 2 * Point.BindRadius) taken = true;
-            if (!taken) return cell;
-        }
-        return points.Length > 0 ? points[0].Transform.Position : Vector3.Zero;
-    }
+    /// <summary>How far a saved place may be from its cell and still be that cell (float rounding only).</summary>
+    private const float CellTolerance = 0.01f;
 
     /// <summary>
     /// A player's unit started: a new unit adds its entry; every unit is registered. A unit the game

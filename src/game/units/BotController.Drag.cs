@@ -14,8 +14,11 @@ public sealed partial class BotController
     /// <summary>True while the player holds the unit.</summary>
     public bool IsDragged => _dragging;
 
-    /// <summary>Where the unit stands when nobody holds it: a held unit is saved on its cell, never under the pointer.</summary>
-    public Vector3 RestingPosition => !_dragging ? Transform.Position : currentPoint is { } cell ? cell.Transform.Position + offset : _dragStart;
+    /// <summary>
+    /// Where the unit stands when nobody holds it: on its cell, even while it is held or stands elsewhere
+    /// (sent off by the key S), so it is saved on its cell, never under the pointer or beside an enemy.
+    /// </summary>
+    public Vector3 RestingPosition => currentPoint is { } cell ? cell.Transform.Position + offset : !_dragging ? Transform.Position : _dragStart;
 
     /// <summary>Only the player's units can be picked up, and only before the fight.</summary>
     private bool Draggable => !enemy && !_gameController.startGame && _myMainCamera is not null;

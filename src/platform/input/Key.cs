@@ -1,12 +1,11 @@
 namespace Mergefield.Platform;
 
-/// <summary>The keys the game and the host listen to.</summary>
+/// <summary>The keys the window forwards to the game: those the game reads, and no others.</summary>
 public enum Key
 {
+    /// <summary>Restarts the level.</summary>
     R,
+
+    /// <summary>Sends the warriors to their opponents.</summary>
     S,
-    Escape,
-    F11,
-    F12,
-    Space,
 }

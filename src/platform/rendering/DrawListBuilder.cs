@@ -32,10 +32,15 @@ internal sealed class DrawListBuilder
     private static readonly Comparison<WorldEntry> PaintingOrder = Compare;
 
     private readonly GameRuntime _runtime;
+    private readonly IFrameService[] _services;
     private WorldEntry[] _world = new WorldEntry[256];
     private int _worldCount;
 
-    internal DrawListBuilder(GameRuntime runtime) => _runtime = runtime;
+    internal DrawListBuilder(GameRuntime runtime, IFrameService[] services)
+    {
+        _runtime = runtime;
+        _services = services;
+    }
 
     internal void Build(DrawList list)
     {
@@ -47,10 +52,13 @@ internal sealed class DrawListBuilder
 
         var camera = Camera.Main(_runtime);
         list.Background = camera?.Background ?? Color.Black;
+        list.Surround = camera?.Surround;
         if (camera is not null) BuildWorld(list, ScreenProjection.Through(camera));
 
         var canvases = ui.ScreenCanvases;
         for (var i = 0; i < canvases.Count; i++) UiPainter.Paint(list, canvases[i], ScreenProjection.Pixels);
+        // What an outside service shows (an advertisement) lies over the whole game.
+        foreach (var service in _services) service.Draw(list, list.ScreenSize);
     }
 
     private void BuildWorld(DrawList list, in ScreenProjection view)

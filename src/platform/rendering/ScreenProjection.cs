@@ -61,10 +61,33 @@ internal readonly struct ScreenProjection
     public bool Map(Transform transform, Vector3 world, out Vector2 position, out Vector2 pixelsPerUnit, out float rotation)
     {
         var scale = transform.LossyScale;
-        rotation = Angle(transform);
+        rotation = Angle(transform) + MirrorCorrection(transform, ref scale);
         var visible = Project(world, out position, out var perWorldUnit);
         pixelsPerUnit = new Vector2(scale.X, scale.Y) * perWorldUnit;
         return visible;
+    }
+
+    /// <summary>
+    /// A turn below a mirror shows the other way round (mirrored, a turn to the left is a turn to the
+    /// right). The chain's rotation adds the turns as they are; this is what each turn under an odd
+    /// number of mirrors must give back, so that the picture lands where the transform puts its
+    /// children. Where that comes to a half turn, the flip of both scales shows the same and is kept.
+    /// </summary>
+    private static float MirrorCorrection(Transform transform, ref Vector3 scale)
+    {
+        var seen = 0f;
+        var plain = 0f;
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            var turn = t.LocalAngleZ * (MathF.PI / 180f);
+            var local = t.LocalScale;
+            seen = turn + (local.X * local.Y < 0f ? -seen : seen);
+            plain += turn;
+        }
+        var correction = MathF.IEEERemainder(seen - plain, 2f * MathF.PI);
+        if (MathF.Abs(correction) <= MathF.PI / 2f) return correction;
+        scale = new Vector3(-scale.X, -scale.Y, scale.Z);
+        return correction - MathF.CopySign(MathF.PI, correction);
     }
 
     /// <summary>Counter-clockwise screen angle, in radians, of the transform's right axis.</summary>

@@ -181,6 +181,18 @@ public sealed class ComponentLifecycle
 
     // ---- the frame -------------------------------------------------------------------------
 
+    /// <summary>
+    /// A scene just loaded takes its start steps at once, and so do the objects those steps make,
+    /// so the frame drawn next never shows the level before it has set itself up.
+    /// </summary>
+    internal void RunStartsOfLoadedScene()
+    {
+        // A bound on the rounds, should starts keep making objects that start.
+        for (var round = 0; round < MaxLoadStartRounds && _pendingStarts.Count > 0; round++) RunPendingStarts();
+    }
+
+    private const int MaxLoadStartRounds = 8;
+
     internal void RunPendingStarts()
     {
         // Components that come to life during these start steps start in the next frame.

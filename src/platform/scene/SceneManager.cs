@@ -58,6 +58,7 @@ public sealed class SceneManager
             _building = null;
         }
         lifecycle.BringSceneToLife(scene, Kept);
+        lifecycle.RunStartsOfLoadedScene();
     }
 
     /// <summary>Moves the object's root out of the level so that it survives scene loads.</summary>
@@ -105,6 +106,24 @@ public sealed class SceneManager
             if (!components[i].IsDestroyed) into.Add(components[i]);
         var t = gameObject.Transform;
         for (var i = 0; i < t.ChildCount; i++) CollectActive(t.GetChild(i).GameObject, into);
+    }
+
+    /// <summary>How many existing objects of the loaded scenes (the level and the kept one), active or not, carry the tag.</summary>
+    public int CountTagged(string tag)
+    {
+        var count = 0;
+        foreach (var root in Active.Roots) count += CountTagged(root, tag);
+        foreach (var root in Kept.Roots) count += CountTagged(root, tag);
+        return count;
+    }
+
+    private static int CountTagged(GameObject gameObject, string tag)
+    {
+        if (gameObject.IsDestroyed) return 0;
+        var count = gameObject.CompareTag(tag) ? 1 : 0;
+        var t = gameObject.Transform;
+        for (var i = 0; i < t.ChildCount; i++) count += CountTagged(t.GetChild(i).GameObject, tag);
+        return count;
     }
 
     internal T? FindFirst<T>() where T : class

@@ -56,6 +56,13 @@ public sealed class Transform
         return Parent is null ? inParent : Parent.TransformPoint(inParent);
     }
 
+    /// <summary>Where a local direction and length points in the world: scales and turns of the whole chain, no positions.</summary>
+    public Vector3 TransformVector(Vector3 local)
+    {
+        var inParent = Vector3.Transform(_localScale * local, _localRotation);
+        return Parent is null ? inParent : Parent.TransformVector(inParent);
+    }
+
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);

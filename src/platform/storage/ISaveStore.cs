@@ -10,6 +10,12 @@ public interface ISaveStore
 {
     bool Exists(string key);
 
+    /// <summary>What the player must be told about the save (damaged and restored, cannot be written), oldest first; the list only grows.</summary>
+    IReadOnlyList<SaveNotice> Notices => [];
+
+    /// <summary>Keeps a verified copy of the save as it stands, called at each level start; a store without a file keeps none.</summary>
+    void KeepCopy() { }
+
     /// <summary>
     /// Saves made until the returned scope is disposed reach the file together, in one commit, so
     /// values that belong together (a roster's levels and places) never end up half written.

@@ -73,6 +73,89 @@ internal sealed class SaveDatabase : IDisposable
         }
     }
 
+    /// <summary>
+    /// Opens a save that cannot be written, only to read what it holds. Throws like <see cref="Open"/>.
+    /// A file in a folder where not even the log's index can be made is read as it stands on disk.
+    /// </summary>
+    public static SaveDatabase OpenReadOnly(string path)
+    {
+        CheckHeader(path);
+        try
+        {
+            return OpenChecked(path, immutable: false);
+        }
+        catch (SqliteException e) when (!IsDamage(e))
+        {
+            return OpenChecked(path, immutable: true);
+        }
+    }
+
+    private static SaveDatabase OpenChecked(string path, bool immutable)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = immutable ? new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            var check = Text(connection, "PRAGMA quick_check");
+            if (check != "ok") throw new InvalidDataException($"integrity check: {check}");
+            if (CheckSchema(connection)) throw new InvalidDataException("the file holds no saved values");
+            return new SaveDatabase(connection, writeAheadLog: false);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>True when the file at the path is a sound save of ours that reads back whole.</summary>
+    public static bool Verify(string path, out string problem)
+    {
+        try
+        {
+            using var database = OpenChecked(path, immutable: false);
+            var unreadable = new List<string>();
+            database.ReadAll(unreadable);
+            problem = unreadable.Count == 0 ? "" : unreadable[0];
+            return unreadable.Count == 0;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Tries a write and takes it back: a file can open and read well and still refuse every write
+    /// (a view in place of the table, a trigger, a read-only file). Throws <see cref="SqliteException"/> when it does.
+    /// </summary>
+    public void ProbeWrite()
+    {
+        using var transaction = _connection.BeginTransaction();
+        _write.Transaction = transaction;
+        _key.Value = "";
+        _type.Value = SaveValueTags.Of(SaveValueType.Int);
+        _value.SqliteType = SqliteType.Integer;
+        _value.Value = 0L;
+        _write.ExecuteNonQuery();
+        transaction.Rollback();
+    }
+
+    /// <summary>A whole copy of the save by the database's own backup, as one file with no log beside it.</summary>
+    public void CopyTo(string path)
+    {
+        using var copy = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        copy.Open();
+        _connection.BackupDatabase(copy);
+        Text(copy, "PRAGMA journal_mode = DELETE");
+    }
+
     /// <summary>True when the file itself is broken, as opposed to out of reach (no room, no permission, locked).</summary>
     public static bool IsDamage(Exception exception) => exception switch
     {
@@ -81,16 +164,25 @@ internal sealed class SaveDatabase : IDisposable
         _ => false,
     };
 
-    public List<KeyValuePair<string, SaveEntry>> ReadAll()
+    /// <summary>
+    /// Every row of the file. Nothing in a row is taken for granted: a row without a text key is left
+    /// out and named in <paramref name="unreadable"/>, a type tag that is not text reads as unknown.
+    /// </summary>
+    public List<KeyValuePair<string, SaveEntry>> ReadAll(List<string> unreadable)
     {
         var rows = new List<KeyValuePair<string, SaveEntry>>();
         using var read = _connection.CreateCommand();
         read.CommandText = "SELECT key, type, value FROM save_values";
         using var reader = read.ExecuteReader();
-        while (reader.Read())
+        for (var row = 1; reader.Read(); row++)
         {
-            var type = SaveValueTags.Parse(reader.IsDBNull(1) ? null : reader.GetString(1));
-            rows.Add(new(reader.GetString(0), SaveEntry.FromFile(type, reader.GetValue(2))));
+            if (reader.GetValue(0) is not string { Length: > 0 } key)
+            {
+                unreadable.Add($"row {row} has no key");
+                continue;
+            }
+            var type = SaveValueTags.Parse(reader.GetValue(1) as string);
+            rows.Add(new(key, SaveEntry.FromFile(type, reader.GetValue(2))));
         }
         return rows;
     }

@@ -21,6 +21,10 @@ public abstract class TypedSaveStore : ISaveStore
 
     public bool Exists(string key) => _entries.ContainsKey(key);
 
+    public virtual IReadOnlyList<SaveNotice> Notices => [];
+
+    public virtual void KeepCopy() { }
+
     public SaveTogetherScope SaveTogether()
     {
         _togetherDepth++;
@@ -62,6 +66,9 @@ public abstract class TypedSaveStore : ISaveStore
 
     /// <summary>Keeps the value and, for a store with a file, writes it before returning.</summary>
     private protected abstract void Put(string key, SaveEntry entry);
+
+    /// <summary>Forgets everything read so far, for a file that turned out unusable half-way.</summary>
+    private protected void ForgetAll() => _entries.Clear();
 
     private protected void Remember(string key, SaveEntry entry)
     {

@@ -14,6 +14,10 @@ public sealed class UiSystem
     /// <summary>Sprites that labels show for "&lt;sprite=N&gt;"; index 0 is the coin.</summary>
     public List<Sprite> InlineGlyphs { get; } = new();
 
+    /// <summary>What a tap at the screen point would reach: the nearest button at or above the topmost element there, or null.</summary>
+    public GameObject? ReceiverAt(System.Numerics.Vector2 screen) =>
+        UiHitTest.Find(_screenCanvases, screen) is { } hit ? UiHitTest.Receiver(hit) : null;
+
     /// <summary>The screen canvases in painting order, as of the last refresh: by sorting order, then hierarchy order.</summary>
     internal List<Canvas> ScreenCanvases => _screenCanvases;
 

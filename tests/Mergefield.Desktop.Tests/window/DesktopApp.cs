@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Text;
+using Mergefield.Game;
+using Mergefield.Platform;
 
 namespace Mergefield.Desktop.Tests;
 
@@ -32,6 +34,14 @@ internal sealed class DesktopApp : IDisposable
         start.Environment["MERGEFIELD_DATA_DIR"] = Path.Combine(folder, "data");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         return new DesktopApp(Process.Start(start) ?? throw new InvalidOperationException("The game did not start."));
+    }
+
+    /// <summary>Writes the tutorial's flags into the folder's save, so the game starts as for a player who finished it.</summary>
+    public static void SkipTutorial(string folder)
+    {
+        using var store = new SqliteSaveStore(Path.Combine(folder, "data"), new MemoryLogSink());
+        foreach (var key in new[] { SaveKeys.MovedMelee, SaveKeys.MergedArcher, SaveKeys.CompleteFistLevel, SaveKeys.CompleteSecondLevel })
+            if (!store.Exists(key)) store.SaveBool(key, true);
     }
 
     public bool HasExited => _process.HasExited;

@@ -19,6 +19,7 @@ public sealed class PlayerDriveTests(DisplayServer display) : IDisposable
     [WindowFact(needsInput: true)]
     public void Buying_merging_and_moving_units_by_pointer_is_saved_and_F12_writes_a_screenshot()
     {
+        DesktopApp.SkipTutorial(_folder);
         using (var app = DesktopApp.Start(display.Name, _folder, null, "--frames", "36000"))
         {
             var window = Xdotool.FindWindow(display.Name, TimeSpan.FromSeconds(20));

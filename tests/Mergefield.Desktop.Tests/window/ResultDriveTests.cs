@@ -44,6 +44,7 @@ public sealed class ResultDriveTests(DisplayServer display) : IDisposable
 
     private void PlayToTheResultAndDecline(int buyMelee)
     {
+        DesktopApp.SkipTutorial(_folder);
         using var app = DesktopApp.Start(display.Name, _folder, null, "--frames", "36000");
         var window = Xdotool.FindWindow(display.Name, TimeSpan.FromSeconds(20));
         Xdotool.Run(display.Name, "windowmove", "--sync", window, "0", "0");

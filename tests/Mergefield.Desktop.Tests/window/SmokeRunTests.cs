@@ -15,6 +15,7 @@ public sealed partial class SmokeRunTests(DisplayServer display) : IDisposable
         var shot = Path.Combine(_folder, "last.png");
         // Compiled once, fully, so the steady frames measure the frame code and not the compiler's tiers.
         var environment = new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "0" };
+        DesktopApp.SkipTutorial(_folder);
         using var app = DesktopApp.Start(display.Name, _folder, environment, "--frames", "120", "--screenshot", shot);
         Assert.True(app.WaitForExit(TimeSpan.FromSeconds(60)), "The smoke run did not finish.\n" + app.Output);
         Assert.True(app.ExitCode == 0, $"Exit code {app.ExitCode}.\n{app.Output}");

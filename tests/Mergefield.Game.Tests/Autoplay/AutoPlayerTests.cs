@@ -20,14 +20,18 @@ public class AutoPlayerTests
         Assert.Equal(1, reports[0].Level);
         for (var i = 1; i < reports.Count; i++)
             Assert.Equal(reports[i - 1].Won ? reports[i - 1].Level + 1 : reports[i - 1].Level, reports[i].Level);
-        // The purse of 300 buys a melee and a ranged unit at 100 each, and both pairs merge.
-        Assert.Equal((100, 117, 117), (reports[0].Coins, reports[0].PriceMelee, reports[0].PriceRange));
+        // The tutorial offers the first level one melee unit: 100 of the purse of 300; the bot moves
+        // it as the hand shows, then merges the two melee units.
+        Assert.Equal((200, 117, 100), (reports[0].Coins, reports[0].PriceMelee, reports[0].PriceRange));
         Assert.Equal(new Dictionary<int, int> { [1] = 1 }, reports[0].Melee);
-        Assert.Equal(new Dictionary<int, int> { [1] = 1 }, reports[0].Range);
+        Assert.Equal(new Dictionary<int, int> { [0] = 1 }, reports[0].Range);
+        // The second offers one ranged unit, merged with the starter as the hand shows.
+        Assert.Equal(2, reports[1].Level);
+        Assert.Equal(1, reports[1].Range.GetValueOrDefault(1));
         Assert.All(reports, r => Assert.InRange(r.FightFrames, 60, 60 * 120));
         // The first win shows the raised reward of 125, declining pays the 100 it was worth, which lands in level 2.
         Assert.True(reports[0].Won);
-        Assert.Equal((125d, 100d, 200d), (reports[0].Shown, reports[0].Paid, reports[0].CoinsAfter));
+        Assert.Equal((125d, 100d, 300d), (reports[0].Shown, reports[0].Paid, reports[0].CoinsAfter));
         Assert.All(reports, r => Assert.Equal(r.Coins + r.Paid, r.CoinsAfter));
     }
 
@@ -44,6 +48,30 @@ public class AutoPlayerTests
         Assert.Equal(1, parsed.RootElement.GetProperty("level").GetInt32());
         Assert.Contains(parsed.RootElement.GetProperty("result").GetString(), new[] { "win", "lose" });
         Assert.True(parsed.RootElement.GetProperty("army").GetProperty("melee").EnumerateObject().Any());
+    }
+
+    /// <summary>With instant ads, or with none (the claim then falls back to the decline).</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_claiming_bot_is_paid_the_marked_multiple_and_its_line_names_the_mark(bool ads)
+    {
+        var reports = new List<LevelReport>();
+        AdApplicationKey.TryParse(BattleGame.AdKey, out var key);
+        HeadlessAutoPlay.Run(BattleGame.Content, 3, 5, new MemoryLogSink(), reports.Add,
+            _ => ads ? new RuntimeServices { Ads = new InstantAdNetwork(new MemoryLogSink()), AdKey = key } : new RuntimeServices(), claim: true);
+
+        Assert.All(reports, r => Assert.Equal(r.Coins + r.Paid, r.CoinsAfter));
+        if (!ads)
+        {
+            Assert.All(reports, r => Assert.Null(r.Mark));
+            return;
+        }
+        // The first win's raised reward is 125.
+        Assert.Equal(125d * reports[0].Mark!.Value, reports[0].Paid);
+        Assert.All(reports, r => Assert.Equal(r.Shown, r.Paid));
+        using var parsed = System.Text.Json.JsonDocument.Parse(reports[0].ToJson());
+        Assert.Equal(reports[0].Mark, parsed.RootElement.GetProperty("mark").GetInt32());
     }
 
     [Fact]
@@ -67,7 +95,7 @@ public class AutoPlayerTests
         store.SaveVectorList(SaveKeys.RangePos, BattleGame.CellPositions(0, 1, 2, 3, 4, 5, 6));
         var reports = new List<LevelReport>();
 
-        HeadlessAutoPlay.Run(BattleGame.Content, 1, 1, new MemoryLogSink(), reports.Add, store);
+        HeadlessAutoPlay.Run(BattleGame.Content, 1, 1, new MemoryLogSink(), reports.Add, store: store);
 
         var army = reports[0];
         var units = army.Melee.Values.Sum() + army.Range.Values.Sum();
@@ -78,5 +106,18 @@ public class AutoPlayerTests
         var melee = store.LoadVectorList(SaveKeys.MeleePos, []);
         var range = store.LoadVectorList(SaveKeys.RangePos, []);
         Assert.True(melee.Min(p => p.Y) >= range.Max(p => p.Y), "melee stands in front of ranged");
+    }
+
+    [Fact]
+    public void A_purse_past_every_finite_number_still_makes_a_valid_line_of_json()
+    {
+        var report = new LevelReport(300, true, double.PositiveInfinity, 7.5e19, double.NaN,
+            new SortedDictionary<int, int>(), new SortedDictionary<int, int>(), 600, 9);
+
+        using var parsed = System.Text.Json.JsonDocument.Parse(report.ToJson());
+
+        Assert.Equal("Infinity", parsed.RootElement.GetProperty("coins").GetString());
+        Assert.Equal(7.5e19, parsed.RootElement.GetProperty("priceMelee").GetDouble());
+        Assert.Equal("NaN", parsed.RootElement.GetProperty("priceRange").GetString());
     }
 }

@@ -11,19 +11,43 @@ internal sealed class BattleGame
 {
     private static readonly Lazy<GameContent> SharedContent = new(() => new GameContent(GameTables.LoadBuiltIn(), GameArt.Create()));
 
-    public BattleGame(ISaveStore? store = null, ulong seed = 1)
+    /// <summary>The application key the scripted ad service is started with.</summary>
+    public const string AdKey = "0a1b2c3d4";
+
+    /// <summary>With no <paramref name="services"/>, a scripted ad service that has nothing to show until a test says so.</summary>
+    /// <param name="tutorial">
+    /// False plays as a player who has been through the tutorial, with every button there from the
+    /// first level on; true plays as a new player.
+    /// </param>
+    public BattleGame(ISaveStore? store = null, ulong seed = 1, RuntimeServices? services = null, bool tutorial = false)
     {
         Store = store ?? new MemorySaveStore(new MemoryLogSink());
-        Host = new HeadlessHost(Store, seed);
+        Tutorial = tutorial;
+        if (!tutorial) SkipTutorial(Store);
+        AdApplicationKey.TryParse(AdKey, out var key);
+        Services = services ?? new RuntimeServices { Ads = new ScriptedAdService(), AdKey = key };
+        Host = new HeadlessHost(Store, seed, Services);
         BattleScene.Register(Host.Runtime, Content);
         Host.LoadScene(BattleScene.Name);
-        // The enemies placed at scene start start on the frame after.
         Host.StepFrames(2);
     }
 
     public static GameContent Content => SharedContent.Value;
 
+    public bool Tutorial { get; }
+
+    /// <summary>The flags of every tutorial step done, as a player who finished it has them.</summary>
+    public static void SkipTutorial(ISaveStore store)
+    {
+        foreach (var key in new[] { SaveKeys.MovedMelee, SaveKeys.MergedArcher, SaveKeys.CompleteFistLevel, SaveKeys.CompleteSecondLevel })
+            if (!store.Exists(key)) store.SaveBool(key, true);
+    }
+
     public ISaveStore Store { get; }
+    public RuntimeServices Services { get; }
+
+    /// <summary>The scripted ad service, when the game was made with it.</summary>
+    public ScriptedAdService Ads => (ScriptedAdService)Services.Ads;
     public HeadlessHost Host { get; }
     public GameRuntime Runtime => Host.Runtime;
 
@@ -52,7 +76,7 @@ internal sealed class BattleGame
     }
 
     /// <summary>A new session on the same save file, as after quitting the game.</summary>
-    public BattleGame Restart() => new(Store);
+    public BattleGame Restart() => new(Store, tutorial: Tutorial);
 
     public void Click(Component element)
     {

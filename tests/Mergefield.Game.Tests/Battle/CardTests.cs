@@ -52,6 +52,28 @@ public class CardTests
     }
 
     [Fact]
+    public void Every_health_and_damage_number_has_its_mark_just_before_it_on_the_cards_and_the_announcement()
+    {
+        var game = new BattleGame();
+        var hud = BattleGame.Content.Hud;
+        var numbers = new List<(UiLabel Number, Sprite Mark)> { (game.Ui.characterPanel.healthText, hud.HealthIcon), (game.Ui.characterPanel.damageText, hud.DamageIcon) };
+        foreach (var range in new[] { false, true })
+            for (var level = 0; level < BattleGame.Content.Tables.Of(range ? TypeBot.far : TypeBot.melee).Count; level++)
+                numbers.AddRange([(Card(game, range, level).healthText, hud.HealthIcon), (Card(game, range, level).damageText, hud.DamageIcon)]);
+
+        Assert.All(numbers, n =>
+        {
+            var mark = n.Number.Transform.Parent!.Find(n.Number.GameObject.Name + " icon")!;
+            Assert.Same(n.Mark, mark.GameObject.GetComponent<UiImage>()!.Sprite);
+            var (markAt, numberAt) = (mark.LocalPosition, n.Number.Transform.LocalPosition);
+            var (markSize, numberSize) = (mark.GameObject.GetComponent<UiRect>()!.Size, n.Number.GameObject.GetComponent<UiRect>()!.Size);
+            Assert.Equal(numberAt.Y, markAt.Y);
+            Assert.Equal(TextAlign.Left, n.Number.Align);
+            Assert.InRange(numberAt.X - numberSize.X / 2f - (markAt.X + markSize.X / 2f), 0f, 8f);
+        });
+    }
+
+    [Fact]
     public void A_locked_card_is_a_black_silhouette_and_turns_to_colour_the_next_time_it_is_shown_after_the_unlock()
     {
         var game = new BattleGame();

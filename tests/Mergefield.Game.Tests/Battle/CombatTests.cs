@@ -52,10 +52,12 @@ public class CombatTests
         target.GetComponent<NavAgent>()!.Enabled = false;
         unit.Transform.Position = new Vector3(0f, 2f, 0f);
         target.Transform.Position = new Vector3(distance, 2f, 0f);
+        var agent = unit.GetComponent<NavAgent>()!;
+        // It may take a step or two towards the target before we look: only the distance is tested here.
+        agent.Speed = 0f;
 
         StartAndWaitForTarget(game, unit);
 
-        var agent = unit.GetComponent<NavAgent>()!;
         Assert.Same(target, unit.ClosestEnemy);
         Assert.Equal(strikes, unit.GetComponent<Animator>()!.GetBool(BotController.AttackParameter));
         Assert.Equal(!strikes, agent.HasPath && agent.Destination == target.Transform.Position);
@@ -112,6 +114,39 @@ public class CombatTests
     }
 
     [Fact]
+    public void A_front_line_that_reaches_its_targets_together_lands_its_first_blows_one_by_one()
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        store.SaveIntList(SaveKeys.BotMelee, [0, 0, 0, 0, 0]);
+        store.SaveVectorList(SaveKeys.MeleePos, BattleGame.CellPositions(0, 1, 2, 3, 4));
+        BattleGame.SaveLevel(store, 20);
+        var game = new BattleGame(store);
+        var units = game.Controller.greenList.Where(u => !u.Range).ToList();
+        var targets = game.Controller.enemyList.Take(units.Count).ToList();
+        Assert.Equal(units.Count, targets.Count);
+        Isolate(game, [.. units, .. targets]);
+        for (var i = 0; i < units.Count; i++)
+        {
+            units[i].Transform.Position = new Vector3(-6f + 3f * i, 0f, 0f);
+            targets[i].Transform.Position = units[i].Transform.Position + new Vector3(1f, 0f, 0f);
+            targets[i].GetComponent<NavAgent>()!.Enabled = false;
+            targets[i].health = Kill;
+        }
+        var firstHit = new int?[targets.Count];
+
+        game.Click(game.FightButton);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            game.Host.StepFrames(1);
+            for (var i = 0; i < targets.Count; i++)
+                if (firstHit[i] is null && targets[i].health < Kill) firstHit[i] = frame;
+        }
+
+        Assert.All(firstHit, f => Assert.NotNull(f));
+        Assert.True(firstHit.Distinct().Count() >= 3, $"first blows in frames {string.Join(", ", firstHit)}");
+    }
+
+    [Fact]
     public void Each_death_is_reported_once_a_fifth_of_a_second_later_even_after_the_level_is_decided()
     {
         var game = new BattleGame();
@@ -150,9 +185,9 @@ public class CombatTests
         target.GetComponent<NavAgent>()!.Enabled = false;
         target.Transform.Position = archer.Transform.Position + new Vector3(0f, 12f, 0f);
         game.Click(game.FightButton);
-        game.Host.StepUntil(() => game.All<ProjectileShoot>().Count > 0, 200);
-        var projectile = game.All<ProjectileShoot>().Single();
-        Assert.Same(target.GameObject, projectile.target);
+        // Enemy archers far away shoot too; this is the archer's arrow at the target.
+        game.Host.StepUntil(() => game.All<ProjectileShoot>().Any(p => p.target == target.GameObject), 200);
+        var projectile = game.All<ProjectileShoot>().Single(p => p.target == target.GameObject);
 
         target.Damage(Kill);
         var numbers = game.All<DamageText>().Count;
@@ -187,5 +222,25 @@ public class CombatTests
         var aim = Vector2.Normalize(new Vector2(muzzle.X - mount.X, muzzle.Y - mount.Y));
         var wanted = Vector2.Normalize(new Vector2(target.Transform.Position.X - mount.X, target.Transform.Position.Y - mount.Y));
         Assert.True(Vector2.Dot(aim, wanted) > 0.95f, $"the weapon points along {aim}, the target lies along {wanted}");
+    }
+
+    [Theory]
+    [InlineData(false, -3f)]
+    [InlineData(false, 3f)]
+    [InlineData(true, -3f)]
+    [InlineData(true, 3f)]
+    public void In_the_fight_a_unit_of_either_side_looks_towards_its_target(bool enemy, float dx)
+    {
+        var game = new BattleGame();
+        var unit = enemy ? game.Controller.enemyList[0] : game.UnitOn(0)!;
+        var target = enemy ? game.UnitOn(0)! : game.Controller.enemyList[0];
+        Isolate(game, unit, target);
+        unit.Transform.Position = new Vector3(0f, 2f, 0f);
+        target.Transform.Position = new Vector3(dx, 2f, 0f);
+
+        StartAndWaitForTarget(game, unit);
+        game.Host.StepFrames(2);
+
+        Assert.Equal(MathF.Sign(dx), UnitLooking.Sideways(unit));
     }
 }

@@ -4,7 +4,7 @@ public class RewardTests
 {
     private const int Second = 60;
 
-    private static BattleGame Won()
+    internal static BattleGame Won()
     {
         var game = new BattleGame();
         game.Click(game.Ui.standardBtnMelee);
@@ -14,7 +14,7 @@ public class RewardTests
         return game;
     }
 
-    private static BattleGame Lost()
+    internal static BattleGame Lost()
     {
         var store = new MemorySaveStore(new MemoryLogSink());
         BattleGame.SaveLevel(store, 39);
@@ -36,6 +36,47 @@ public class RewardTests
             game.Host.StepFrames(1);
         }
         wheel.StopRotate();
+    }
+
+    /// <summary>The multiplier painted in the sector the arrow points into; on a sector's edge, the earlier mark's.</summary>
+    private static int SectorUnderArrow(Transform arrow)
+    {
+        var q = arrow.Rotation;
+        var clockwise = -2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI;
+        var best = float.PositiveInfinity;
+        var multiplier = 0;
+        foreach (var mark in Mergefield.Game.Art.HudArt.WheelMarks)
+        {
+            var off = Math.Abs(((clockwise - mark.Angle) % 360f + 360f) % 360f);
+            off = Math.Min(off, 360f - off);
+            if (off >= best - 1e-3f) continue;
+            best = off;
+            multiplier = mark.Multiplier;
+        }
+        return multiplier;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_wheel_pays_what_its_arrow_points_at_while_the_screen_pops_in_and_on_every_sector_edge(bool won)
+    {
+        var game = won ? Won() : Lost();
+        var panel = won ? game.Ui.winPanel : game.Ui.losePanel;
+        var arrow = won ? game.Ui.arrowWin! : game.Ui.arrowLose!;
+        game.Host.StepUntil(() => panel.GameObject.ActiveSelf, 2 * Second);
+
+        var edges = 0;
+        for (var frame = 0; frame < 2 * Second; frame++)
+        {
+            game.Host.StepFrames(1);
+            var q = arrow.Rotation;
+            var clockwise = Math.Round(-2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI);
+            if ((clockwise % 72 + 72) % 72 == 36) edges++;
+            Assert.True(SectorUnderArrow(arrow) == game.Controller.RevertBonus(),
+                $"frame {frame}: the arrow points {clockwise} degrees clockwise into the sector of x{SectorUnderArrow(arrow)}, the wheel pays x{game.Controller.RevertBonus()}");
+        }
+        Assert.True(edges >= 5, "the arrow passed the sector edges");
     }
 
     [Fact]

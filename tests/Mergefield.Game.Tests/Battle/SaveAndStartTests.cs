@@ -99,6 +99,28 @@ public class SaveAndStartTests
     }
 
     [Fact]
+    public void The_frame_drawn_as_the_level_reloads_shows_the_new_level_already_started()
+    {
+        var game = new BattleGame();
+        game.Click(game.Ui.standardBtnMelee);
+        game.Host.StepFrames(10);
+
+        // R reloads at the end of this frame, and the frame is drawn right after.
+        game.Host.PressKey(Key.R);
+
+        var drawn = new List<string>();
+        foreach (var item in game.Host.DrawList.Items)
+            if (item.Text is { } text) drawn.Add(text);
+        Assert.Contains("LEVEL 1", drawn);
+        Assert.Contains("200", drawn);
+        Assert.Contains("<sprite=0> 117", drawn);
+        Assert.DoesNotContain("<sprite=0> 0", drawn);
+        var units = game.All<BotController>().Where(u => u.GameObject.ActiveInHierarchy).ToList();
+        Assert.Equal(3 + game.Controller.enemyList.Count, units.Count);
+        Assert.DoesNotContain(units, u => u.botRoot.mainHealth.ActiveSelf);
+    }
+
+    [Fact]
     public void Impossible_saved_values_are_reported_and_replaced_by_their_defaults()
     {
         var store = new MemorySaveStore(new MemoryLogSink());

@@ -51,6 +51,19 @@ public class MoneyFormatTests
     public void The_decimal_separator_is_the_players_own() =>
         Assert.Equal("1,2M", MoneyFormat.Format(1234567, new CultureInfo("de-DE").NumberFormat));
 
+    [Theory]
+    [InlineData("sv-SE")] // these three cultures write U+2212, which the window's font cannot draw
+    [InlineData("fi-FI")]
+    [InlineData("nb-NO")]
+    [InlineData("fa-IR")]
+    [InlineData("en-US")]
+    public void A_negative_amount_carries_a_hyphen_minus_in_every_culture(string culture)
+    {
+        var numbers = new CultureInfo(culture).NumberFormat;
+        var separator = numbers.NumberDecimalSeparator;
+        Assert.Equal(["-5", "-950", $"-12{separator}5"], new[] { -5, -950, -12.5 }.Select(a => MoneyFormat.Format(a, numbers)));
+    }
+
     [Fact]
     public void The_suffix_table_has_fifty_seven_entries_ending_in_bz()
     {

@@ -1,4 +1,4 @@
-using Mergefield.Bench.Fight;
+using Mergefield.TestSupport.Fight;
 
 namespace Mergefield.Platform.Tests.Performance;
 

@@ -78,6 +78,60 @@ public class DrawListBuilderTests
         Assert.Equal(new Vector2(0.5f, 0.5f), item.Pivot);
     }
 
+    [Theory]
+    [InlineData(-1f, 1f, 0f, 30f)]
+    [InlineData(1f, -1f, 90f, -90f)]
+    [InlineData(1f, -1f, -90f, 90f)]
+    [InlineData(-2f, 2f, 45f, 20f)]
+    [InlineData(-1f, -1f, 0f, 60f)]
+    public void A_sprite_is_drawn_along_the_axes_its_transform_chain_gives_it(float frameScaleX, float frameScaleY, float frameTurn, float childTurn)
+    {
+        SpriteRenderer sprite = null!;
+        var host = Create(rt =>
+        {
+            AddCamera(rt);
+            var frame = new GameObject(rt, "frame");
+            frame.Transform.LocalScale = new Vector3(frameScaleX, frameScaleY, 1f);
+            frame.Transform.LocalAngleZ = frameTurn;
+            sprite = AddSprite(rt, "part", parent: frame.Transform);
+            sprite.Transform.LocalAngleZ = childTurn;
+        });
+
+        host.StepFrames(1);
+
+        // The quad's own x and y edges on the screen must be where the transform sends the local axes.
+        var item = Item(host.DrawList, "part");
+        var turn = Matrix3x2.CreateRotation(item.Rotation);
+        var drawnX = Vector2.Transform(new Vector2(item.Size.X, 0f), turn);
+        var drawnY = Vector2.Transform(new Vector2(0f, item.Size.Y), turn);
+        var wantedX = sprite.Transform.TransformVector(Vector3.UnitX) * 100f;
+        var wantedY = sprite.Transform.TransformVector(Vector3.UnitY) * 100f;
+        Assert.True(Vector2.Distance(drawnX, new Vector2(wantedX.X, wantedX.Y)) < 0.01f, $"x edge drawn along {drawnX}, the transform gives {wantedX}");
+        Assert.True(Vector2.Distance(drawnY, new Vector2(wantedY.X, wantedY.Y)) < 0.01f, $"y edge drawn along {drawnY}, the transform gives {wantedY}");
+    }
+
+    [Fact]
+    public void A_frame_turned_a_quarter_mirrors_its_parts_left_to_right_when_its_y_scale_is_negated()
+    {
+        var host = Create(rt =>
+        {
+            AddCamera(rt);
+            var frame = new GameObject(rt, "frame");
+            frame.Transform.LocalAngleZ = 90f;
+            frame.Transform.LocalScale = new Vector3(1f, -1f, 1f);
+            var figure = new GameObject(rt, "figure", frame.Transform);
+            figure.Transform.LocalAngleZ = -90f;
+            AddSprite(rt, "part", parent: figure.Transform).Transform.LocalPosition = new Vector3(1f, 2f, 0f);
+        });
+
+        host.StepFrames(1);
+
+        var item = Item(host.DrawList, "part");
+        Assert.True(Vector2.Distance(new Vector2(260f, 840f), item.Position) < 0.01f, $"drawn at {item.Position}");
+        Assert.True(Vector2.Distance(new Vector2(-100f, 100f), item.Size) < 0.01f, $"drawn {item.Size} large");
+        Assert.Equal(0f, item.Rotation, 4);
+    }
+
     public enum Hiding
     {
         InactiveObject,

@@ -23,13 +23,43 @@ public class LifecycleTests
             Add(rt, journal, "b");
             Add(rt, journal, "locator", early: true);
         });
-        Assert.Equal(["locator.create", "locator.enable", "a.create", "a.enable", "b.create", "b.enable"], journal.Entries);
+        // The starts run as the load ends, so no frame is ever drawn of a scene that has not set itself up.
+        Assert.Equal(
+            ["locator.create", "locator.enable", "a.create", "a.enable", "b.create", "b.enable", "locator.start", "a.start", "b.start"],
+            journal.Entries);
 
         journal.Entries.Clear();
         runtime.StepFrames(1);
-        Assert.Equal(
-            ["locator.start", "a.start", "b.start", "locator.frame", "a.frame", "b.frame", "locator.late", "a.late", "b.late"],
-            journal.Entries);
+        Assert.Equal(["locator.frame", "a.frame", "b.frame", "locator.late", "a.late", "b.late"], journal.Entries);
+    }
+
+    [Fact]
+    public void A_reload_ends_its_frame_with_the_new_scene_started_and_what_its_starts_made_started_too()
+    {
+        var journal = new Journal();
+        var runtime = TestRuntime.Create(rt => new GameObject(rt, "spawner").AddComponent<SpawnOnStart>().Journal = journal);
+        journal.Entries.Clear();
+
+        runtime.Scenes.Reload();
+        runtime.StepFrames(1);
+
+        Assert.Equal(["child.destroy", "child.create", "child.enable", "child.start"], journal.Entries[^4..]);
+    }
+
+    private sealed class SpawnOnStart : Component
+    {
+        public Journal Journal = new();
+
+        protected internal override void OnStart()
+        {
+            var journal = Journal;
+            Instantiate(new Prefab("child", root =>
+            {
+                var child = root.AddComponent<Recorder>();
+                child.Journal = journal;
+                child.Label = "child";
+            }), Vector3.Zero, Quaternion.Identity);
+        }
     }
 
     [Fact]

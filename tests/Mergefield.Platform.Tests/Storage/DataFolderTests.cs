@@ -3,13 +3,16 @@ namespace Mergefield.Platform.Tests.Storage;
 public sealed class DataFolderTests
 {
     [Theory]
-    [InlineData("/games/mine", "/xdg", "/games/mine")]
-    [InlineData("", "/xdg", "/xdg/mergefield")]
-    [InlineData(null, "/xdg", "/xdg/mergefield")]
-    [InlineData(null, null, "/home/player/.local/share/mergefield")]
-    [InlineData(null, "", "/home/player/.local/share/mergefield")]
-    [InlineData(null, "relative/data", "/home/player/.local/share/mergefield")]
-    public void The_folder_follows_the_override_then_xdg_then_home(string? own, string? xdg, string expected)
+    [InlineData("/games/mine", "/xdg", null, "/games/mine")]
+    [InlineData("", "/xdg", null, "/xdg/mergefield")]
+    [InlineData(null, "/xdg", null, "/xdg/mergefield")]
+    [InlineData(null, null, null, "/home/player/.local/share/mergefield")]
+    [InlineData(null, "", null, "/home/player/.local/share/mergefield")]
+    [InlineData(null, "relative/data", null, "/home/player/.local/share/mergefield")]
+    // Windows and macOS: the system's local application data folder, the override still first.
+    [InlineData(null, "/xdg", "/Users/player/Library/Application Support", "/Users/player/Library/Application Support/Mergefield")]
+    [InlineData("/games/mine", null, "/Users/player/Library/Application Support", "/games/mine")]
+    public void The_folder_follows_the_override_then_the_system_convention(string? own, string? xdg, string? localApplicationData, string expected)
     {
         string? Environment(string name) => name switch
         {
@@ -18,7 +21,7 @@ public sealed class DataFolderTests
             _ => null,
         };
 
-        Assert.Equal(expected, DataFolder.Resolve(Environment, "/home/player"));
+        Assert.Equal(expected, DataFolder.Resolve(Environment, "/home/player", localApplicationData));
     }
 
     [Fact]

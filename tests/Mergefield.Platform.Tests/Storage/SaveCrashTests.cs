@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 
 namespace Mergefield.Platform.Tests.Storage;
 
@@ -14,12 +12,7 @@ public sealed class SaveCrashTests
     {
         using var folder = new TempFolder();
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        var start = new ProcessStartInfo(DotnetHost(), [ProbePath(), folder.Path])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var child = Process.Start(start)!;
+        using var child = CrashProbe.Start(folder.Path);
         var errors = child.StandardError.ReadToEndAsync(timeout.Token);
         var reported = -1;
         while (reported < StepsBeforeKill - 1 && await child.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
@@ -47,12 +40,4 @@ public sealed class SaveCrashTests
             Assert.InRange(units.Count - 1, reported - 7, int.MaxValue);
         }
     }
-
-    private static string ProbePath() =>
-        typeof(SaveCrashTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "SaveCrashProbe").Value!;
-
-    /// <summary>The dotnet host that runs the tests, which `dotnet test` names in DOTNET_HOST_PATH.</summary>
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 }

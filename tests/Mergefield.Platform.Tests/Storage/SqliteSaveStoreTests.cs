@@ -183,4 +183,41 @@ public sealed class SqliteSaveStoreTests : IDisposable
             if (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(frame + 4)) != 0) commits++;
         return commits;
     }
+
+    [Fact]
+    public void Rows_the_store_cannot_read_are_left_out_with_a_line_each_and_the_rest_loads()
+    {
+        var path = _folder.File("save.db");
+        SaveFiles.Execute(path, "CREATE TABLE save_values (key TEXT PRIMARY KEY, type TEXT, value BLOB); PRAGMA user_version = 1");
+        SaveFiles.Execute(path,
+            "INSERT INTO save_values VALUES (NULL, 'int', 1), ('', 'int', 2), (x'00ff', 'int', 3), ('untyped', x'01', 4), ('coins', 'int', 7)");
+
+        using var store = new SqliteSaveStore(_folder.Path, _log);
+        store.SaveInt("level", 3);
+
+        Assert.True(store.IsPersistent);
+        Assert.Equal(7, store.LoadInt("coins", 0));
+        Assert.Equal(9, store.LoadInt("untyped", 9));
+        Assert.Equal(3, _log.Lines.Count(line => line.Level == LogLevel.Error));
+        using var reopened = new SqliteSaveStore(_folder.Path, new MemoryLogSink());
+        Assert.Equal(3, reopened.LoadInt("level", 0));
+    }
+
+    [Theory]
+    [InlineData("save.db")]
+    [InlineData("save.db-wal")]
+    public async Task A_pipe_in_place_of_the_save_is_out_of_reach_and_never_waited_on(string name)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using (var fresh = new SqliteSaveStore(_folder.Path, new MemoryLogSink())) fresh.SaveInt("coins", 5);
+        File.Delete(_folder.File(name));
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", _folder.File(name))) await mkfifo.WaitForExitAsync(TestContext.Current.CancellationToken);
+
+        var opening = Task.Run(() => new SqliteSaveStore(_folder.Path, _log), TestContext.Current.CancellationToken);
+        // Not a measure of speed: a store waiting on the pipe would wait for ever.
+        using var store = await opening.WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
+
+        Assert.False(store.IsPersistent);
+        Assert.Contains(_log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("not a regular file"));
+    }
 }

@@ -22,6 +22,21 @@ internal static class EffectPainter
         p.Fill(new Circle(c, c, c * 0.3f), White, soft: c * 0.2f);
     }
 
+    /// <summary><paramref name="count"/> wedges of light from a glowing centre, fading before the edge, so the burst can turn without a visible rim.</summary>
+    public static void Rays(Painter p, float size, int count)
+    {
+        var c = size * 0.5f;
+        var fade = Paint.Radial(White with { A = 0.8f }, White with { A = 0f }, c, c, c * 0.98f);
+        var half = MathF.PI / (2f * count);
+        for (var i = 0; i < count; i++)
+        {
+            var a = i * 2f * MathF.PI / count;
+            p.Fill(new Polygon(c, c, c + MathF.Cos(a - half) * c * 1.4f, c + MathF.Sin(a - half) * c * 1.4f,
+                c + MathF.Cos(a + half) * c * 1.4f, c + MathF.Sin(a + half) * c * 1.4f), fade, soft: 1.5f);
+        }
+        p.Fill(new Circle(c, c, c * 0.45f), Paint.Radial(White with { A = 0.7f }, White with { A = 0f }, c, c, c * 0.45f));
+    }
+
     /// <summary>A four-pointed twinkle with a glow: the sparkle of a merge.</summary>
     public static void Sparkle(Painter p, float size)
     {

@@ -120,6 +120,17 @@ public sealed class HudArt
     /// <summary>The bin a held unit is dropped in to recycle it; the dark well carries the refund.</summary>
     public Sprite RecycleBin => _all[31];
 
+    /// <summary>The heart beside a unit's health on its card and its announcement.</summary>
+    public Sprite HealthIcon => _all[32];
+
+    /// <summary>The sword beside a unit's damage on its card and its announcement.</summary>
+    public Sprite DamageIcon => _all[33];
+
+    /// <summary>White rays fading outwards from the centre, for a spinning burst behind good news; tinted by the game.</summary>
+    public Sprite Rays => _all[34];
+
+    public const int RaysSize = 512;
+
     internal IReadOnlyList<Sprite> All => _all;
 
     internal static HudArt Create()
@@ -175,6 +186,9 @@ public sealed class HudArt
                 IconPainter.Bin(p, RecycleWidth * 0.5f, 58f, 84f);
                 ButtonPainter.CaptionWell(p, 34f, 108f, RecycleWidth - 34f, 144f);
             }),
+            () => HudCanvas.Make("hud/health-icon", 48, 48, p => IconPainter.Heart(p, 24f, 24f, 42f)),
+            () => HudCanvas.Make("hud/damage-icon", 48, 48, p => IconPainter.Sword(p, 24f, 26f, 44f, MathF.PI / 4f, Steel)),
+            () => HudCanvas.Make("fx/rays", RaysSize, RaysSize, p => EffectPainter.Rays(p, RaysSize, 14)),
         ];
 
         var all = new Sprite[painters.Length];

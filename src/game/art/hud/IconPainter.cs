@@ -156,6 +156,17 @@ internal static class IconPainter
         p.Fill(new Ellipse(x - r * 0.3f, y - r * 0.55f, r * 0.4f, r * 0.16f, -0.4f), White, opacity: 0.35f);
     }
 
+    /// <summary>A red heart: the mark beside a unit's health.</summary>
+    public static void Heart(Painter p, float x, float y, float size)
+    {
+        var r = size * 0.26f;
+        var heart = Shape.Union(Shape.Union(new Circle(x - r * 0.95f, y - r * 0.55f, r), new Circle(x + r * 0.95f, y - r * 0.55f, r)),
+            new Polygon(x - r * 1.9f, y - r * 0.3f, x + r * 1.9f, y - r * 0.3f, x, y + size * 0.44f));
+        p.Fill(heart, Ink, grow: size * 0.06f);
+        p.Fill(heart, Paint.Linear(Light(Red, 0.35f), Shade(Red, 0.15f), 0f, y - size * 0.4f, 0f, y + size * 0.44f));
+        p.Fill(new Ellipse(x - r * 1.05f, y - r * 0.75f, r * 0.45f, r * 0.28f, -0.6f), White, opacity: 0.7f);
+    }
+
     public static void Lock(Painter p, float x, float y, float size)
     {
         var shackle = Shape.Clip(Shape.Cut(new Circle(x, y - size * 0.12f, size * 0.26f), new Circle(x, y - size * 0.12f, size * 0.16f)), new HalfPlane(0f, y - size * 0.05f, 0f, 1f));

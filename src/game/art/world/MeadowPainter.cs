@@ -10,31 +10,31 @@ internal static class MeadowPainter
 
     public static void Draw(Painter p, GameRandom random)
     {
-        Scenery.Sky(p, Rgb(0x58b4f4), Rgb(0xc6ecff), 0f, 520f);
-        Scenery.Glow(p, 590f, 130f, 160f, Rgb(0xfff1b8), 0.75f);
-        p.Fill(new Circle(590f, 130f, 48f), Paint.Radial(Rgb(0xfffbe6), Rgb(0xffe58a), 580f, 120f, 48f));
-        Scenery.Cloud(p, 140f, 160f, 1f);
-        Scenery.Cloud(p, 470f, 90f, 0.75f);
-        Scenery.Cloud(p, 660f, 280f, 0.6f);
-        Scenery.Cloud(p, 300f, 320f, 0.5f);
-        Scenery.Range(p, random, 440f, 70f, 150f, 4, Rgb(0x93bde0), rounded: false);
-        Scenery.Range(p, random, 452f, 20f, 40f, 6, Rgb(0xa9cfe8), rounded: true);
-        Fortress(p, 360f, 452f);
-        Scenery.Range(p, random, 486f, 30f, 60f, 3, Rgb(0x8ad861), rounded: true);
-        for (var i = 0; i < 7; i++)
+        const float h = Scenery.Horizon;
+        Scenery.Sky(p, Rgb(0x4aa8f0), Rgb(0xd2f1ff), 0f, h);
+        Scenery.Glow(p, 612f, 176f, 110f, Rgb(0xfff1b8), 0.8f);
+        p.Fill(new Circle(612f, 176f, 30f), Paint.Radial(Rgb(0xfffbe6), Rgb(0xffe58a), 604f, 168f, 30f));
+        Scenery.Cloud(p, 180f, 196f, 0.55f);
+        Scenery.Cloud(p, 500f, 214f, 0.4f);
+        Scenery.Range(p, random, h - 20f, 40f, 80f, 4, Rgb(0x93bde0), rounded: false);
+        Scenery.Range(p, random, h - 12f, 12f, 26f, 6, Rgb(0xa9cfe8), rounded: true);
+        Scenery.Scaled(p, 360f, h - 14f, 0.5f, q => Fortress(q, 0f, 0f));
+        Scenery.Range(p, random, h + 4f, 10f, 22f, 3, Rgb(0x8ad861), rounded: true);
+        for (var i = 0; i < 8; i++)
         {
-            var x = i < 4 ? 20f + i * 48f : 560f + (i - 4) * 56f;
-            Tree(p, x, 478f + (i % 2) * 12f, 0.8f + (i % 3) * 0.15f);
+            var x = i < 4 ? 16f + i * 34f : 596f + (i - 4) * 36f;
+            Tree(p, x, h + 4f + (i % 2) * 8f, 0.5f + (i % 3) * 0.08f);
         }
 
-        p.Fill(RoundedBox.Between(-10f, 500f, 730f, 1290f, 0f), Paint.Linear(Rgb(0x7ad356), Rgb(0x45a53a), 0f, 500f, 0f, 1280f));
-        p.Fill(RoundedBox.Between(-10f, 496f, 730f, 512f, 6f), Rgb(0x9ae36f), soft: 6f);
-        Scenery.Patches(p, random, 13, 540f, 1260f, Rgb(0x9be274), Rgb(0x3f9a35));
-        for (var i = 0; i < 90; i++)
+        p.Fill(RoundedBox.Between(-10f, h + 8f, 730f, 1290f, 0f), Paint.Linear(Rgb(0x86dc5c), Rgb(0x3f9e36), 0f, h, 0f, 1280f));
+        p.Fill(RoundedBox.Between(-10f, h + 4f, 730f, h + 16f, 6f), Rgb(0xa4ea78), soft: 6f);
+        Scenery.Patches(p, random, 14, h + 40f, 1260f, Rgb(0xa2e67a), Rgb(0x3f9a35));
+        Path(p, h);
+        for (var i = 0; i < 110; i++)
         {
             var x = random.Range(0f, 720f);
-            var y = random.Range(520f, 1275f);
-            var depth = 0.6f + (y - 520f) / 760f * 0.8f;
+            var y = random.Range(h + 24f, 1275f);
+            var depth = Scenery.Depth(y) * 1.3f;
             if (i % 3 == 0)
             {
                 var petal = (i / 3 % 3) switch { 0 => White, 1 => Rgb(0xffe35a), _ => Rgb(0xff8fc8) };
@@ -51,6 +51,34 @@ internal static class MeadowPainter
                 Scenery.Tuft(p, x, y, depth, Rgb(0x3a9a34, 0.8f));
             }
         }
+
+        for (var i = 0; i < 6; i++)
+        {
+            var y = random.Range(h + 60f, 1240f);
+            Bush(p, Scenery.SideX(random, i), y, Scenery.Depth(y));
+        }
+    }
+
+    /// <summary>A sandy track from the castle gate down to the player's lines.</summary>
+    private static void Path(Painter p, float h)
+    {
+        var path = new Polygon(352f, h + 6f, 368f, h + 6f, 440f, 700f, 280f, 700f);
+        p.Fill(path, Paint.Linear(Rgb(0xd9c79a, 0.75f), Rgb(0xcdb07a, 0.9f), 0f, h, 0f, 700f), soft: 6f);
+        for (var i = 0; i < 14; i++)
+        {
+            var t = i / 14f;
+            var y = h + 20f + t * (700f - h - 40f);
+            var half = 8f + t * 70f;
+            p.Fill(new Ellipse(360f + MathF.Sin(i * 2.3f) * half * 0.6f, y, 3f + t * 6f, 1.5f + t * 3f), Rgb(0xa88c5c, 0.6f));
+        }
+    }
+
+    private static void Bush(Painter p, float x, float y, float size)
+    {
+        var bush = Shape.Union(new Circle(x, y - 14f * size, 18f * size), Shape.Union(new Circle(x - 16f * size, y - 6f * size, 13f * size), new Circle(x + 16f * size, y - 7f * size, 14f * size)));
+        p.Fill(bush, Rgb(0x2f7f3a), grow: 2.5f);
+        p.Fill(bush, Paint.Linear(Rgb(0x6fcf55), Rgb(0x3a9a3e), 0f, y - 32f * size, 0f, y));
+        p.Fill(new Circle(x - 5f * size, y - 20f * size, 6f * size), White, blend: Blend.Atop, opacity: 0.25f);
     }
 
     private static void Tree(Painter p, float x, float y, float size)

@@ -3,45 +3,66 @@ using static Mergefield.Game.Art.Palette;
 
 namespace Mergefield.Game.Art;
 
-/// <summary>The first space map: a battle on an asteroid, with meteors streaking through a violet sky.</summary>
+/// <summary>The first space map: a scorched asteroid seamed with glowing cracks, meteors streaking through a violet sky.</summary>
 internal static class MeteoritePainter
 {
-    private static readonly Color Rockface = Rgb(0x8a7696);
+    private static readonly Color Rockface = Rgb(0x7a6a74);
+    private static readonly Color Lava = Rgb(0xff7a2a);
 
     public static void Draw(Painter p, GameRandom random)
     {
-        Scenery.Sky(p, Rgb(0x120d36), Rgb(0x44246a), 0f, 620f);
-        Scenery.Glow(p, 150f, 250f, 220f, Rgb(0xff5fd2), 0.3f);
-        Scenery.Glow(p, 580f, 420f, 230f, Rgb(0x5fd8ff), 0.22f);
-        Scenery.Stars(p, random, 170, 0f, 600f);
-        RingedPlanet(p, 575f, 165f, 70f);
-        Meteor(p, 90f, 60f, 290f, 250f, 26f);
-        Meteor(p, 520f, 330f, 620f, 400f, 13f);
-        Scenery.Rock(p, 110f, 430f, 22f, Rockface, random);
-        Scenery.Rock(p, 660f, 520f, 15f, Rockface, random);
-        Scenery.Rock(p, 400f, 120f, 10f, Rockface, random);
+        const float h = Scenery.Horizon;
+        Scenery.Sky(p, Rgb(0x140c3a), Rgb(0x5a2a78), 0f, h + 40f);
+        Scenery.Glow(p, 140f, 200f, 200f, Rgb(0xff5fd2), 0.35f);
+        Scenery.Glow(p, 560f, 240f, 200f, Rgb(0x5fd8ff), 0.25f);
+        Scenery.Stars(p, random, 120, 0f, h);
+        RingedPlanet(p, 600f, 196f, 38f);
+        Meteor(p, 20f, 40f, 230f, 190f, 18f);
+        Meteor(p, 420f, 150f, 500f, 200f, 9f);
+        Meteor(p, 250f, 96f, 300f, 126f, 6f);
+        Scenery.Rock(p, 120f, 236f, 12f, Rockface, random);
+        Scenery.Rock(p, 470f, 246f, 8f, Rockface, random);
 
-        // The asteroid's surface curves away at the horizon.
-        var ground = new Circle(360f, 2700f, 2160f);
-        p.Fill(Shape.Cut(new Circle(360f, 2700f, 2166f), ground), Rgb(0xb7a3c4), soft: 4f, opacity: 0.7f);
-        p.Fill(ground, Paint.Linear(Rgb(0x84719a), Rgb(0x4a3c5c), 0f, 540f, 0f, 1280f));
-        Scenery.Patches(p, random, 10, 600f, 1260f, Rgb(0x9a86ad), Rgb(0x3e3250));
-        for (var i = 0; i < 18; i++)
+        // The asteroid's scorched surface curves away at the horizon.
+        var ground = new Circle(360f, h + 2400f, 2400f);
+        p.Fill(Shape.Cut(new Circle(360f, h + 2400f, 2406f), ground), Rgb(0xffb07a), soft: 4f, opacity: 0.8f);
+        p.Fill(ground, Paint.Linear(Rgb(0x74625a), Rgb(0x3a2e2c), 0f, h, 0f, 1280f));
+        Scenery.Patches(p, random, 12, h + 40f, 1260f, Rgb(0x86726a), Rgb(0x2e2422));
+        for (var i = 0; i < 9; i++) Crack(p, random, i);
+        for (var i = 0; i < 16; i++)
         {
-            var y = random.Range(580f, 1260f);
-            Scenery.Crater(p, random.Range(0f, 720f), y, random.Range(16f, 46f) * (0.6f + (y - 540f) / 900f), Rgb(0x74628a));
+            var y = random.Range(h + 30f, 1260f);
+            Scenery.Crater(p, random.Range(0f, 720f), y, random.Range(22f, 52f) * Scenery.Depth(y), Rgb(0x5e4e48));
         }
 
         for (var i = 0; i < 10; i++)
         {
-            var y = random.Range(600f, 1260f);
-            Crystal(p, random.Range(20f, 700f), y, 0.7f + (y - 540f) / 800f, i % 2 == 0 ? Rgb(0x5fe6ff) : Rgb(0xff6fe0));
+            var y = random.Range(h + 40f, 1250f);
+            Crystal(p, Scenery.SideX(random, i), y, Scenery.Depth(y) * 1.4f, i % 3 == 0 ? Rgb(0xff6fe0) : Rgb(0x5fe6ff));
         }
 
-        for (var i = 0; i < 14; i++)
+        for (var i = 0; i < 16; i++)
         {
-            var y = random.Range(580f, 1270f);
-            Scenery.Rock(p, random.Range(0f, 720f), y, random.Range(5f, 11f) * (0.7f + (y - 540f) / 700f), Rgb(0x6b5a7c), random);
+            var y = random.Range(h + 20f, 1270f);
+            Scenery.Rock(p, random.Range(0f, 720f), y, random.Range(7f, 14f) * Scenery.Depth(y), Rgb(0x5a4a46), random);
+        }
+    }
+
+    /// <summary>A glowing seam of molten rock, zig-zagging over the ground.</summary>
+    private static void Crack(Painter p, GameRandom random, int i)
+    {
+        var x = i % 3 == 0 ? random.Range(200f, 520f) : Scenery.SideX(random, i);
+        var y = random.Range(Scenery.Horizon + 40f, 1240f);
+        var size = Scenery.Depth(y);
+        var step = 26f * size;
+        for (var k = 0; k < 4; k++)
+        {
+            var nx = x + random.Range(-1f, 1f) * step;
+            var ny = y + random.Range(0.3f, 0.8f) * step * 0.5f;
+            var width = 2.6f * size * (1f - k * 0.18f);
+            p.Fill(new Capsule(x, y, nx, ny, width * 2.4f), Lava with { A = 0.25f }, soft: 4f);
+            p.Fill(new Capsule(x, y, nx, ny, width), Paint.Linear(Rgb(0xffe07a), Lava, x, y, nx, ny));
+            (x, y) = (nx, ny);
         }
     }
 

@@ -3,12 +3,23 @@ using static Mergefield.Game.Art.Palette;
 
 namespace Mergefield.Game.Art;
 
-/// <summary>The slab the armies stand on: a lawn with a stone front for the home maps, a lit metal deck in space.</summary>
+/// <summary>
+/// The slab the player's grid stands on, the map's own ground all around it: a lawn with a stone
+/// front for the home maps, a lit metal deck in space.
+/// </summary>
 internal static class PlatformPainter
 {
     public const int Width = 680;
-    public const int Height = 940;
-    private const float Top = 12f, Face = 880f, Radius = 44f;
+    public const int Height = 460;
+
+    /// <summary>The top of the standing surface, in pixels from the picture's top edge.</summary>
+    public const float Top = 12f;
+
+    private const float Face = 400f, Radius = 40f;
+
+    // The grid's rows and columns as they fall on the slab: the lines between the cells.
+    private static readonly float[] RowLines = [170f, 285f];
+    private static readonly float[] ColumnLines = [145f, 275f, 405f, 535f];
 
     public static void Draw(Painter p, bool space)
     {
@@ -31,9 +42,8 @@ internal static class PlatformPainter
         }
 
         p.Fill(surface, Paint.Linear(Rgb(0x8fe260), Rgb(0x56b842), 0f, Top, 0f, Face));
-        // Mown stripes: every other row a touch lighter, so the grid reads at a glance.
-        for (var i = 0; i < 8; i += 2)
-            p.Fill(RoundedBox.Between(0f, Top + i * 108.5f, Width, Top + (i + 1) * 108.5f, 0f), White, blend: Blend.Atop, opacity: 0.1f);
+        // A mown stripe down the middle row, so the grid's rows read at a glance.
+        p.Fill(RoundedBox.Between(0f, RowLines[0], Width, RowLines[1], 0f), White, blend: Blend.Atop, opacity: 0.12f);
         p.Fill(Shape.Cut(surface, RoundedBox.Between(24f, Top + 12f, Width - 24f, Face - 12f, Radius - 10f)), Rgb(0xb6f07e), blend: Blend.Atop, opacity: 0.6f);
         p.Fill(Shape.Cut(surface, RoundedBox.Between(12f, Top, Width - 12f, Face - 10f, Radius)), Rgb(0x3f9a35), blend: Blend.Atop);
     }
@@ -50,16 +60,15 @@ internal static class PlatformPainter
         }
 
         p.Fill(surface, Paint.Linear(Rgb(0x8893ba), Rgb(0x56608a), 0f, Top, 0f, Face));
-        for (var i = 0; i < 8; i += 2)
-            p.Fill(RoundedBox.Between(0f, Top + i * 108.5f, Width, Top + (i + 1) * 108.5f, 0f), White, blend: Blend.Atop, opacity: 0.07f);
-        for (var i = 1; i < 8; i++)
-            p.Fill(RoundedBox.Between(0f, Top + i * 108.5f - 1.5f, Width, Top + i * 108.5f + 1.5f, 0f), Rgb(0x3a4266), blend: Blend.Atop, opacity: 0.8f);
-        for (var i = 1; i < 6; i++)
-            p.Fill(RoundedBox.Between(12f + i * 109.3f - 1.5f, Top, 12f + i * 109.3f + 1.5f, Face, 0f), Rgb(0x3a4266), blend: Blend.Atop, opacity: 0.8f);
-        for (var row = 0; row < 8; row++)
+        p.Fill(RoundedBox.Between(0f, RowLines[0], Width, RowLines[1], 0f), White, blend: Blend.Atop, opacity: 0.07f);
+        foreach (var y in RowLines)
+            p.Fill(RoundedBox.Between(0f, y - 1.5f, Width, y + 1.5f, 0f), Rgb(0x3a4266), blend: Blend.Atop, opacity: 0.8f);
+        foreach (var x in ColumnLines)
+            p.Fill(RoundedBox.Between(x - 1.5f, Top, x + 1.5f, Face, 0f), Rgb(0x3a4266), blend: Blend.Atop, opacity: 0.8f);
+        foreach (var y in RowLines)
         {
-            for (var col = 0; col < 6; col++)
-                p.Fill(new Circle(22f + col * 109.3f, Top + 10f + row * 108.5f, 2.6f), Rgb(0xb4bedf), blend: Blend.Atop);
+            foreach (var x in ColumnLines)
+                p.Fill(new Circle(x, y, 3f), Rgb(0xb4bedf), blend: Blend.Atop);
         }
 
         p.Fill(Shape.Cut(surface, RoundedBox.Between(26f, Top + 14f, Width - 26f, Face - 14f, Radius - 12f)), glow, blend: Blend.Atop, opacity: 0.75f);

@@ -9,6 +9,26 @@ internal static class Scenery
     public const float Width = 720f;
     public const float Height = 1280f;
 
+    /// <summary>
+    /// Where every map's ground meets its sky: high enough that the enemy's back row stands on
+    /// ground, leaving the band under the HUD for the map's landmarks.
+    /// </summary>
+    public const float Horizon = 280f;
+
+    /// <summary>How large a thing on the ground at design height y looks: small at the horizon, full size at the bottom.</summary>
+    public static float Depth(float y) => 0.5f + (y - Horizon) / (Height - Horizon) * 0.7f;
+
+    /// <summary>A random x on the ground, kept to the two side strips where props do not sit behind the armies.</summary>
+    public static float SideX(GameRandom random, int i) => i % 2 == 0 ? random.Range(-10f, 110f) : random.Range(610f, 730f);
+
+    /// <summary>Paints with a frame scaled about a point, so a landmark drawn at full size sits small on the horizon.</summary>
+    public static void Scaled(Painter p, float x, float y, float scale, Action<Painter> draw)
+    {
+        p.SetFrame(x, y, scale, yUp: false);
+        draw(p);
+        p.SetFrame(0f, 0f, 1f, yUp: false);
+    }
+
     public static void Sky(Painter p, Color top, Color bottom, float from, float to) =>
         p.Fill(RoundedBox.Between(-10f, from, Width + 10f, to, 0f), Paint.Linear(top, bottom, 0f, from, 0f, to));
 

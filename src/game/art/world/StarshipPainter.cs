@@ -3,54 +3,85 @@ using static Mergefield.Game.Art.Palette;
 
 namespace Mergefield.Game.Art;
 
-/// <summary>The third space map: the deck of a starship, lit by strip lights, with space beyond its great window.</summary>
+/// <summary>The third space map: the hangar deck of a starship, lit by strip lights, with space beyond its great window.</summary>
 internal static class StarshipPainter
 {
     private static readonly Color Hull = Rgb(0x2c3454), Panel = Rgb(0x3a4468), Glow = Rgb(0x4fe3ff);
 
     public static void Draw(Painter p, GameRandom random)
     {
-        Scenery.Sky(p, Rgb(0x1a1f36), Hull, 0f, 600f);
+        const float h = Scenery.Horizon;
+        Scenery.Sky(p, Rgb(0x1a1f36), Hull, 0f, h);
         for (var row = 0; row < 3; row++)
         {
-            for (var col = 0; col < 6; col++)
+            for (var col = 0; col < 8; col++)
             {
-                var x0 = -20f + col * 130f + (row % 2) * 65f;
-                var y0 = 20f + row * 150f;
-                var panel = RoundedBox.Between(x0, y0, x0 + 122f, y0 + 140f, 10f);
+                var x0 = -30f + col * 100f + (row % 2) * 50f;
+                var y0 = -20f + row * 100f;
+                var panel = RoundedBox.Between(x0, y0, x0 + 94f, y0 + 94f, 8f);
                 p.Fill(panel, Rgb(0x161a2e), grow: 3f);
-                p.Fill(panel, Paint.Linear(Light(Panel, 0.08f), Shade(Panel, 0.25f), 0f, y0, 0f, y0 + 140f));
-                p.Fill(new Circle(x0 + 10f, y0 + 10f, 2.5f), Rgb(0x8090b8));
-                p.Fill(new Circle(x0 + 112f, y0 + 130f, 2.5f), Rgb(0x8090b8));
+                p.Fill(panel, Paint.Linear(Light(Panel, 0.08f), Shade(Panel, 0.25f), 0f, y0, 0f, y0 + 94f));
+                p.Fill(new Circle(x0 + 8f, y0 + 8f, 2.2f), Rgb(0x8090b8));
+                p.Fill(new Circle(x0 + 86f, y0 + 86f, 2.2f), Rgb(0x8090b8));
             }
         }
 
-        Window(p, random, 360f, 250f, 250f, 150f);
-        Pipe(p, 70f, 0f, 70f, 560f);
-        Pipe(p, 650f, 0f, 650f, 560f);
-        StripLight(p, 520f);
+        Window(p, random, 360f, 176f, 196f, 78f);
+        Pipe(p, 40f, 0f, 40f, h);
+        Pipe(p, 680f, 0f, 680f, h);
+        StripLight(p, h - 12f);
 
-        // The deck: riveted plates with a hazard edge and glowing floor lights.
-        p.Fill(RoundedBox.Between(-10f, 548f, 730f, 1290f, 0f), Paint.Linear(Rgb(0x56618a), Rgb(0x2a3150), 0f, 548f, 0f, 1280f));
-        for (var y = 600f; y < 1280f; y += 110f) p.Fill(RoundedBox.Between(-10f, y, 730f, y + 3f, 0f), Rgb(0x1e2440, 0.7f));
-        for (var x = 0f; x <= 720f; x += 120f) p.Fill(RoundedBox.Between(x - 1.5f, 560f, x + 1.5f, 1280f, 0f), Rgb(0x1e2440, 0.6f));
-        for (var y = 600f; y < 1280f; y += 110f)
+        // The hangar deck: dark plates, a hazard edge, painted lane marks and glowing floor lights.
+        p.Fill(RoundedBox.Between(-10f, h, 730f, 1290f, 0f), Paint.Linear(Rgb(0x4a4f5e), Rgb(0x23262f), 0f, h, 0f, 1280f));
+        for (var y = h + 90f; y < 1280f; y += 120f) p.Fill(RoundedBox.Between(-10f, y - 1.5f, 730f, y + 1.5f, 0f), Rgb(0x15171e, 0.8f));
+        for (var x = 0f; x <= 720f; x += 144f) p.Fill(RoundedBox.Between(x - 1.5f, h + 30f, x + 1.5f, 1280f, 0f), Rgb(0x15171e, 0.7f));
+        for (var y = h + 90f; y < 1280f; y += 120f)
         {
-            for (var x = 0f; x <= 720f; x += 120f)
-                p.Fill(new Circle(x + 10f, y + 10f, 2.4f), Rgb(0x8a96bd));
+            for (var x = 0f; x <= 720f; x += 144f)
+                p.Fill(new Circle(x + 10f, y + 10f, 2.4f), Rgb(0x7a8094));
         }
 
-        p.Fill(RoundedBox.Between(-10f, 548f, 730f, 584f, 0f), Rgb(0x1a1a22));
-        for (var x = -40f; x < 760f; x += 40f)
-            p.Fill(new Polygon(x, 584f, x + 20f, 548f, x + 40f, 548f, x + 20f, 584f), Rgb(0xffc632));
-        p.Fill(RoundedBox.Between(-10f, 584f, 730f, 590f, 0f), Rgb(0x10121c));
+        Lanes(p, h);
+        p.Fill(RoundedBox.Between(-10f, h, 730f, h + 26f, 0f), Rgb(0x1a1a22));
+        for (var x = -40f; x < 760f; x += 32f)
+            p.Fill(new Polygon(x, h + 26f, x + 16f, h, x + 32f, h, x + 16f, h + 26f), Rgb(0xffc632));
+        p.Fill(RoundedBox.Between(-10f, h + 26f, 730f, h + 31f, 0f), Rgb(0x10121c));
         for (var i = 0; i < 8; i++)
         {
-            var x = 45f + i * 90f;
-            var y = 650f + (i % 2) * 300f + random.Range(0f, 200f);
+            var y = random.Range(h + 80f, 1240f);
+            var x = Scenery.SideX(random, i);
             Scenery.Glow(p, x, y, 34f, Glow, 0.35f);
             p.Fill(RoundedBox.Between(x - 14f, y - 4f, x + 14f, y + 4f, 4f), Light(Glow, 0.5f));
         }
+
+        for (var i = 0; i < 4; i++)
+        {
+            var y = h + 120f + i * 240f + random.Range(0f, 60f);
+            Crate(p, Scenery.SideX(random, i), y, Scenery.Depth(y));
+        }
+    }
+
+    /// <summary>Yellow guide lines painted on the deck on both sides of the field, with arrows towards the enemy.</summary>
+    private static void Lanes(Painter p, float h)
+    {
+        var paint = Rgb(0xe8b62a, 0.55f);
+        foreach (var x in new[] { 118f, 602f })
+        {
+            p.Fill(RoundedBox.Between(x - 3f, h + 40f, x + 3f, 1280f, 1f), paint);
+            for (var y = h + 120f; y < 1240f; y += 220f)
+                p.Fill(new Polygon(x - 12f, y + 12f, x, y - 6f, x + 12f, y + 12f, x + 12f, y + 20f, x, y + 2f, x - 12f, y + 20f), paint);
+        }
+    }
+
+    private static void Crate(Painter p, float x, float y, float size)
+    {
+        var line = Rgb(0x10121c);
+        var box = RoundedBox.Between(x - 26f * size, y - 44f * size, x + 26f * size, y, 3f * size);
+        p.Fill(new Ellipse(x, y, 32f * size, 6f * size), Rgb(0x000000, 0.35f), soft: 4f);
+        p.Fill(box, line, grow: 2.5f);
+        p.Fill(box, Paint.Linear(Rgb(0x8a94b0), Rgb(0x4e566e), 0f, y - 44f * size, 0f, y));
+        p.Fill(RoundedBox.Between(x - 26f * size, y - 26f * size, x + 26f * size, y - 18f * size, 0f), Rgb(0xffc632), blend: Blend.Atop);
+        p.Fill(new Circle(x, y - 34f * size, 4f * size), Glow);
     }
 
     private static void Window(Painter p, GameRandom random, float x, float y, float hw, float hh)

@@ -18,10 +18,10 @@ public sealed class WorldArt
     private static readonly string[] Names = ["meadow", "meteorite", "moon", "starship", "mars"];
 
     // Per map: the design point each round icon centres on, and the width of design it shows.
-    private static readonly (float X, float Y, float Span)[] IconFocus = [(360f, 380f, 330f), (300f, 230f, 360f), (175f, 230f, 300f), (360f, 260f, 420f), (520f, 420f, 300f)];
+    private static readonly (float X, float Y, float Span)[] IconFocus = [(360f, 236f, 200f), (560f, 190f, 220f), (566f, 196f, 150f), (420f, 200f, 230f), (600f, 262f, 170f)];
 
     // Per map: the top of the design strip the announcement picture shows.
-    private static readonly float[] PictureTop = [170f, 40f, 60f, 70f, 160f];
+    private static readonly float[] PictureTop = [60f, 40f, 60f, 50f, 60f];
 
     internal WorldArt(Sprite[] backgrounds, Sprite[] platforms, Sprite[] icons, Sprite[] pictures)
     {

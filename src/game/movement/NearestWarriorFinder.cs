@@ -1,0 +1,42 @@
+namespace Mergefield.Game.MovementSystem;
+
+/// <summary>Finds the opposing warrior nearest to a place, among the other side's living units.</summary>
+public sealed class NearestWarriorFinder : Component
+{
+    public const string EmptyPoolError = "WarriorPool is empty :: at NearestWarriorFinder :: FindNearestTo(Transform origin)";
+
+    private BotController _botController = null!;
+    private GameController _gameController = null!;
+
+    protected override void OnCreate()
+    {
+        _botController = GetComponent<BotController>()!;
+        _gameController = FindObjectOfType<GameController>()!;
+    }
+
+    /// <summary>
+    /// The nearest opponent on the plane, measured as the attack points are, the first of equals
+    /// kept. Units that are gone, dead or no warrior are passed over; null when none is left.
+    /// </summary>
+    public Warrior? FindNearestTo(Transform origin)
+    {
+        var opposing = _botController.enemy ? _gameController.greenList : _gameController.enemyList;
+        if (opposing.Count == 0)
+        {
+            Runtime.Log.Error(EmptyPoolError);
+            return null;
+        }
+        var from = origin.Position;
+        var best = float.PositiveInfinity;
+        Warrior? nearest = null;
+        foreach (var unit in opposing)
+        {
+            if (!unit.Exists() || unit.dead || unit.GetComponent<Warrior>() is not { } warrior) continue;
+            var d = PlaneDistance.Between(from, unit.Transform.Position);
+            if (d >= best) continue;
+            nearest = warrior;
+            best = d;
+        }
+        return nearest;
+    }
+}

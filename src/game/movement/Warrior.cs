@@ -1,0 +1,113 @@
+using System.Collections;
+
+namespace Mergefield.Game.MovementSystem;
+
+/// <summary>
+/// A unit as the movement system sees it. The key S sends it to a slot beside its nearest opponent;
+/// an opponent that has picked it in turn comes to meet it face to face.
+/// </summary>
+/// <remarks>
+/// The movement system gives way to the rest of the game: while the fight runs, and while the player
+/// holds the unit, the key does nothing for it, and anything it had started ends at once (searches,
+/// walk, turn of the view). A unit it moved still belongs to its grid cell.
+/// </remarks>
+public sealed class Warrior : Component
+{
+    private static readonly WaitSeconds SearchWait = new(1f);
+
+    private AttackPointsPool _attackPointsPool = null!;
+    private NearestWarriorFinder _nearestWarriorFinder = null!;
+    private WarriorMovement _warriorMovement = null!;
+    private WarriorView _warriorView = null!;
+    private Warrior? _attacking;
+    private RoutineHandle? _finder;
+    private AttackPoint? _attackPoint;
+    private BotController _botController = null!;
+    private GameController _gameController = null!;
+    private Action<Position> _changeSide = null!;
+    private bool _engaged;
+
+    public AttackPointsPool AttackPointsPool => _attackPointsPool;
+    public NearestWarriorFinder NearestFinder => _nearestWarriorFinder;
+    public WarriorMovement WarriorMovement => _warriorMovement;
+
+    /// <summary>The opponent this warrior goes for, and the slot it heads to.</summary>
+    public Warrior? Attacking => _attacking;
+    public AttackPoint? AttackPoint => _attackPoint;
+
+    protected override void OnCreate()
+    {
+        _attackPointsPool = GetComponent<AttackPointsPool>()!;
+        _nearestWarriorFinder = GetComponent<NearestWarriorFinder>()!;
+        _warriorMovement = GetComponent<WarriorMovement>()!;
+        _warriorView = GetComponent<WarriorView>()!;
+        _botController = GetComponent<BotController>()!;
+        _gameController = FindObjectOfType<GameController>()!;
+        _changeSide = _warriorView.ChangeSide;
+    }
+
+    protected override void OnEnable() => _warriorMovement.OnSideChanged += _changeSide;
+
+    protected override void OnDisable()
+    {
+        _warriorMovement.OnSideChanged -= _changeSide;
+        if (_finder is { } finder) StopRoutine(finder);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_gameController.startGame || _botController.IsDragged)
+        {
+            StandDown();
+            return;
+        }
+        if (!Runtime.Input.GetKeyDown(Key.S)) return;
+        _engaged = true;
+        // An earlier search keeps running beside the new one.
+        _finder = StartRoutine(FindNearestEnemy());
+    }
+
+    /// <summary>Once a second: the nearest opponent, a slot on its near side, and the walk there, until the slot is close.</summary>
+    public IEnumerator FindNearestEnemy()
+    {
+        while (true)
+        {
+            _attacking = _nearestWarriorFinder.FindNearestTo(Transform);
+            // No opponent left (or one without slots): the search ends; the key starts another.
+            if (_attacking is null) yield break;
+            _attackPoint = _attacking.AttackPointsPool.GetRandomAttackPointWithNearestPosition(Transform.Position);
+            if (_attackPoint is null) yield break;
+            if (PlaneDistance.Between(_attackPoint.Transform.Position, Transform.Position) <= 3f * _warriorMovement.MaxAttackDistance) yield break;
+            _attacking.InformAboutMoving(this, _attackPoint);
+            _warriorMovement.Target = _attackPoint;
+            _warriorMovement.StartMove();
+            yield return SearchWait;
+        }
+    }
+
+    /// <summary>
+    /// An attacker heads for <paramref name="attackPoint"/> of this warrior. If this warrior goes for
+    /// that attacker too, it takes the attacker's first slot on the other side, so the two meet face to face.
+    /// </summary>
+    public void InformAboutMoving(Warrior warrior, AttackPoint attackPoint)
+    {
+        if (_attacking != warrior) return;
+        _attackPoint = _attacking.AttackPointsPool.GetAttackPointWithPosition(attackPoint.Position.Opposite());
+        if (_attackPoint is null) return;
+        _engaged = true;
+        _warriorMovement.Target = _attackPoint;
+        _warriorMovement.StartMove();
+    }
+
+    /// <summary>Ends every search and the walk, and turns the picture back to how the unit was built.</summary>
+    private void StandDown()
+    {
+        if (!_engaged) return;
+        _engaged = false;
+        StopAllRoutines();
+        _attacking = null;
+        _attackPoint = null;
+        _warriorMovement.Halt();
+        _warriorView.ChangeSide(Position.Right);
+    }
+}

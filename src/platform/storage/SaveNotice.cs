@@ -1,0 +1,22 @@
+namespace Mergefield.Platform;
+
+/// <summary>What happened to the save that the player must be told about.</summary>
+public enum SaveNoticeKind
+{
+    /// <summary>The save was damaged; it was moved aside and its newest good copy put in its place.</summary>
+    Restored,
+
+    /// <summary>The save was damaged and no good copy was left; it was moved aside and a new game begun.</summary>
+    StartedAfresh,
+
+    /// <summary>Progress cannot be written: the session plays on from what could be read.</summary>
+    CannotSave,
+
+    /// <summary>Parts of the save could not be read and were left out; the rest was loaded.</summary>
+    PartlyRead,
+}
+
+/// <param name="Folder">The data folder holding the save, named to the player.</param>
+/// <param name="Reason">For <see cref="SaveNoticeKind.CannotSave"/>, why, in the player's words.</param>
+/// <param name="CopyAge">For <see cref="SaveNoticeKind.Restored"/>, how old the restored copy was.</param>
+public sealed record SaveNotice(SaveNoticeKind Kind, string Folder, string Reason = "", TimeSpan CopyAge = default);

@@ -1,0 +1,167 @@
+namespace Mergefield.Platform.Tests.Storage;
+
+/// <summary>
+/// A save that cannot be written still plays from what it holds, a damaged one comes back from its
+/// last good copy, and the player is told either way.
+/// </summary>
+public sealed class SaveRecoveryTests : IDisposable
+{
+    private static readonly DateTimeOffset Noon = new(2024, 3, 9, 12, 0, 0, TimeSpan.Zero);
+    private readonly TempFolder _folder = new();
+    private readonly MemoryLogSink _log = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string SavePath => _folder.File("save.db");
+
+    private void SaveLevel(int level, DateTimeOffset at, bool copy)
+    {
+        using var store = new SqliteSaveStore(_folder.Path, new MemoryLogSink(), new FixedTime(at));
+        store.SaveInt("Level", level);
+        store.SaveDouble("Coins", level * 100);
+        if (copy) store.KeepCopy();
+    }
+
+    public enum Refusal
+    {
+        NewerWriteVersion,
+        ViewForTable,
+        TriggerRefusingWrites,
+    }
+
+    [Theory]
+    [InlineData(Refusal.NewerWriteVersion)]
+    [InlineData(Refusal.ViewForTable)]
+    [InlineData(Refusal.TriggerRefusingWrites)]
+    public void A_save_that_refuses_writes_is_played_from_memory_and_the_player_told_why(Refusal refusal)
+    {
+        SaveLevel(13, Noon, copy: false);
+        switch (refusal)
+        {
+            case Refusal.NewerWriteVersion:
+                // A file format whose write version this engine does not know is only ever read.
+                var bytes = File.ReadAllBytes(SavePath);
+                bytes[18] = 3;
+                File.WriteAllBytes(SavePath, bytes);
+                break;
+            case Refusal.ViewForTable:
+                SaveFiles.Execute(SavePath, "ALTER TABLE save_values RENAME TO kept; CREATE VIEW save_values AS SELECT * FROM kept");
+                break;
+            case Refusal.TriggerRefusingWrites:
+                SaveFiles.Execute(SavePath,
+                    "CREATE TRIGGER no_change BEFORE INSERT ON save_values BEGIN SELECT RAISE(ABORT, 'frozen'); END; " +
+                    "CREATE TRIGGER no_update BEFORE UPDATE ON save_values BEGIN SELECT RAISE(ABORT, 'frozen'); END");
+                break;
+        }
+        var before = File.ReadAllBytes(SavePath);
+
+        using (var store = new SqliteSaveStore(_folder.Path, _log, new FixedTime(Noon)))
+        {
+            Assert.Equal(13, store.LoadInt("Level", 0));
+            Assert.Equal(1300, store.LoadDouble("Coins", 0));
+            store.SaveInt("Level", 14);
+            Assert.Equal(14, store.LoadInt("Level", 0));
+            Assert.False(store.IsPersistent);
+            var notice = Assert.Single(store.Notices);
+            Assert.Equal(SaveNoticeKind.CannotSave, notice.Kind);
+            Assert.Equal(_folder.Path, notice.Folder);
+            Assert.NotEmpty(notice.Reason);
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+    }
+
+    [Fact]
+    public void A_damaged_save_comes_back_from_its_newest_good_copy_and_says_how_old_it_is()
+    {
+        SaveLevel(12, Noon, copy: true);
+        SaveLevel(13, Noon.AddMinutes(5), copy: true);
+        SaveLevel(14, Noon.AddMinutes(9), copy: false);
+        File.WriteAllBytes(SavePath, SaveFiles.RandomBytes(8192, 4));
+
+        using var store = new SqliteSaveStore(_folder.Path, _log, new FixedTime(Noon.AddMinutes(8)));
+
+        Assert.True(store.IsPersistent);
+        Assert.Equal(13, store.LoadInt("Level", 0));
+        var notice = Assert.Single(store.Notices);
+        Assert.Equal((SaveNoticeKind.Restored, TimeSpan.FromMinutes(3)), (notice.Kind, notice.CopyAge));
+        Assert.Single(Directory.GetFiles(_folder.Path, "save.db.damaged-*"));
+        store.SaveInt("Level", 15);
+        store.Dispose();
+        using var reopened = new SqliteSaveStore(_folder.Path, new MemoryLogSink());
+        Assert.Equal(15, reopened.LoadInt("Level", 0));
+        Assert.Empty(reopened.Notices);
+    }
+
+    [Fact]
+    public void A_damaged_copy_is_passed_over_for_an_older_good_one()
+    {
+        SaveLevel(12, Noon, copy: true);
+        SaveLevel(13, Noon.AddMinutes(5), copy: true);
+        var copies = Directory.GetFiles(Path.Combine(_folder.Path, "backups")).Order().ToList();
+        File.WriteAllBytes(copies[^1], SaveFiles.RandomBytes(8192, 5));
+        File.WriteAllBytes(SavePath, SaveFiles.RandomBytes(8192, 4));
+
+        using var store = new SqliteSaveStore(_folder.Path, _log, new FixedTime(Noon.AddMinutes(65)));
+
+        Assert.Equal(12, store.LoadInt("Level", 0));
+        Assert.Equal(TimeSpan.FromMinutes(65), Assert.Single(store.Notices).CopyAge);
+    }
+
+    [Fact]
+    public void A_damaged_save_without_a_good_copy_starts_afresh_and_says_so()
+    {
+        File.WriteAllBytes(SavePath, SaveFiles.RandomBytes(8192, 4));
+
+        using var store = new SqliteSaveStore(_folder.Path, _log, new FixedTime(Noon));
+
+        Assert.True(store.IsPersistent);
+        Assert.False(store.Exists("Level"));
+        Assert.Equal(SaveNoticeKind.StartedAfresh, Assert.Single(store.Notices).Kind);
+    }
+
+    [Fact]
+    public void Copies_are_kept_a_few_generations_deep_and_only_when_something_changed()
+    {
+        using var store = new SqliteSaveStore(_folder.Path, _log, new TickingTime(Noon));
+        for (var level = 0; level < 5; level++)
+        {
+            store.SaveInt("Level", level);
+            store.KeepCopy();
+            // A level restarted with nothing saved makes no copy that would push out an older one.
+            store.KeepCopy();
+        }
+
+        var copies = Directory.GetFiles(Path.Combine(_folder.Path, "backups")).Order().ToList();
+        Assert.Equal([2, 3, 4], copies.Select(LevelIn));
+        Assert.Empty(_log.Lines);
+    }
+
+    private static int LevelIn(string copy)
+    {
+        var folder = Path.Combine(Path.GetDirectoryName(copy)!, "read-" + Path.GetFileName(copy));
+        Directory.CreateDirectory(folder);
+        File.Copy(copy, Path.Combine(folder, "save.db"));
+        using var store = new SqliteSaveStore(folder, new MemoryLogSink());
+        return store.LoadInt("Level", -1);
+    }
+
+    /// <summary>A wall clock that moves on a second every time it is read.</summary>
+    private sealed class TickingTime(DateTimeOffset start) : TimeProvider
+    {
+        private DateTimeOffset _now = start;
+        public override DateTimeOffset GetUtcNow() => _now = _now.AddSeconds(1);
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    }
+
+    [Fact]
+    public void A_write_ahead_log_with_no_save_beside_it_is_kept_aside_not_deleted()
+    {
+        var log = SaveFiles.RandomBytes(4096, 9);
+        File.WriteAllBytes(SavePath + "-wal", log);
+
+        using (var store = new SqliteSaveStore(_folder.Path, _log, new FixedTime(Noon))) store.SaveInt("Level", 1);
+
+        Assert.Equal(log, File.ReadAllBytes(_folder.File("save.db.orphan-20240309-120000-wal")));
+    }
+}
