@@ -77,11 +77,25 @@ public static class BattleScene
         var background = new GameObject(runtime, "Background").AddComponent<SpriteRenderer>();
         background.Sprite = content.World.Backgrounds[0];
         background.SortingOrder = -100;
+        AddBackgroundExtension(runtime, content, background);
         var platform = new GameObject(runtime, "Platform").AddComponent<SpriteRenderer>();
         platform.Sprite = content.World.Platforms[0];
         platform.SortingOrder = -90;
         platform.Transform.Position = new Vector3(0f, PlatformY, 0f);
         return (background, platform);
+    }
+
+    /// <summary>The background's caps above and below, shown where a tall window sees past it.</summary>
+    private static void AddBackgroundExtension(GameRuntime runtime, GameContent content, SpriteRenderer background)
+    {
+        var extension = background.GameObject.AddComponent<BackgroundExtension>();
+        extension.background = background;
+        extension.backSprites = [.. content.World.Backgrounds];
+        extension.aboveSprites = content.BackgroundsAbove;
+        extension.belowSprites = content.BackgroundsBelow;
+        extension.above = new GameObject(runtime, "Background above").AddComponent<SpriteRenderer>();
+        extension.below = new GameObject(runtime, "Background below").AddComponent<SpriteRenderer>();
+        extension.above.SortingOrder = extension.below.SortingOrder = background.SortingOrder;
     }
 
     /// <summary>The map's pictures: backgrounds, platforms, announcement pictures and the progress bar's icons.</summary>

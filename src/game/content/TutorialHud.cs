@@ -28,8 +28,8 @@ public static class TutorialHud
     /// </summary>
     public static (GameObject Guide, GameObject Zone, GameObject Hand) AddMeleeGuide(Transform meleeGroup, HudArt hud, Vector2 buttonTop)
     {
-        var guide = Node(meleeGroup, "melee hand", Vector2.Zero, BattleHud.Design, new Vector2(0.5f, 0.5f));
-        var zone = Node(guide.Transform, "zone", Vector2.Zero, BattleHud.Design, new Vector2(0.5f, 0.5f));
+        var guide = Group(meleeGroup, "melee hand");
+        var zone = Group(guide.Transform, "zone");
         // Twice the design screen, so nothing outside the buttons can be touched while it shows.
         Image(zone.Transform, "dim", hud.Backdrop, Vector2.Zero, BattleHud.Design * 2f, new Vector2(0.5f, 0.5f)).Color = Dim;
         AddPlate(zone.Transform, hud, ZoneText);

@@ -237,6 +237,24 @@ public class AdTests
         Assert.DoesNotContain(game.Host.Log.Lines.Concat(networkLog.Lines), l => l.Message.Contains(BattleGame.AdKey, StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// The first level is won, the fortieth lost. The scripted service stays ready after a show, so
+    /// from the counter 6 on both requests of the decline are seen.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void The_decline_asks_for_an_interstitial_and_from_the_level_counter_six_asks_again(bool lost, int requests)
+    {
+        var game = lost ? RewardTests.Lost() : RewardTests.Won();
+        game.Host.StepFrames(5 * Second);
+        game.Ads.InterstitialReady = true;
+
+        game.Click(lost ? game.Ui.noThanksBtnLose : game.Ui.noThanksBtnWin);
+
+        Assert.Equal(requests, Requests(game, AdOperation.ShowInterstitial));
+    }
+
     [Fact]
     public void The_applications_pause_and_resume_reach_the_service()
     {

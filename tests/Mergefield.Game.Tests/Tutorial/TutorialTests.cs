@@ -92,6 +92,35 @@ public class TutorialTests
     }
 
     [Fact]
+    public void The_hand_strokes_on_without_allocating()
+    {
+        long allocated = 0;
+        var strokes = 0;
+        // A thread of its own, so the count holds this game's frames and nothing the test runner does meanwhile.
+        var worker = new Thread(() =>
+        {
+            var game = new BattleGame(tutorial: true);
+            game.Click(game.Ui.standardBtnMelee);
+            game.Host.StepFrames(180);
+            var hand = Tutorial(game).hand;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var last = hand.Position.Y;
+            for (var i = 0; i < 300; i++)
+            {
+                game.Host.StepFrames(1);
+                if (hand.Position.Y > last) strokes++;
+                last = hand.Position.Y;
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.Equal(5, strokes);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_drop_on_a_free_cell_in_the_first_level_stops_a_panel_pop_midway()
     {
         var game = new BattleGame(tutorial: true);
