@@ -135,7 +135,7 @@ public sealed class ComponentLifecycle
         component.OnEnable();
     }
 
-    private void Disable(Component component)
+    private static void Disable(Component component)
     {
         if (!component.EnableHookRaised) return;
         component.EnableHookRaised = false;
@@ -281,7 +281,7 @@ public sealed class ComponentLifecycle
                 case GameObject gameObject:
                     TearDown(gameObject);
                     gameObject.Transform.DetachFromParentForDestruction();
-                    _runtime.Scenes.ForgetRoot(gameObject);
+                    SceneManager.ForgetRoot(gameObject);
                     break;
                 case Component component:
                     TearDown(component);

@@ -3,7 +3,7 @@ namespace Mergefield.Game.Tests.Battle;
 public class DeterminismTests
 {
     /// <summary>Ten melee and five ranged units of the middle level on every cell, on the level of the largest formation.</summary>
-    private static ISaveStore FullGridAgainstTheLargestFormation()
+    private static MemorySaveStore FullGridAgainstTheLargestFormation()
     {
         var tables = BattleGame.Content.Tables;
         var largest = Enumerable.Range(0, tables.Formations.Count).MaxBy(i => tables.Formations[i].Cast<UnitRef?>().Count(u => u is not null));
