@@ -25,6 +25,8 @@ public sealed record DesktopOptions
                              when one needs more than 3 attempts or a fight is too short or too
                              long, 3 when only the previous army wins more than one level in five
           --help             show this text
+        Exit codes: 0 done, 1 failed, 2 a mistake on the command line,
+                    3 another copy of the game is running on the same save.
         """;
 
     /// <summary>Frames to run before exiting; null runs until the window is closed.</summary>
