@@ -30,5 +30,6 @@ var content = StartUp.Run(report);
 RealFights.Run(report, content);
 BusiestFightFrame.Run(report);
 UnitCurve.Run(report, content);
+SaveStart.Run(report, content);
 WindowStartUp.Run(report, game);
 Console.WriteLine(json ? report.Json() : "Mergefield bench (Release build recommended)\n" + report.Table());
