@@ -186,7 +186,7 @@ public sealed class GameRuntime
                 prefab.Build(root);
                 root.PooledTemplate = prefab;
                 root.BuiltScale = root.Transform.LocalScale;
-                Scenes.ForgetRoot(root);
+                SceneManager.ForgetRoot(root);
                 Pools.KeepUnused(root);
             }
             finally

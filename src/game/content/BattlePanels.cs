@@ -36,7 +36,7 @@ public static class BattlePanels
         notice.lines = new UiLabel[9];
         for (var i = 0; i < notice.lines.Length; i++)
         {
-            var line = Label(panel, $"line {i}", "", new Vector2(0f, 185f - i * 46f), new Vector2(580f, 44f), 30f);
+            var line = Label(panel, $"line {i}", "", Vector2.Zero, new Vector2(580f, SaveNoticePanel.LineHeight - 2f), 30f);
             line.OutlineWidth = 2f;
             notice.lines[i] = line;
         }
@@ -317,7 +317,7 @@ public static class BattlePanels
 
         // Coins with a plus on a button, marked as an advertisement, under the counter: an offer, not decoration.
         var offerSize = new Vector2(HudArt.OfferWidth, HudArt.OfferHeight);
-        var offer = Button(canvas, "reward button", hud.OfferButton, new Vector2(-20f - offerSize.X / 2f, -214f), offerSize, ui.ShowRewardPanel,
+        var offer = Button(canvas, "reward button", hud.OfferButton, new Vector2(-20f - offerSize.X / 2f, -236f), offerSize, ui.ShowRewardPanel,
             new Vector2(1f, 1f));
         PlayMark(offer.Transform, hud, offerSize);
         ui.rewardBtn = offer.GameObject;
