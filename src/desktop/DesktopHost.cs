@@ -57,9 +57,15 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         var frameRate = int.MinValue;
         var frames = 0;
         var dataFolder = DataFolder.Resolve();
+        var atlasTaken = false;
         while (!Raylib.WindowShouldClose())
         {
             stats.BeginWork();
+            if (!atlasTaken && game.Atlas() is { } pages)
+            {
+                painter.UseAtlas(pages);
+                atlasTaken = true;
+            }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (view.TargetFrameRate != frameRate)
             {
@@ -75,6 +81,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
             Raylib.BeginDrawing();
             painter.Paint(list, area);
             stats.EndWork();
+            stats.CountTextureSwitches(painter.TextureSwitches);
             var last = ++frames == options.Frames;
             if (last && options.ScreenshotPath is not null) Screenshots.Save(area, options.ScreenshotPath);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) TakeScreenshot(area, dataFolder);
