@@ -19,7 +19,7 @@ internal static class BattleFightFrame
 
     public static void Run()
     {
-        var content = new GameContent(GameTables.LoadBuiltIn(), GameArt.Create());
+        var content = GameContent.LoadBuiltIn();
         var host = new HeadlessHost(ArmyOnEveryCell(content));
         BattleScene.Register(host.Runtime, content);
         host.LoadScene(BattleScene.Name);

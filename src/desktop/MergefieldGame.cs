@@ -32,7 +32,7 @@ public static class MergefieldGame
                 };
             },
             RegisterScenes = runtime => Register(runtime, loaded.Value),
-            GalleryPictures = () => GameArt.Create().Pictures(),
+            GalleryPictures = () => GameArt.Create(GameTables.LoadBuiltIn().WheelMarks).Pictures(),
         };
     }
 
@@ -82,5 +82,5 @@ public static class MergefieldGame
     }
 
     /// <summary>Everything painted, synthesised and read once; a malformed table stops the start with its file and entry named.</summary>
-    public static GameContent LoadContent() => new(GameTables.LoadBuiltIn(), GameArt.Create());
+    public static GameContent LoadContent() => GameContent.LoadBuiltIn();
 }
