@@ -60,22 +60,22 @@ public static class BattlePanels
         Title(panel, "SETTINGS", 330f);
         CloseButton(panel, hud, ui.StatusSettingsPanel, size);
         MenuPanels.RowCaption(panel, "SOUND", 200f);
-        var sound = Button(panel, "sound", hud.SoundOn, new Vector2(150f, 200f), new Vector2(120f, 120f), () => game.StatusSound(false));
+        var sound = Button(panel, "sound", hud.SoundOn, new Vector2(140f, 200f), new Vector2(120f, 120f), () => game.StatusSound(false));
         ui.audioMuteBtn = sound.GetComponent<UiImage>()!;
         ui.soundSprite = [hud.SoundOn, hud.SoundOff];
         MenuPanels.RowCaption(panel, "VOLUME", 70f);
-        MenuPanels.SmallButton(panel, hud, "volume down", "-", new Vector2(60f, 70f), new Vector2(76f, 76f), settings.VolumeDown);
-        settings.volumeText = Label(panel, "volume", "100%", new Vector2(150f, 70f), new Vector2(110f, 60f), 34f);
-        MenuPanels.SmallButton(panel, hud, "volume up", "+", new Vector2(240f, 70f), new Vector2(76f, 76f), settings.VolumeUp);
+        MenuPanels.SmallButton(panel, hud, "volume down", "-", new Vector2(50f, 70f), new Vector2(70f, 70f), settings.VolumeDown);
+        settings.volumeText = Label(panel, "volume", "100%", new Vector2(140f, 70f), new Vector2(110f, 60f), 32f);
+        MenuPanels.SmallButton(panel, hud, "volume up", "+", new Vector2(230f, 70f), new Vector2(70f, 70f), settings.VolumeUp);
         MenuPanels.RowCaption(panel, "FULL SCREEN", -50f);
-        settings.fullScreenText = MenuPanels.SmallButton(panel, hud, "full screen", "OFF", new Vector2(150f, -50f), new Vector2(190f, 80f),
+        settings.fullScreenText = MenuPanels.SmallButton(panel, hud, "full screen", "OFF", new Vector2(140f, -50f), new Vector2(180f, 80f),
             settings.SwitchFullScreen);
         MenuPanels.RowCaption(panel, "BATTLE SPEED", -170f);
-        settings.speedText = MenuPanels.SmallButton(panel, hud, "battle speed", "1x", new Vector2(150f, -170f), new Vector2(190f, 80f),
+        settings.speedText = MenuPanels.SmallButton(panel, hud, "battle speed", "1x", new Vector2(140f, -170f), new Vector2(180f, 80f),
             settings.NextBattleSpeed);
         MenuPanels.RowCaption(panel, "HAND HINTS", -290f);
-        settings.hintsText = MenuPanels.SmallButton(panel, hud, "hand hints", "SHOW AGAIN", new Vector2(150f, -290f), new Vector2(250f, 80f),
-            settings.ShowHandHintsAgain, 28f);
+        settings.hintsText = MenuPanels.SmallButton(panel, hud, "hand hints", "SHOW AGAIN", new Vector2(140f, -290f), new Vector2(220f, 80f),
+            settings.ShowHandHintsAgain, 26f);
     }
 
     private static void AddCards(Transform canvas, GameContent content, UiManager ui)

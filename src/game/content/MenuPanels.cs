@@ -56,7 +56,7 @@ public static class MenuPanels
         {
             var y = 220f - i * 62f;
             RowCaption(panel, StatsPanel.Captions[i].ToUpperInvariant(), y);
-            var value = Label(panel, $"value {i}", "0", new Vector2(170f, y), new Vector2(220f, 52f), 34f);
+            var value = Label(panel, $"value {i}", "0", new Vector2(150f, y), new Vector2(220f, 52f), 32f);
             value.Align = TextAlign.Right;
             value.RaycastTarget = false;
             stats.values[i] = value;
@@ -67,7 +67,7 @@ public static class MenuPanels
     /// <summary>A row's caption on the left half of a panel.</summary>
     public static UiLabel RowCaption(Transform panel, string text, float y)
     {
-        var caption = Label(panel, text.ToLowerInvariant(), text, new Vector2(-130f, y), new Vector2(300f, 52f), 32f);
+        var caption = Label(panel, text.ToLowerInvariant(), text, new Vector2(-100f, y), new Vector2(300f, 52f), 32f);
         caption.Align = TextAlign.Left;
         caption.RaycastTarget = false;
         return caption;
