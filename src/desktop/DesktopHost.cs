@@ -8,8 +8,15 @@ namespace Mergefield.Desktop;
 /// The desktop window: opens it at a portrait size that fits the monitor, runs the game (or the
 /// gallery) frame by frame, paints each frame's list letterboxed, and plays its sound.
 /// </summary>
-public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSink log)
+/// <param name="message">When set, the window only shows these lines (another copy runs on the save) until the player closes it.</param>
+public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSink log, IReadOnlyList<string>? message = null)
 {
+    /// <summary>How long the window shows that a screenshot failed.</summary>
+    public const float FailureSeconds = 4f;
+
+    private List<string>? _failure;
+    private float _failureLeft;
+
     /// <summary>Runs until the window is closed or the asked-for frames have run; returns the exit code.</summary>
     public int Run()
     {
@@ -65,22 +72,36 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
                 Raylib.SetTargetFPS(Math.Max(0, frameRate));
             }
             var area = CurrentArea();
-            view.Frame(Raylib.GetFrameTime(), area, list);
+            var seconds = Raylib.GetFrameTime();
+            view.Frame(seconds, area, list);
             sound?.Update();
+            if (_failure is not null && (_failureLeft -= seconds) > 0f) WindowMessage.Add(list, area, _failure, 0.75f);
 
             Raylib.BeginDrawing();
             painter.Paint(list, area);
             stats.EndWork();
             var last = ++frames == options.Frames;
             if (last && options.ScreenshotPath is not null) Screenshots.Save(area, options.ScreenshotPath);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
-            {
-                var path = Screenshots.NextPath(dataFolder, DateTime.Now);
-                Screenshots.Save(area, path);
-                log.Info($"Screenshot saved to {path}");
-            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) TakeScreenshot(area, dataFolder);
             Raylib.EndDrawing();
             if (last || view.Finished) break;
+        }
+    }
+
+    /// <summary>F12: a screenshot into the data folder; one that cannot be written is a log line and a short message, never a crash.</summary>
+    private void TakeScreenshot(GameArea area, string folder)
+    {
+        var path = Screenshots.NextPath(folder, DateTime.Now);
+        try
+        {
+            Screenshots.Save(area, path);
+            log.Info($"Screenshot saved to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not save a screenshot to {path}: {e.Message}");
+            _failure = ["The screenshot could not be saved:", "the data folder cannot be written."];
+            _failureLeft = FailureSeconds;
         }
     }
 
@@ -144,9 +165,10 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
 
     private IDesktopView CreateView(RaylibAudioDevice? sound, GameArea area)
     {
+        if (message is not null) return new MessageView(message);
         if (options.Gallery) return new GalleryView(new GallerySheet(game.GalleryPictures()));
         var setup = game.CreateSetup(sound ?? (IAudioDevice)new SilentAudioDevice(), log);
-        Func<GameRuntime, AutoPlayer>? autoplay = options.Autoplay is { } levels ? runtime => new AutoPlayer(runtime, levels, Program.PrintReport) : null;
+        Func<GameRuntime, AutoPlayer>? autoplay = options.Autoplay is { } levels ? runtime => new AutoPlayer(runtime, levels, Program.PrintReport) { Claim = options.Claim } : null;
         return new GameView(game, new GameRuntime(setup), area, autoplay);
     }
 }

@@ -15,6 +15,10 @@ public sealed record DesktopOptions
                              printing one JSON line per level
           --headless         with --autoplay: no window, a fixed 1/60 s step, as fast as possible
           --seed S           with --autoplay: the seed of the game's random numbers (default 1)
+          --claim            with --autoplay: claim the wheel's multiplied reward instead of declining
+          --ads MODE         local: advertisements play over the game (the default; also $MERGEFIELD_ADS)
+                             instant: every reward at once, no overlay (the default of --autoplay)
+                             off: no advertisement is ever available
           --help             show this text
 
         Keys in the game:
@@ -41,6 +45,12 @@ public sealed record DesktopOptions
     public ulong? Seed { get; init; }
     public ulong AutoplaySeed => Seed ?? 1;
 
+    /// <summary>With --autoplay, the bot claims the wheel.</summary>
+    public bool Claim { get; init; }
+
+    /// <summary>The ad network asked for on the command line; null leaves it to the setting (or to autoplay's instant one).</summary>
+    public AdMode? Ads { get; init; }
+
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the player on a mistake.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -56,14 +66,16 @@ public sealed record DesktopOptions
                 "--seed" => options with { Seed = SeedValue(Value(args, ref i, name)) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i, name) },
                 "--gallery" => options with { Gallery = true },
+                "--claim" => options with { Claim = true },
+                "--ads" => options with { Ads = AdModeValue(Value(args, ref i, name)) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };
         }
         if (options.ScreenshotPath is not null && options.Frames is null)
             throw new ArgumentException("--screenshot needs --frames, so that there is a last frame to capture.");
-        if (options.Autoplay is null && (options.Headless || options.Seed is not null))
-            throw new ArgumentException("--headless and --seed go with --autoplay N.");
+        if (options.Autoplay is null && (options.Headless || options.Seed is not null || options.Claim))
+            throw new ArgumentException("--headless, --seed and --claim go with --autoplay N.");
         if (options.Autoplay is not null && options.Gallery)
             throw new ArgumentException("--autoplay plays the game; it does not go with --gallery.");
         if (options.Headless && options.Frames is not null)
@@ -82,6 +94,12 @@ public sealed record DesktopOptions
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0
             ? count
             : throw new ArgumentException($"{name} needs a positive whole number, not '{text}'.");
+
+    private static AdMode AdModeValue(string text) =>
+        AdSettings.ParseMode(text) ?? throw new ArgumentException($"--ads needs local, instant or off, not '{text}'.");
+
+    /// <summary>The network to use when the setting says <paramref name="set"/>: the command line's, else instant for the autoplayer.</summary>
+    public AdMode AdModeFor(AdMode set) => Ads ?? (Autoplay is null ? set : AdMode.Instant);
 
     private static ulong SeedValue(string text) =>
         ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)

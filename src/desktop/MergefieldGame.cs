@@ -7,37 +7,37 @@ namespace Mergefield.Desktop;
 
 /// <summary>
 /// The game as the window runs it: the save file and the analytics record in the player's data folder,
-/// the painted content, the battle scene.
+/// the painted content, the battle scene, the ad network.
 /// </summary>
 public static class MergefieldGame
 {
     /// <param name="own">Takes what must be closed when the game ends: the save store and the analytics record.</param>
-    public static DesktopGame Create(Func<GameContent> content, Action<IDisposable> own) => new()
+    public static DesktopGame Create(Func<GameContent> content, Action<IDisposable> own, AdSettings ads, AdMode mode)
     {
-        CreateSetup = (audio, log) =>
+        var loaded = new Lazy<GameContent>(content);
+        return new DesktopGame
         {
-            var folder = DataFolder.Resolve();
-            var store = new SqliteSaveStore(folder, log);
-            own(store);
-            return new RuntimeSetup
+            CreateSetup = (audio, log) =>
             {
-                Store = store,
-                Log = log,
-                Audio = audio,
-                Seed = (ulong)Environment.TickCount64,
-                Services = LocalServices(folder, log, own),
-            };
-        },
-        RegisterScenes = runtime =>
-        {
-            BattleScene.Register(runtime, content());
-            return BattleScene.Name;
-        },
-        GalleryPictures = () => GameArt.Create().Pictures(),
-    };
+                var folder = DataFolder.Resolve();
+                var store = new SqliteSaveStore(folder, log);
+                own(store);
+                return new RuntimeSetup
+                {
+                    Store = store,
+                    Log = log,
+                    Audio = audio,
+                    Seed = (ulong)Environment.TickCount64,
+                    Services = LocalServices(folder, log, own, AdNetwork(ads, mode, loaded, store, log), ads.Key),
+                };
+            },
+            RegisterScenes = runtime => Register(runtime, loaded.Value),
+            GalleryPictures = () => GameArt.Create().Pictures(),
+        };
+    }
 
-    /// <summary>The analytics record (unless the player switched it off) and the social service that writes into it.</summary>
-    private static RuntimeServices LocalServices(string folder, ILogSink log, Action<IDisposable> own)
+    /// <summary>The ad network, the analytics record (unless the player switched it off) and the social service that writes into it.</summary>
+    private static RuntimeServices LocalServices(string folder, ILogSink log, Action<IDisposable> own, IAdService ads, AdApplicationKey? key)
     {
         IAnalyticsService analytics = NoAnalyticsService.Instance;
         if (!AnalyticsSetting.IsOff(Environment.GetEnvironmentVariable(AnalyticsSetting.Variable)))
@@ -46,19 +46,40 @@ public static class MergefieldGame
             own(record);
             analytics = record;
         }
-        return new RuntimeServices { Analytics = analytics, Social = new LocalSocialService(analytics) };
+        return new RuntimeServices { Ads = ads, AdKey = key, Analytics = analytics, Social = new LocalSocialService(analytics) };
     }
 
     /// <summary>The game for the autoplayer: a fresh start kept in memory, so the player's own save is never touched.</summary>
-    public static DesktopGame CreateForAutoplay(Func<GameContent> content, ulong seed) => new()
+    public static DesktopGame CreateForAutoplay(Func<GameContent> content, ulong seed, AdSettings ads, AdMode mode)
     {
-        CreateSetup = (audio, log) => new RuntimeSetup { Store = new MemorySaveStore(log), Log = log, Audio = audio, Seed = seed },
-        RegisterScenes = runtime =>
+        var loaded = new Lazy<GameContent>(content);
+        return new DesktopGame
         {
-            BattleScene.Register(runtime, content());
-            return BattleScene.Name;
-        },
+            CreateSetup = (audio, log) =>
+            {
+                var store = new MemorySaveStore(log);
+                return new RuntimeSetup { Store = store, Log = log, Audio = audio, Seed = seed, Services = Services(ads, mode, loaded, store, log) };
+            },
+            RegisterScenes = runtime => Register(runtime, loaded.Value),
+        };
+    }
+
+    /// <summary>The outside services of a game kept in memory: only the ad network of the mode.</summary>
+    public static RuntimeServices Services(AdSettings ads, AdMode mode, Lazy<GameContent> content, ISaveStore store, ILogSink log) => new()
+    {
+        Ads = AdNetwork(ads, mode, content, store, log),
+        AdKey = ads.Key,
     };
+
+    /// <summary>The ad network of the mode, showing the game's own advertisements.</summary>
+    private static IAdService AdNetwork(AdSettings ads, AdMode mode, Lazy<GameContent> content, ISaveStore store, ILogSink log) =>
+        ads.Network(mode, () => new HouseAds(() => content.Value, store), log);
+
+    private static string Register(GameRuntime runtime, GameContent content)
+    {
+        BattleScene.Register(runtime, content);
+        return BattleScene.Name;
+    }
 
     /// <summary>Everything painted, synthesised and read once; a malformed table stops the start with its file and entry named.</summary>
     public static GameContent LoadContent() => new(GameTables.LoadBuiltIn(), GameArt.Create());

@@ -1,4 +1,5 @@
 using Mergefield.Game;
+using Mergefield.Game.Content;
 using Mergefield.Platform;
 
 namespace Mergefield.Desktop;
@@ -23,18 +24,39 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.ScreenshotPath is { } shot && Screenshots.CheckPath(shot) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         var owned = new List<IDisposable>();
         try
         {
+            var log = new ConsoleLogSink();
+            var ads = AdSettings.Read(Environment.GetEnvironmentVariable, AdSettings.BuiltKey, log.Warn);
+            var mode = options.AdModeFor(ads.Mode);
             if (options is { Autoplay: { } levels, Headless: true })
             {
-                HeadlessAutoPlay.Run(MergefieldGame.LoadContent(), levels, options.AutoplaySeed, new ConsoleLogSink(), PrintReport);
+                var content = new Lazy<GameContent>(MergefieldGame.LoadContent);
+                HeadlessAutoPlay.Run(content.Value, levels, options.AutoplaySeed, log, PrintReport,
+                    saves => MergefieldGame.Services(ads, mode, content, saves, log), options.Claim);
                 return 0;
             }
+            if (options is { Autoplay: null, Gallery: false })
+            {
+                // One game per save: a second copy says so and leaves the save untouched.
+                var folder = DataFolder.Resolve();
+                if (SaveLock.TryTake(folder, new ConsoleLogSink()) is not { } saveLock)
+                {
+                    new DesktopHost(options, MergefieldGame.Create(MergefieldGame.LoadContent, _ => { }, ads, AdMode.Off), log, AlreadyRunning(folder)).Run();
+                    return 3;
+                }
+                owned.Add(saveLock);
+            }
             var game = options.Autoplay is null
-                ? MergefieldGame.Create(MergefieldGame.LoadContent, owned.Add)
-                : MergefieldGame.CreateForAutoplay(MergefieldGame.LoadContent, options.AutoplaySeed);
-            return new DesktopHost(options, game, new ConsoleLogSink()).Run();
+                ? MergefieldGame.Create(MergefieldGame.LoadContent, owned.Add, ads, mode)
+                : MergefieldGame.CreateForAutoplay(MergefieldGame.LoadContent, options.AutoplaySeed, ads, mode);
+            return new DesktopHost(options, game, log).Run();
         }
         catch (DataTableException e)
         {
@@ -50,6 +72,16 @@ public static class Program
         {
             for (var i = owned.Count - 1; i >= 0; i--) owned[i].Dispose();
         }
+    }
+
+    private static List<string> AlreadyRunning(string folder)
+    {
+        var lines = new List<string> { "Mergefield is already running", "on this save.", "", "Close the other window first;", "two games on one save would", "mix up their progress.", "", "Save folder:" };
+        for (var rest = folder; rest.Length > 0; rest = rest[Math.Min(WindowMessage.LineWidth, rest.Length)..])
+            lines.Add(rest[..Math.Min(WindowMessage.LineWidth, rest.Length)]);
+        lines.Add("");
+        lines.Add("Click or press a key to close.");
+        return lines;
     }
 
     /// <summary>The autoplayer's line for a level, on the standard output (logs go to the error stream).</summary>

@@ -18,6 +18,18 @@ public class DesktopOptionsTests
         Assert.Equal(new DesktopOptions { Autoplay = 2, Frames = 600 }, DesktopOptions.Parse(["--frames", "600", "--autoplay", "2"]));
     }
 
+    [Fact]
+    public void The_ad_network_is_the_command_lines_else_the_settings_and_instant_for_the_autoplayer()
+    {
+        Assert.Equal(new DesktopOptions { Autoplay = 3, Claim = true, Ads = AdMode.Local }, DesktopOptions.Parse(["--autoplay", "3", "--claim", "--ads", "local"]));
+        Assert.Equal(AdMode.Off, DesktopOptions.Parse(["--ads", "off"]).AdModeFor(AdMode.Local));
+        Assert.Equal(AdMode.Instant, DesktopOptions.Parse([]).AdModeFor(AdMode.Instant));
+        Assert.Equal(AdMode.Local, DesktopOptions.Parse([]).AdModeFor(AdMode.Local));
+        Assert.Equal(AdMode.Instant, DesktopOptions.Parse(["--autoplay", "1", "--claim"]).AdModeFor(AdMode.Local));
+        Assert.Contains("--ads", DesktopOptions.Usage, StringComparison.Ordinal);
+        Assert.Contains("--claim", DesktopOptions.Usage, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
@@ -33,6 +45,10 @@ public class DesktopOptionsTests
     [InlineData("--autoplay", "2", "--seed", "-1")]
     [InlineData("--autoplay", "2", "--gallery")]
     [InlineData("--autoplay", "2", "--headless", "--frames", "10")]
+    [InlineData("--claim")]                 // only the autoplayer claims
+    [InlineData("--ads")]
+    [InlineData("--ads", "Local")]
+    [InlineData("--ads", "always")]
     public void Mistakes_are_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));

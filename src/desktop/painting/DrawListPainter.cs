@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Mergefield.Desktop;
 
 /// <summary>
-/// Paints a frame's <see cref="DrawList"/> into the window: dark bars, the game area's
-/// background, then every item in order, clipped to the game area.
+/// Paints a frame's <see cref="DrawList"/> into the window: the side bars (the battlefield out of
+/// focus, or a dark colour when there is no picture), the game area's background, then every item in
+/// order, clipped to the game area.
 /// </summary>
 internal sealed class DrawListPainter : IDisposable
 {
@@ -16,6 +17,7 @@ internal sealed class DrawListPainter : IDisposable
     private readonly FontSet _fonts;
     private readonly TextPainter _text;
     private readonly QuadPiece[] _pieces = new QuadPiece[QuadLayout.MaxPieces];
+    private readonly SideBars _bars = new();
 
     public DrawListPainter(ILogSink log)
     {
@@ -26,6 +28,7 @@ internal sealed class DrawListPainter : IDisposable
     public void Paint(DrawList list, GameArea area)
     {
         Raylib.ClearBackground(BarColor);
+        _bars.Paint(list.Surround, area, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, RaylibColors.From(list.Background));
         Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
         // Sliced borders keep their design size, scaled with the game area's width like the canvas.
@@ -43,6 +46,7 @@ internal sealed class DrawListPainter : IDisposable
     {
         _fonts.Dispose();
         _textures.Dispose();
+        _bars.Dispose();
     }
 
     private void PaintQuad(in DrawItem item, GameArea area, float borderScale)

@@ -54,7 +54,11 @@ internal sealed class GameView : IDesktopView
 
     public bool? FullScreen => _autoplayer is null ? _runtime.Screen.FullScreen : null;
 
-    public void Closing() => _runtime.SetApplicationPaused(true);
+    public void Closing()
+    {
+        _runtime.Quit();
+        _runtime.SetApplicationPaused(true);
+    }
 
     public void Frame(float seconds, GameArea area, DrawList list)
     {

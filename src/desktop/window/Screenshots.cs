@@ -24,6 +24,30 @@ internal static class Screenshots
         }
     }
 
+    /// <summary>
+    /// Why a screenshot cannot be written at the path, or null when it can: checked before the frames
+    /// run, so a bad path is told at once rather than after the whole run.
+    /// </summary>
+    public static string? CheckPath(string path)
+    {
+        if (!string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase))
+            return $"--screenshot needs a file name ending in .png, not '{path}'.";
+        if (Directory.Exists(path)) return $"--screenshot '{path}' is a folder; give a file name ending in .png.";
+        var existed = File.Exists(path);
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write)) { }
+            if (!existed) File.Delete(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--screenshot cannot write '{path}': {e.Message}";
+        }
+    }
+
     /// <summary>A new file name in the folder, screenshot-YYYYMMDD-HHMMSS.png, numbered when that second is taken.</summary>
     public static string NextPath(string folder, DateTime localTime)
     {

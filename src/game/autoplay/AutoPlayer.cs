@@ -6,8 +6,8 @@ namespace Mergefield.Game;
 /// A player-like bot for soak tests and balancing. Before every frame it looks at the game and
 /// feeds the runtime's input as a player's hand would: it buys while it can afford a unit and has
 /// room, merges equal pairs by dragging one onto the other, starts the fight, waits for the result,
-/// declines the wheel's offer and plays on in the level that loads next. Like a new player it
-/// only taps buttons it can reach, and while the tutorial's hand shows a gesture it makes it.
+/// declines the wheel's offer (or claims it) and plays on in the level that loads next. Like a new
+/// player it only taps buttons it can reach, and while the tutorial's hand shows a gesture it makes it.
 /// </summary>
 public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelReport> report)
 {
@@ -28,6 +28,11 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     private int _played;
     private (SortedDictionary<int, int> Melee, SortedDictionary<int, int> Range) _army;
     private LevelReport? _pending;
+
+    /// <summary>Claims the wheel's multiplied reward instead of declining; a claim that pays nothing falls back to the decline.</summary>
+    public bool Claim { get; init; }
+
+    private bool _claimed;
 
     /// <summary>True once the asked-for levels have been played.</summary>
     public bool Done => _played >= levels;
@@ -58,7 +63,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
                 if (Game.win || Game.lose) Finish();
                 break;
             case Phase.Decided:
-                Decline();
+                if (!Claim || !ClaimWheel()) Decline();
                 break;
         }
     }
@@ -173,6 +178,33 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         _pending = new LevelReport(game.win ? game.currentLevel : game.currentLevel + 1, game.win, game.coins,
             game.currentCallPriceMelee, game.currentCallPriceRange, _army.Melee, _army.Range, _fightFrames);
         _phase = Phase.Decided;
+        _claimed = false;
+    }
+
+    /// <summary>
+    /// Taps the claim of the shown wheel once it has popped in, then waits for the advertisement's reward;
+    /// false when the decline is the way on (the claim paid nothing).
+    /// </summary>
+    private bool ClaimWheel()
+    {
+        var game = Game;
+        var ui = runtime.FindObjectOfType<UiManager>()!;
+        var screen = game.win ? ui.winPanel : ui.losePanel;
+        if (!_claimed)
+        {
+            if (!screen.GameObject.ActiveSelf || screen.panel.Transform.LocalScale.X < 0.99f) return true;
+            _hand.Tap(ScreenPoints.Of(screen.panel.Transform.Find("claim")!.GameObject.GetComponent<UiButton>()!));
+            _claimed = true;
+            return true;
+        }
+        if (runtime.FindObjectOfType<MoneyController>() is { } burst)
+        {
+            _pending = _pending! with { Shown = game.bonus, Paid = burst.countMoney, Mark = game.RevertBonus() };
+            _phase = Phase.Arriving;
+            _wait = SettleFrames;
+            return true;
+        }
+        return runtime.CoveredByService || !(game.win ? ui.noThanksBtnWin : ui.noThanksBtnLose).Interactable;
     }
 
     /// <summary>Takes the plain reward with the screen's decline, once it can be pressed; the next level loads.</summary>

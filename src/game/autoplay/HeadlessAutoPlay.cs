@@ -6,10 +6,11 @@ namespace Mergefield.Game;
 public static class HeadlessAutoPlay
 {
     /// <summary>Plays the levels and hands over each one's report; any fault of the game escapes as its exception.</summary>
-    public static void Run(GameContent content, int levels, ulong seed, ILogSink log, Action<LevelReport> report)
+    public static void Run(GameContent content, int levels, ulong seed, ILogSink log, Action<LevelReport> report,
+        Func<ISaveStore, RuntimeServices>? services = null, bool claim = false)
     {
-        var runtime = CreateGame(content, seed, log);
-        var player = new AutoPlayer(runtime, levels, report);
+        var runtime = CreateGame(content, seed, log, services);
+        var player = new AutoPlayer(runtime, levels, report) { Claim = claim };
         // Each frame is drawn as a window would, so that drawing is soaked too.
         var list = new DrawList();
         while (!player.Done)
@@ -20,10 +21,11 @@ public static class HeadlessAutoPlay
         }
     }
 
-    /// <summary>A fresh game in memory on the design screen, its first level loaded.</summary>
-    public static GameRuntime CreateGame(GameContent content, ulong seed, ILogSink log)
+    /// <summary>A fresh game in memory on the design screen, its first level loaded, with the services made for its store.</summary>
+    public static GameRuntime CreateGame(GameContent content, ulong seed, ILogSink log, Func<ISaveStore, RuntimeServices>? services = null)
     {
-        var runtime = new GameRuntime(new RuntimeSetup { Store = new MemorySaveStore(log), Log = log, Seed = seed });
+        var store = new MemorySaveStore(log);
+        var runtime = new GameRuntime(new RuntimeSetup { Store = store, Log = log, Seed = seed, Services = services?.Invoke(store) ?? new RuntimeServices() });
         runtime.Screen.Resize(ScreenInfo.DesignWidth, ScreenInfo.DesignHeight);
         BattleScene.Register(runtime, content);
         runtime.Scenes.LoadImmediately(BattleScene.Name);

@@ -7,8 +7,8 @@ namespace Mergefield.Game;
 
 /// <summary>
 /// One level as the autoplayer played it: the result, the purse and prices then, the army that
-/// fought and how long; the reward the result screen showed, what declining it paid, and the purse
-/// once those coins had landed in the next level.
+/// fought and how long; the reward the result screen showed, what taking it paid (with the wheel's
+/// mark when it was claimed), and the purse once those coins had landed in the next level.
 /// </summary>
 public sealed record LevelReport(
     int Level,
@@ -21,7 +21,8 @@ public sealed record LevelReport(
     int FightFrames,
     double Shown = 0,
     double Paid = 0,
-    double CoinsAfter = 0)
+    double CoinsAfter = 0,
+    int? Mark = null)
 {
     /// <summary>The army of the player's units, counted by kind and level.</summary>
     public static (SortedDictionary<int, int> Melee, SortedDictionary<int, int> Range) CountArmy(IEnumerable<BotController> units)
@@ -55,6 +56,8 @@ public sealed record LevelReport(
             json.WriteNumber("fightFrames", FightFrames);
             WriteAmount(json, "shown", Shown);
             WriteAmount(json, "paid", Paid);
+            // Only a claimed wheel names the mark that paid.
+            if (Mark is { } mark) json.WriteNumber("mark", mark);
             WriteAmount(json, "coinsAfter", CoinsAfter);
             json.WriteEndObject();
         }

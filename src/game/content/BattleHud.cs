@@ -126,11 +126,11 @@ public static class BattleHud
     private static UiButton AddStartGroup(Transform root, HudArt hud, GameController game, UiManager ui, TutorialController tutorial,
         GameObject rangeGuide, HandHints hints)
     {
-        var group = Node(root, "start game", Vector2.Zero, Design, new Vector2(0.5f, 0.5f));
+        var group = Group(root, "start game");
         ui.startGamePanel = group;
         var g = group.Transform;
 
-        var melee = Node(g, "melee", Vector2.Zero, Design, new Vector2(0.5f, 0.5f));
+        var melee = Group(g, "melee");
         var (meleeGuide, zone, meleeHand) = TutorialHud.AddMeleeGuide(melee.Transform, hud, new Vector2(130f, ButtonTopY));
         ui.standardBtnMelee = Button(melee.Transform, "buy melee", hud.BuyMelee, new Vector2(130f, ButtonRowY), PurchaseSize, () => game.SpawnRandomPoint(false), BottomLeft);
         ui.standardTextMelee = PriceCaption(ui.standardBtnMelee);
@@ -138,7 +138,7 @@ public static class BattleHud
         ui.adBtnMelee.GameObject.SetActive(false);
         var cover = TutorialHud.AddMeleeCover(melee.Transform, hud, new Vector2(130f, ButtonRowY));
 
-        var range = Node(g, "ranged", Vector2.Zero, Design, new Vector2(0.5f, 0.5f));
+        var range = Group(g, "ranged");
         ui.standardBtnRange = Button(range.Transform, "buy ranged", hud.BuyRanged, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.SpawnRandomPoint(true), BottomRight);
         ui.standardTextRange = PriceCaption(ui.standardBtnRange);
         ui.adBtnRange = Button(range.Transform, "ranged for an ad", hud.BuyRangedAd, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Range), BottomRight);

@@ -64,9 +64,9 @@ public static class BattlePanels
         ui.audioMuteBtn = sound.GetComponent<UiImage>()!;
         ui.soundSprite = [hud.SoundOn, hud.SoundOff];
         MenuPanels.RowCaption(panel, "VOLUME", 70f);
-        MenuPanels.SmallButton(panel, hud, "volume down", "-", new Vector2(50f, 70f), new Vector2(70f, 70f), settings.VolumeDown);
-        settings.volumeText = Label(panel, "volume", "100%", new Vector2(140f, 70f), new Vector2(110f, 60f), 32f);
-        MenuPanels.SmallButton(panel, hud, "volume up", "+", new Vector2(230f, 70f), new Vector2(70f, 70f), settings.VolumeUp);
+        MenuPanels.SmallButton(panel, hud, "volume down", "-", new Vector2(45f, 70f), new Vector2(70f, 70f), settings.VolumeDown);
+        settings.volumeText = Label(panel, "volume", "100%", new Vector2(133f, 70f), new Vector2(110f, 60f), 32f);
+        MenuPanels.SmallButton(panel, hud, "volume up", "+", new Vector2(220f, 70f), new Vector2(70f, 70f), settings.VolumeUp);
         MenuPanels.RowCaption(panel, "FULL SCREEN", -50f);
         settings.fullScreenText = MenuPanels.SmallButton(panel, hud, "full screen", "OFF", new Vector2(140f, -50f), new Vector2(180f, 80f),
             settings.SwitchFullScreen);
@@ -81,11 +81,11 @@ public static class BattlePanels
     private static void AddCards(Transform canvas, GameContent content, UiManager ui)
     {
         var hud = content.Hud;
-        var (controller, panel) = Panel(canvas, "cards panel", hud);
+        var (controller, panel) = Panel(canvas, "cards panel", hud, CardsFrame);
         ui.cardsPanel = controller;
         controller.GameObject.AddComponent<EscapeClose>().close = ui.StatusCardsPanel;
-        Title(panel, "CARDS", 330f);
-        CloseButton(panel, hud, ui.StatusCardsPanel);
+        Title(panel, "CARDS", 430f);
+        CloseButton(panel, hud, ui.StatusCardsPanel, CardsFrame);
         ui.meleeBtn = Tab(panel, hud, "MELEE", -140f, ui.ActivateMeleePanel);
         ui.rangeBtn = Tab(panel, hud, "RANGED", 140f, ui.ActivateRangePanel);
         ui.meleePanel = CardPage(panel, content, "melee cards", range: false);
@@ -97,7 +97,7 @@ public static class BattlePanels
 
     private static UiButton Tab(Transform panel, HudArt hud, string caption, float x, Action open)
     {
-        var image = Image(panel, caption.ToLowerInvariant() + " tab", hud.TabSelected, new Vector2(x, 240f), new Vector2(240f, 96f));
+        var image = Image(panel, caption.ToLowerInvariant() + " tab", hud.TabSelected, new Vector2(x, 335f), new Vector2(240f, 96f));
         var button = image.GameObject.AddComponent<UiButton>();
         button.DisabledSprite = hud.TabUnselected;
         button.DisabledColor = Color.White;
@@ -107,14 +107,26 @@ public static class BattlePanels
         return button;
     }
 
-    /// <summary>Twelve cards in four columns, the levels in reading order.</summary>
+    /// <summary>The cards panel is taller than the others: twelve cards with texts a player can read in the smallest window.</summary>
+    private static readonly Vector2 CardsFrame = new(680f, 1000f);
+
+    private static readonly Vector2 CardSize = new(188f, 172f);
+    private const float CardGap = 12f;
+    private const int CardColumns = 3;
+
+    /// <summary>Where the cards begin, below the tabs; the last row ends inside the frame's rim.</summary>
+    private const float CardsTop = 272f;
+
+    /// <summary>Twelve cards in three columns, the levels in reading order.</summary>
     private static GameObject CardPage(Transform panel, GameContent content, string name, bool range)
     {
-        var page = Node(panel, name, new Vector2(0f, -100f), new Vector2(600f, 600f));
+        var page = Node(panel, name, Vector2.Zero, new Vector2(CardsFrame.X, CardsFrame.Y));
         var levels = content.Tables.Of(range ? TypeBot.far : TypeBot.melee).Count;
         for (var level = 0; level < levels; level++)
         {
-            var at = new Vector2(-225f + 150f * (level % 4), 190f - 195f * (level / 4));
+            var column = level % CardColumns - (CardColumns - 1) / 2f;
+            var row = level / CardColumns;
+            var at = new Vector2(column * (CardSize.X + CardGap), CardsTop - CardSize.Y / 2f - row * (CardSize.Y + CardGap));
             AddCard(page.Transform, content.Hud, at, level, range);
         }
         return page;
@@ -122,19 +134,19 @@ public static class BattlePanels
 
     private static void AddCard(Transform page, HudArt hud, Vector2 at, int level, bool range)
     {
-        var frame = Image(page, $"card {level}", hud.PanelFrame, at, new Vector2(140f, 180f));
+        var frame = Image(page, $"card {level}", hud.PanelFrame, at, CardSize);
         var card = frame.GameObject.AddComponent<CharacterData>();
         card.index = level;
         card.range = range;
-        card.characterImage = Image(frame.Transform, "unit", null, new Vector2(0f, 20f), new Vector2(96f, 96f));
+        card.characterImage = Image(frame.Transform, "unit", null, new Vector2(0f, 4f), new Vector2(84f, 84f));
         card.characterImage.PreserveAspect = true;
         card.characterImage.RaycastTarget = false;
-        var info = Node(frame.Transform, "info", Vector2.Zero, new Vector2(140f, 190f));
-        card.nameText = Label(info.Transform, "name", "", new Vector2(0f, 72f), new Vector2(136f, 30f), 20f);
-        card.healthText = Stat(info.Transform, "health", hud.HealthIcon, new Vector2(0f, -44f), 24f, 22f, HealthColour);
-        card.damageText = Stat(info.Transform, "damage", hud.DamageIcon, new Vector2(0f, -70f), 24f, 22f, DamageColour);
+        var info = Node(frame.Transform, "info", Vector2.Zero, CardSize);
+        card.nameText = Label(info.Transform, "name", "", new Vector2(0f, 60f), new Vector2(180f, 34f), 26f);
+        card.healthText = Stat(info.Transform, "health", hud.HealthIcon, new Vector2(-44f, -58f), 26f, 28f, HealthColour);
+        card.damageText = Stat(info.Transform, "damage", hud.DamageIcon, new Vector2(46f, -58f), 26f, 28f, DamageColour);
         card.infoBots = info;
-        var locked = Label(frame.Transform, "locked", "LOCKED", new Vector2(0f, -57f), new Vector2(136f, 30f), 22f);
+        var locked = Label(frame.Transform, "locked", "LOCKED", new Vector2(0f, -58f), new Vector2(180f, 34f), 28f);
         card.lockedText = locked.GameObject;
     }
 
@@ -158,37 +170,41 @@ public static class BattlePanels
 
     private static void AddCharacterAnnouncement(Transform canvas, HudArt hud, UiManager ui)
     {
-        var (controller, panel, picture, name) = Announcement(canvas, "character panel", "NEW UNIT!", hud, new Vector2(320f, 320f), -170f);
+        var (controller, panel, picture, name) = Announcement(canvas, "character panel", "NEW UNIT!", hud, new Vector2(320f, 320f), 80f, -135f);
         ui.characterControllerPanel = controller;
         controller.GameObject.AddComponent<EscapeClose>().close = ui.StatusCharacterPanel;
         // On the panel's root: while it is shown a second announcement closes it at once.
         var content = controller.GameObject.AddComponent<CharacterPanel>();
         ui.characterPanel = content;
         (content.characterImage, content.characterNameText) = (picture, name);
-        content.healthText = Stat(panel, "health", hud.HealthIcon, new Vector2(-120f, -250f), 48f, 40f, HealthColour);
-        content.damageText = Stat(panel, "damage", hud.DamageIcon, new Vector2(120f, -250f), 48f, 40f, DamageColour);
-        WideButton(panel, "continue", "GREAT!", hud, new Vector2(0f, -335f), ui.StatusCharacterPanel);
+        content.healthText = Stat(panel, "health", hud.HealthIcon, new Vector2(-120f, -215f), 48f, 40f, HealthColour);
+        content.damageText = Stat(panel, "damage", hud.DamageIcon, new Vector2(120f, -215f), 48f, 40f, DamageColour);
+        WideButton(panel, "continue", "GREAT!", hud, new Vector2(0f, -318f), ui.StatusCharacterPanel);
     }
 
     private static void AddMapAnnouncement(Transform canvas, HudArt hud, UiManager ui)
     {
-        var (controller, panel, picture, name) = Announcement(canvas, "map panel", "NEW MAP!", hud, new Vector2(520f, 338f), -190f);
+        var (controller, panel, picture, name) = Announcement(canvas, "map panel", "NEW MAP!", hud, new Vector2(520f, 338f), 60f, -175f);
         ui.mapControllerPanel = controller;
         controller.GameObject.AddComponent<EscapeClose>().close = ui.StatusMapPanel;
         var content = controller.GameObject.AddComponent<MapPanel>();
         ui.mapPanel = content;
         (content.mapImage, content.mapNameText) = (picture, name);
-        WideButton(panel, "continue", "LET'S GO!", hud, new Vector2(0f, -310f), ui.StatusMapPanel);
+        WideButton(panel, "continue", "LET'S GO!", hud, new Vector2(0f, -318f), ui.StatusMapPanel);
     }
+
+    /// <summary>A little taller than the other panels, so the picture, its name, the numbers and the button all fit inside the rim.</summary>
+    private static readonly Vector2 AnnouncementFrame = new(640f, 880f);
 
     private readonly record struct AnnouncementParts(PanelController Controller, Transform Panel, UiImage Picture, UiLabel Name);
 
     /// <summary>An announcement: its headline, the picture of what is new and its name.</summary>
-    private static AnnouncementParts Announcement(Transform canvas, string name, string headline, HudArt hud, Vector2 pictureSize, float nameY)
+    private static AnnouncementParts Announcement(Transform canvas, string name, string headline, HudArt hud, Vector2 pictureSize,
+        float pictureY, float nameY)
     {
-        var (controller, panel) = Panel(canvas, name, hud, rays: true);
-        Title(panel, headline, 300f);
-        var picture = Image(panel, "picture", null, new Vector2(0f, 40f), pictureSize);
+        var (controller, panel) = Panel(canvas, name, hud, AnnouncementFrame, rays: true);
+        Title(panel, headline, 340f);
+        var picture = Image(panel, "picture", null, new Vector2(0f, pictureY), pictureSize);
         picture.PreserveAspect = true;
         var caption = Label(panel, "name", "", new Vector2(0f, nameY), new Vector2(520f, 70f), 48f);
         return new AnnouncementParts(controller, panel, picture, caption);
@@ -219,12 +235,18 @@ public static class BattlePanels
     private static ResultScreen AddResult(Transform canvas, string name, string headline, HudArt hud, GameController game, bool rays)
     {
         var (controller, panel) = Panel(canvas, name, hud, rays: rays);
-        var title = Title(panel, headline, 320f);
-        title.FontSize = 46f;
+        var title = Title(panel, headline, 305f);
+        // "Level Completed Bonus x5" is the longest headline; at this size it keeps clear of the frame's sides.
+        title.FontSize = 40f;
         var reward = Label(panel, "reward", UiManager.CoinTag + "0", new Vector2(0f, 250f), new Vector2(500f, 70f), 44f);
         var wheel = Wheel(panel, hud);
         var (claim, bonus) = Claim(panel, hud, wheel.Spinner);
-        var (caption, decline) = Decline(panel, () => game.GetBonus(false));
+        // The decline takes the plain reward, then asks for the interstitial due from the level counter 6 on.
+        var (caption, decline) = Decline(panel, () =>
+        {
+            game.GetBonus(false);
+            game.CallInter();
+        });
         return new ResultScreen(controller, title, reward, wheel.Transform, wheel.Tip, bonus, claim, caption, decline);
     }
 
@@ -278,7 +300,7 @@ public static class BattlePanels
     /// <summary>The claim control: it shows the amount under the arrow and stops the wheel.</summary>
     private static (UiButton Button, UiLabel Amount) Claim(Transform panel, HudArt hud, RotatingWheel wheel)
     {
-        var button = Button(panel, "claim", hud.WideButton, new Vector2(0f, -232f), new Vector2(340f, 110f), wheel.StopRotate);
+        var button = Button(panel, "claim", hud.WideButton, new Vector2(0f, -230f), new Vector2(340f, 110f), wheel.StopRotate);
         var amount = Label(button.Transform, "amount", UiManager.CoinTag + "0", new Vector2(0f, 4f), new Vector2(320f, 80f), 44f);
         amount.RaycastTarget = false;
         return (button, amount);
@@ -287,7 +309,7 @@ public static class BattlePanels
     /// <summary>The decline control: its caption fades in and the button only works after that.</summary>
     private static (FadeGroup Caption, UiButton Button) Decline(Transform panel, Action decline)
     {
-        var holder = Node(panel, "no thanks", new Vector2(0f, -336f), new Vector2(320f, 70f));
+        var holder = Node(panel, "no thanks", new Vector2(0f, -316f), new Vector2(320f, 60f));
         var fade = holder.AddComponent<FadeGroup>();
         fade.Alpha = 0f;
         var label = Label(holder.Transform, "caption", DeclineCaption, Vector2.Zero, new Vector2(320f, 80f), 36f);

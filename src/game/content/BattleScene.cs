@@ -21,8 +21,11 @@ public static class BattleScene
 
     public static readonly float[] EnemyX = [-1.8f, 0f, 1.8f];
 
-    /// <summary>The formation's rows from the front (row 0, nearest the player) to the back.</summary>
-    public static readonly float[] EnemyY = [0.6f, 1.4f, 2.2f, 3.0f, 3.8f];
+    /// <summary>
+    /// The formation's rows from the front (row 0, nearest the player) to the back, close enough
+    /// that the back row's feet stand well below every map's horizon (design y 280, world 3.6).
+    /// </summary>
+    public static readonly float[] EnemyY = [0.5f, 1.15f, 1.8f, 2.45f, 3.1f];
 
     /// <summary>Where the platform's centre stands: its surface begins just above the heads of the grid's front row.</summary>
     private const float PlatformY = -0.45f - (PlatformPainter.Height / 2f - PlatformPainter.Top) / 100f;
@@ -75,11 +78,25 @@ public static class BattleScene
         var background = new GameObject(runtime, "Background").AddComponent<SpriteRenderer>();
         background.Sprite = content.World.Backgrounds[0];
         background.SortingOrder = -100;
+        AddBackgroundExtension(runtime, content, background);
         var platform = new GameObject(runtime, "Platform").AddComponent<SpriteRenderer>();
         platform.Sprite = content.World.Platforms[0];
         platform.SortingOrder = -90;
         platform.Transform.Position = new Vector3(0f, PlatformY, 0f);
         return (background, platform);
+    }
+
+    /// <summary>The background's caps above and below, shown where a tall window sees past it.</summary>
+    private static void AddBackgroundExtension(GameRuntime runtime, GameContent content, SpriteRenderer background)
+    {
+        var extension = background.GameObject.AddComponent<BackgroundExtension>();
+        extension.background = background;
+        extension.backSprites = [.. content.World.Backgrounds];
+        extension.aboveSprites = content.BackgroundsAbove;
+        extension.belowSprites = content.BackgroundsBelow;
+        extension.above = new GameObject(runtime, "Background above").AddComponent<SpriteRenderer>();
+        extension.below = new GameObject(runtime, "Background below").AddComponent<SpriteRenderer>();
+        extension.above.SortingOrder = extension.below.SortingOrder = background.SortingOrder;
     }
 
     /// <summary>The map's pictures: backgrounds, platforms, announcement pictures and the progress bar's icons.</summary>

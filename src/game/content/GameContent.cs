@@ -14,6 +14,9 @@ public sealed class GameContent
         var hud = art.Hud;
         Tables = tables;
         World = art.World;
+        var caps = art.World.Backgrounds.Select(BackdropCaps.Make).ToArray();
+        BackgroundsAbove = caps.Select(c => c.Top).ToArray();
+        BackgroundsBelow = caps.Select(c => c.Bottom).ToArray();
         Hud = hud;
         Sounds = art.Sounds;
         UnitArt = art.Units;
@@ -28,6 +31,12 @@ public sealed class GameContent
 
     public GameTables Tables { get; }
     public WorldArt World { get; }
+
+    /// <summary>Element m carries map m's background on above its top, for windows taller than the design.</summary>
+    public Sprite[] BackgroundsAbove { get; }
+
+    /// <summary>Element m carries map m's background on below its bottom.</summary>
+    public Sprite[] BackgroundsBelow { get; }
     public UnitArt UnitArt { get; }
     public HudArt Hud { get; }
     public SoundLibrary Sounds { get; }

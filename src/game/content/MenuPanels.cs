@@ -8,15 +8,17 @@ namespace Mergefield.Game.Content;
 /// <summary>The pause menu with the keys listed, the stats screen, and the rows of captions and small buttons they and the settings share.</summary>
 public static class MenuPanels
 {
-    /// <summary>The keys, as the pause menu lists them (the same list as the command line's help).</summary>
-    public static readonly string[] KeyLines =
+    /// <summary>The keys and what they do, as the pause menu lists them (the command line's help lists them too).</summary>
+    public static readonly (string Key, string Does)[] KeyLines =
     [
-        "1 / 2   buy melee / ranged",
-        "SPACE   fight, or take the reward",
-        "ENTER   stop the wheel",
-        "C   cards      F   battle speed",
-        "ESC / P   pause      F11   full screen",
-        "R   restart the level",
+        ("1 / 2", "buy melee / ranged"),
+        ("SPACE", "fight / take reward"),
+        ("ENTER", "stop the wheel"),
+        ("C", "cards"),
+        ("F", "battle speed"),
+        ("ESC / P", "pause"),
+        ("F11", "full screen"),
+        ("R", "restart the level"),
     ];
 
     public readonly record struct Pause(PauseMenu menu, PanelController panel);
@@ -29,16 +31,21 @@ public static class MenuPanels
         var menu = Node(canvas, "pause menu", Vector2.Zero, Vector2.Zero).AddComponent<PauseMenu>();
         menu.panel = controller;
         controller.GameObject.AddComponent<EscapeClose>().close = menu.Resume;
-        Title(panel, "PAUSED", 410f);
+        Title(panel, "PAUSED", 400f);
         WideButton(panel, "resume", "RESUME", hud, new Vector2(0f, 290f), menu.Resume);
-        WideButton(panel, "settings", "SETTINGS", hud, new Vector2(0f, 170f), menu.OpenSettings);
-        WideButton(panel, "stats", "STATS", hud, new Vector2(0f, 50f), menu.OpenStats);
-        WideButton(panel, "quit", "QUIT", hud, new Vector2(0f, -70f), menu.Quit);
-        Label(panel, "keys title", "KEYS", new Vector2(0f, -170f), new Vector2(500f, 44f), 32f);
+        WideButton(panel, "settings", "SETTINGS", hud, new Vector2(0f, 180f), menu.OpenSettings);
+        WideButton(panel, "stats", "STATS", hud, new Vector2(0f, 70f), menu.OpenStats);
+        WideButton(panel, "quit", "QUIT", hud, new Vector2(0f, -40f), menu.Quit);
+        Label(panel, "keys title", "KEYS", new Vector2(0f, -125f), new Vector2(500f, 44f), 32f).RaycastTarget = false;
         for (var i = 0; i < KeyLines.Length; i++)
         {
-            var line = Label(panel, $"keys {i}", KeyLines[i], new Vector2(0f, -220f - i * 40f), new Vector2(540f, 38f), 26f);
-            line.RaycastTarget = false;
+            var y = -170f - i * 36f;
+            var key = Label(panel, $"key {i}", KeyLines[i].Key, new Vector2(-150f, y), new Vector2(200f, 34f), 26f);
+            key.Align = TextAlign.Right;
+            key.RaycastTarget = false;
+            var does = Label(panel, $"does {i}", KeyLines[i].Does, new Vector2(110f, y), new Vector2(300f, 34f), 26f);
+            does.Align = TextAlign.Left;
+            does.RaycastTarget = false;
         }
         return new Pause(menu, controller);
     }

@@ -17,7 +17,8 @@ public static class TutorialHud
 
     private static readonly Color Dim = new(0f, 0f, 0f, 0.5f);
     private static readonly Color Plate = new(0.08f, 0.07f, 0.12f, 0.85f);
-    private static readonly Vector2 PlateAt = new(0f, -20f);
+    /// <summary>Under the level's progress, over the sky: clear of the grid and of both armies.</summary>
+    private static readonly Vector2 PlateAt = new(0f, -250f);
     private static readonly Vector2 PlateSize = new(640f, 84f);
     private const float GloveScale = 0.8f;
 
@@ -27,10 +28,10 @@ public static class TutorialHud
     /// </summary>
     public static (GameObject Guide, GameObject Zone, GameObject Hand) AddMeleeGuide(Transform meleeGroup, HudArt hud, Vector2 buttonTop)
     {
-        var guide = Node(meleeGroup, "melee hand", Vector2.Zero, BattleHud.Design, new Vector2(0.5f, 0.5f));
-        var zone = Node(guide.Transform, "zone", Vector2.Zero, BattleHud.Design, new Vector2(0.5f, 0.5f));
-        // Far larger than any window, so nothing outside the buttons can be touched while it shows.
-        Image(zone.Transform, "dim", hud.Backdrop, Vector2.Zero, new Vector2(8000f, 8000f)).Color = Dim;
+        var guide = Group(meleeGroup, "melee hand");
+        var zone = Group(guide.Transform, "zone");
+        // Twice the design screen, so nothing outside the buttons can be touched while it shows.
+        Image(zone.Transform, "dim", hud.Backdrop, Vector2.Zero, BattleHud.Design * 2f, new Vector2(0.5f, 0.5f)).Color = Dim;
         AddPlate(zone.Transform, hud, ZoneText);
         var hand = AddHand(guide.Transform, hud, "hand", buttonTop, new Vector2(0f, 0f));
         return (guide, zone, hand);
@@ -71,7 +72,7 @@ public static class TutorialHud
 
     private static void AddPlate(Transform parent, HudArt hud, string text)
     {
-        var plate = Image(parent, "plate", hud.Backdrop, PlateAt, PlateSize);
+        var plate = Image(parent, "plate", hud.Backdrop, PlateAt, PlateSize, new Vector2(0.5f, 1f));
         plate.Color = Plate;
         plate.RaycastTarget = false;
         var label = Label(plate.Transform, "text", text, Vector2.Zero, PlateSize - new Vector2(24f, 12f), 40f);

@@ -22,6 +22,14 @@ public static class UiBuild
         return node;
     }
 
+    /// <summary>A group as large as its parent (the whole screen under the canvas), whose edge-anchored children keep to the screen's edges.</summary>
+    public static GameObject Group(Transform parent, string name)
+    {
+        var group = Node(parent, name, Vector2.Zero, BattleHud.Design);
+        group.GetComponent<UiRect>()!.Stretch = true;
+        return group;
+    }
+
     public static UiImage Image(Transform parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Vector2? anchor = null)
     {
         var image = Node(parent, name, position, size, anchor).AddComponent<UiImage>();

@@ -17,6 +17,8 @@ public static class UnitAnimations
 
     public const float StrikeSeconds = 0.6f;
     public const float StrikeHitAt = 0.33f;
+    /// <summary>Up to this share of the strike is skipped when it begins: the first blow comes 0 to 0.24 s early, before the hit moment.</summary>
+    public const float StrikeStartSpread = 0.4f;
     public const float ShotSeconds = 0.9f;
     public const float ShotReleaseAt = 0.5f;
     public const string ShootParameter = BotController.RangeAttackParameter;
@@ -37,7 +39,10 @@ public static class UnitAnimations
         var move = controller.AddBlendState("Move", BotController.BlendParameter, new BlendPoint(0f, idle), new BlendPoint(WalkSpeed, walk));
         var attack = controller.AddState("Attack", strike);
         var dead = controller.AddState("Die", fall);
-        move.AddTransition(attack).When(BotController.AttackParameter, ConditionMode.If).Duration = 0.08f;
+        var strikeStart = move.AddTransition(attack).When(BotController.AttackParameter, ConditionMode.If);
+        strikeStart.Duration = 0.08f;
+        // Each unit begins its strike at its own point of the wind-up, so a line's blows land one by one.
+        strikeStart.RandomOffset = StrikeStartSpread;
         attack.AddTransition(move).When(BotController.AttackParameter, ConditionMode.IfNot).Duration = 0.1f;
         controller.AddAnyStateTransition(dead).When(BotController.DieTrigger, ConditionMode.If);
         return controller;
@@ -51,7 +56,8 @@ public static class UnitAnimations
         var controller = new AnimatorController("Weapon").AddBool(ShootParameter);
         var idle = controller.AddState("Rest", rest);
         var shooting = controller.AddState("Shoot", shot);
-        idle.AddTransition(shooting).When(ShootParameter, ConditionMode.If);
+        // Archers opening fire together release their shots one by one, as strikers do.
+        idle.AddTransition(shooting).When(ShootParameter, ConditionMode.If).RandomOffset = StrikeStartSpread;
         shooting.AddTransition(idle).When(ShootParameter, ConditionMode.IfNot);
         return controller;
     }

@@ -67,7 +67,7 @@ public sealed partial class GameController : Component
     public void LoadData()
     {
         var store = Runtime.Store;
-        var log = Runtime.Log;
+        var log = new SaveMends(Runtime);
         var levels = dataBots.botsMelee.Length;
         if (store.Exists(SaveKeys.Level)) currentLevel = SavedValue.Level(store.LoadInt(SaveKeys.Level, currentLevel), currentLevel, log, SaveKeys.Level);
         if (store.Exists(SaveKeys.OpenMelee)) openCharacterListMelee = LoadUnlocked(SaveKeys.OpenMelee, openCharacterListMelee, levels);
@@ -90,7 +90,7 @@ public sealed partial class GameController : Component
     private List<int> LoadUnlocked(string key, List<int> initial, int levels)
     {
         var saved = Runtime.Store.LoadIntList(key, initial);
-        var kept = SavedValue.Unlocked(saved, initial, levels, Runtime.Log, key);
+        var kept = SavedValue.Unlocked(saved, initial, levels, new SaveMends(Runtime), key);
         if (!ReferenceEquals(kept, saved)) Runtime.Store.SaveIntList(key, kept);
         return kept;
     }

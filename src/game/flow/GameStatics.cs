@@ -26,6 +26,10 @@ public sealed class GameStatics
     /// <summary>How many of the save store's notices the player has been shown this session.</summary>
     public int saveNoticesShown;
 
+    /// <summary>The parts of the save a start found impossible and mended, and how many of them the player has been told of.</summary>
+    public readonly List<string> saveMends = new();
+    public int saveMendsShown;
+
     /// <summary>Raised once when a fight starts; every unit subscribes while it exists.</summary>
     public event Action? StartGameEvent;
 

@@ -59,8 +59,12 @@ public sealed class SaveManager : Component
     {
         var levels = Levels(range);
         var templates = range ? _gameController.dataBots.botsRange : _gameController.dataBots.botsMelee;
-        if (RestoreRepair.Check(levels, Positions(range), templates.Length, _gameController.points.Length, Runtime.Log, range ? SaveKeys.BotRange : SaveKeys.BotMelee))
+        var key = range ? SaveKeys.BotRange : SaveKeys.BotMelee;
+        if (RestoreRepair.Check(levels, Positions(range), templates.Length, _gameController.points.Length, Runtime.Log, key))
+        {
             _mended[range ? 1 : 0] = true;
+            new SaveMends(Runtime).Mended(key);
+        }
         // A unit bought just before the game ended may have no saved place yet; it gets a free cell.
         var positions = Positions(range);
         if (positions.Count < levels.Count) _mended[range ? 1 : 0] = true;
@@ -148,6 +152,7 @@ public sealed class SaveManager : Component
             if (!cellOf.TryGetValue(unit, out var cell))
             {
                 Runtime.Log.Warn($"Saved {key} entry {i} (level {levels[i]}) finds no free cell; it is dropped.");
+                new SaveMends(Runtime).Mended(key);
                 unit.GameObject.SetActive(false);
                 Destroy(unit.GameObject);
                 levels.RemoveAt(i);
@@ -159,7 +164,10 @@ public sealed class SaveManager : Component
             unit.Transform.Position = place;
             if (positions[i] == place) continue;
             if (float.IsFinite(positions[i].X))
+            {
                 Runtime.Log.Warn($"Saved {key} entry {i} stood at {positions[i]}, on no free cell; it moves to the nearest free cell.");
+                new SaveMends(Runtime).Mended(key);
+            }
             positions[i] = place;
             mended = true;
         }

@@ -2,11 +2,11 @@ namespace Mergefield.Game;
 
 /// <summary>
 /// Adds the time played to the records: real time while the window has the player's attention,
-/// saved every few seconds, when the level ends and when the player leaves, so a crash costs at most those seconds.
+/// saved every minute, when the level ends and as the game ends, so a crash costs at most that minute.
 /// </summary>
 public sealed class PlayTime : Component
 {
-    public const double SaveEverySeconds = 10;
+    public const double SaveEverySeconds = 60;
 
     private double _unsaved;
     private bool _away;
@@ -18,10 +18,10 @@ public sealed class PlayTime : Component
         if (_unsaved >= SaveEverySeconds) SaveNow();
     }
 
-    /// <summary>The host also tells a pause as the window closes, so the last seconds are kept.</summary>
+    /// <summary>Time away does not count; the host also tells a pause as the game ends, which keeps the last seconds.</summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) SaveNow();
+        if (paused && Runtime.QuitRequested) SaveNow();
         _away = paused;
     }
 

@@ -16,7 +16,7 @@ public sealed class SaveNoticePanel : Component
 
     protected override void OnFrame()
     {
-        // A save can start failing mid-session (a full disk); the check is two numbers, every frame.
+        // A save can start failing mid-session (a full disk); the check is a few numbers, every frame.
         if (!controller.GameObject.ActiveSelf) ShowNext();
     }
 
@@ -30,10 +30,21 @@ public sealed class SaveNoticePanel : Component
     {
         var statics = GameStatics.Of(Runtime);
         var notices = Runtime.Store.Notices;
-        if (statics.saveNoticesShown >= notices.Count) return;
-        var notice = notices[statics.saveNoticesShown++];
-        var shownLevel = Runtime.Store.LoadInt(SaveKeys.Level, 0) + 1;
-        var text = SaveNoticeText.Compose(notice, shownLevel, LineWidth);
+        List<string> text;
+        if (statics.saveNoticesShown < notices.Count)
+        {
+            var notice = notices[statics.saveNoticesShown++];
+            text = SaveNoticeText.Compose(notice, Runtime.Store.LoadInt(SaveKeys.Level, 0) + 1, LineWidth);
+        }
+        else if (statics.saveMendsShown < statics.saveMends.Count)
+        {
+            text = SaveNoticeText.Mended(statics.saveMends[statics.saveMendsShown..], LineWidth);
+            statics.saveMendsShown = statics.saveMends.Count;
+        }
+        else
+        {
+            return;
+        }
         for (var i = 0; i < lines.Length; i++) lines[i].Text = i < text.Count ? text[i] : "";
         Runtime.Log.Info($"Told the player: {string.Join(" ", text)}");
         controller.StatusPanel();

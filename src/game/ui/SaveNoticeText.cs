@@ -9,14 +9,24 @@ public static class SaveNoticeText
         var text = notice.Kind switch
         {
             SaveNoticeKind.Restored =>
-                $"Your save was damaged; restored from level {shownLevel}, {Ago(notice.CopyAge)}.\nThe damaged file was kept aside in:\n{notice.Folder}",
+                $"Your save was damaged; restored from level {shownLevel}, {Ago(notice.CopyAge)}.\nThe damaged file is kept in:\n{notice.Folder}",
             SaveNoticeKind.StartedAfresh =>
-                $"Your save was damaged and no good copy of it was left, so a new game has begun.\nThe damaged file was kept aside in:\n{notice.Folder}",
+                $"Your save was damaged and no good copy of it was left, so a new game has begun.\nThe damaged file is kept in:\n{notice.Folder}",
+            SaveNoticeKind.PartlyRead =>
+                "Parts of your save could not be read and were left out; the rest of your progress was loaded.",
             _ =>
                 $"Progress cannot be saved: {notice.Reason}.\nYou can play on, but nothing from now on will be kept.\nSave folder:\n{notice.Folder}",
         };
         var lines = new List<string>();
         foreach (var paragraph in text.Split('\n')) Wrap(paragraph, width, lines);
+        return lines;
+    }
+
+    /// <summary>The parts of the save a start had to mend, in one notice.</summary>
+    public static List<string> Mended(IReadOnlyList<string> parts, int width)
+    {
+        var lines = new List<string>();
+        Wrap($"Parts of your save held values no game could have saved, and were mended: {string.Join(", ", parts)}.", width, lines);
         return lines;
     }
 

@@ -128,7 +128,8 @@ public sealed class Animator : Component
         {
             _previous = default;
         }
-        _current = new StatePlayback(transition.Destination, 0.0);
+        var start = transition.RandomOffset > 0f ? Runtime.Random.Range(0f, transition.RandomOffset) : 0f;
+        _current = new StatePlayback(transition.Destination, start);
     }
 
     /// <summary>The playback's passes after <paramref name="seconds"/> more; a clip that does not loop stops at its end.</summary>

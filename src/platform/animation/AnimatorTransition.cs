@@ -24,6 +24,12 @@ public sealed class AnimatorTransition
     /// <summary>Passes of the source state (1 = one whole pass) to play before leaving; null leaves as soon as the conditions hold.</summary>
     public float? ExitTime { get; set; }
 
+    /// <summary>
+    /// The destination starts at a random point of its first pass, up to this fraction of it, drawn
+    /// from the runtime's seeded random each time the transition is taken; 0 starts it at its beginning.
+    /// </summary>
+    public float RandomOffset { get; set; }
+
     /// <summary>For transitions from any state: whether it may restart the state it leads to.</summary>
     public bool CanTransitionToSelf { get; set; }
 

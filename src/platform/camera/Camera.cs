@@ -21,6 +21,12 @@ public sealed class Camera : Component
     /// <summary>The colour behind everything this camera shows.</summary>
     public Color Background { get; set; } = Color.Black;
 
+    /// <summary>
+    /// The picture a host shows, blurred and darkened, beside the game area where the window is wider
+    /// than the area; none leaves the host's own plain colour there.
+    /// </summary>
+    public Sprite? Surround { get; set; }
+
     /// <summary>Screen width over height.</summary>
     public float Aspect => Runtime.Screen.Aspect;
 

@@ -69,6 +69,9 @@ public sealed class DrawList
     /// <summary>Colour behind everything.</summary>
     public Color Background { get; set; } = Color.Black;
 
+    /// <summary>What the host shows beside the game area: the camera's <see cref="Camera.Surround"/>.</summary>
+    public Sprite? Surround { get; set; }
+
     /// <summary>Size of the game area in pixels.</summary>
     public Vector2 ScreenSize { get; set; }
 

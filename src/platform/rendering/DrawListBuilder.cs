@@ -52,6 +52,7 @@ internal sealed class DrawListBuilder
 
         var camera = Camera.Main(_runtime);
         list.Background = camera?.Background ?? Color.Black;
+        list.Surround = camera?.Surround;
         if (camera is not null) BuildWorld(list, ScreenProjection.Through(camera));
 
         var canvases = ui.ScreenCanvases;

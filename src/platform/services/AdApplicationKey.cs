@@ -5,8 +5,9 @@ namespace Mergefield.Platform;
 /// <summary>
 /// The ad service's application key: nine lowercase hexadecimal characters. It never shows itself:
 /// <see cref="ToString"/> hides the value, so a key that slips into a message or a log line reveals nothing.
+/// Two keys of the same value are equal.
 /// </summary>
-public sealed class AdApplicationKey
+public sealed record AdApplicationKey
 {
     public const int Length = 9;
 

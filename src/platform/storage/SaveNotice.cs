@@ -11,6 +11,9 @@ public enum SaveNoticeKind
 
     /// <summary>Progress cannot be written: the session plays on from what could be read.</summary>
     CannotSave,
+
+    /// <summary>Parts of the save could not be read and were left out; the rest was loaded.</summary>
+    PartlyRead,
 }
 
 /// <param name="Folder">The data folder holding the save, named to the player.</param>

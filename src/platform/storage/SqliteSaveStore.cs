@@ -155,6 +155,7 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
             var unreadable = new List<string>();
             foreach (var row in database.ReadAll(unreadable)) Remember(row.Key, row.Value);
             foreach (var row in unreadable) Log.Error($"Save file {FilePath}: {row}; it is left out.");
+            if (unreadable.Count > 0) Tell(SaveNoticeKind.PartlyRead);
             return database;
         }
         catch (Exception e)

@@ -32,6 +32,8 @@ public sealed class RoutineRunner
         {
             index = _slots.Count;
             _slots.Add(new Slot());
+            // Room for every slot to be free at once, so ending a routine never allocates.
+            _free.EnsureCapacity(_slots.Count);
         }
         var slot = _slots[index];
         slot.Body = body;

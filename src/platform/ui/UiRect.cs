@@ -17,6 +17,20 @@ public sealed class UiRect : Component
 
     public Vector2 Size { get; set; } = new(100f, 100f);
 
+    /// <summary>
+    /// Takes its parent's size and covers it, as a group spanning the whole screen does, so that its
+    /// children anchored to its edges keep to the screen's edges on a taller screen too.
+    /// </summary>
+    public bool Stretch
+    {
+        get;
+        set
+        {
+            field = value;
+            Relayout();
+        }
+    }
+
     /// <summary>Where the origin sits in the rectangle, 0..1 from its bottom left.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
@@ -74,10 +88,13 @@ public sealed class UiRect : Component
     /// </summary>
     internal void Layout()
     {
-        if (_anchor is not { } anchor || Transform.Parent is not { } parent) return;
+        if (_anchor is null && !Stretch || Transform.Parent is not { } parent) return;
         if (!Resolve(parent.GameObject, Vector2.Zero, out var parentSize, out var parentPivot)) return;
         if (parentSize == _laidOutFor) return;
         _laidOutFor = parentSize;
+        if (Stretch) Size = parentSize;
+        // A stretched element without an anchor lies over its parent: its pivot on the parent's same point.
+        var anchor = _anchor ?? Pivot;
         var place = (anchor - parentPivot) * parentSize + _anchoredPosition;
         var local = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(place.X, place.Y, local.Z);

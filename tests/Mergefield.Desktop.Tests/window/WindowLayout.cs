@@ -2,12 +2,13 @@ namespace Mergefield.Desktop.Tests;
 
 /// <summary>
 /// The tests' own account of where the game shows things in a window of a given size: a game area
-/// of at most 9:16, centred between bars, showing 12.8 world units from top to bottom with the world
-/// origin in its middle; the HUD laid out on a 720 x 1280 design screen, from its bottom left.
+/// of at most 9:16, centred between bars, showing 7.2 world units across (a taller area shows more
+/// height) with the world origin in its middle; the HUD laid out 720 design pixels wide, from its
+/// bottom left, as tall as the area's shape makes it (1280 at 9:16).
 /// </summary>
 internal readonly record struct WindowLayout(int WindowWidth, int WindowHeight)
 {
-    public const float WorldHeight = 12.8f;
+    public const float WorldWidth = 7.2f;
     public const float DesignWidth = 720f;
 
     /// <summary>The player's grid, as x and y of cells 0-14: the front row first, left to right.</summary>
@@ -22,9 +23,14 @@ internal readonly record struct WindowLayout(int WindowWidth, int WindowHeight)
 
     public static (float X, float Y) Cell(int index) => (Columns[index % Columns.Length], Rows[index / Columns.Length]);
 
+    /// <summary>The design screen's height: 1280 at 9:16, more in a taller area.</summary>
+    public float DesignHeight => WindowHeight * DesignWidth / AreaWidth;
+
+    private float Middle => DesignHeight / 2f;
+
     public (int X, int Y) World((float X, float Y) point)
     {
-        var pixelsPerUnit = WindowHeight / WorldHeight;
+        var pixelsPerUnit = AreaWidth / WorldWidth;
         return (Round(AreaX + AreaWidth / 2f + point.X * pixelsPerUnit), Round(WindowHeight / 2f - point.Y * pixelsPerUnit));
     }
 
@@ -48,16 +54,28 @@ internal readonly record struct WindowLayout(int WindowWidth, int WindowHeight)
     public PixelBox FightButton => DesignBox(360f, 112f, 240f, 112f);
 
     /// <summary>The wide button under an open announcement ("GREAT!"), 335 design pixels below the screen's middle.</summary>
-    public (int X, int Y) AnnouncementButton => Design(360f, 640f - 335f);
+    public (int X, int Y) AnnouncementButton => Design(360f, Middle - 335f);
 
     /// <summary>Bare paper left of an open announcement's picture.</summary>
-    public PixelBox AnnouncementPaper => DesignBox(180f, 640f, 60f, 300f);
+    public PixelBox AnnouncementPaper => DesignBox(180f, Middle, 60f, 300f);
 
     /// <summary>Bare paper at the left edge of a result screen, beside its wheel.</summary>
-    public PixelBox ResultPaper => DesignBox(110f, 640f, 40f, 200f);
+    public PixelBox ResultPaper => DesignBox(110f, Middle, 40f, 200f);
 
     /// <summary>The result screen's decline caption ("No, thanks"), 336 design pixels below the screen's middle.</summary>
-    public (int X, int Y) Decline => Design(360f, 640f - 336f);
+    public (int X, int Y) Decline => Design(360f, Middle - 336f);
+
+    /// <summary>The bar left of the game area; empty when the area fills the window's width.</summary>
+    public PixelBox LeftBar => new(0, 0, AreaX, WindowHeight);
+
+    /// <summary>The wheel's claim control, 232 design pixels below the screen's middle.</summary>
+    public (int X, int Y) Claim => Design(360f, 640f - 232f);
+
+    /// <summary>The backdrop of an advertisement, left of its panel.</summary>
+    public PixelBox AdBackdrop => DesignBox(15f, 640f, 20f, 300f);
+
+    /// <summary>An advertisement's close control, at the top right.</summary>
+    public (int X, int Y) AdClose => Design(610f, 1280f - 70f);
 
     private static int Round(float value) => (int)MathF.Round(value);
 }

@@ -50,6 +50,30 @@ public class AutoPlayerTests
         Assert.True(parsed.RootElement.GetProperty("army").GetProperty("melee").EnumerateObject().Any());
     }
 
+    /// <summary>With instant ads, or with none (the claim then falls back to the decline).</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_claiming_bot_is_paid_the_marked_multiple_and_its_line_names_the_mark(bool ads)
+    {
+        var reports = new List<LevelReport>();
+        AdApplicationKey.TryParse(BattleGame.AdKey, out var key);
+        HeadlessAutoPlay.Run(BattleGame.Content, 3, 5, new MemoryLogSink(), reports.Add,
+            _ => ads ? new RuntimeServices { Ads = new InstantAdNetwork(new MemoryLogSink()), AdKey = key } : new RuntimeServices(), claim: true);
+
+        Assert.All(reports, r => Assert.Equal(r.Coins + r.Paid, r.CoinsAfter));
+        if (!ads)
+        {
+            Assert.All(reports, r => Assert.Null(r.Mark));
+            return;
+        }
+        // The first win's raised reward is 125.
+        Assert.Equal(125d * reports[0].Mark!.Value, reports[0].Paid);
+        Assert.All(reports, r => Assert.Equal(r.Shown, r.Paid));
+        using var parsed = System.Text.Json.JsonDocument.Parse(reports[0].ToJson());
+        Assert.Equal(reports[0].Mark, parsed.RootElement.GetProperty("mark").GetInt32());
+    }
+
     [Fact]
     public void The_report_names_the_army_by_kind_and_level()
     {

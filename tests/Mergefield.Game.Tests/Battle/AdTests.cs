@@ -207,6 +207,55 @@ public class AdTests
     }
 
     [Fact]
+    public void On_the_local_network_a_claim_plays_over_the_stilled_game_pays_after_its_end_and_the_key_is_never_logged()
+    {
+        var networkLog = new MemoryLogSink();
+        var store = new MemorySaveStore(networkLog);
+        AdApplicationKey.TryParse(BattleGame.AdKey, out var key);
+        var settings = new LocalAdSettings { VideoSeconds = 2f, LoadSeconds = 0.2f, InterstitialIntervalSeconds = 0f };
+        var ads = new LocalAdNetwork(settings, new HouseAds(() => BattleGame.Content, store), networkLog);
+        var game = new BattleGame(store, services: new RuntimeServices { Ads = ads, AdKey = key });
+        game.Click(game.Ui.standardBtnMelee);
+        game.Click(game.Ui.standardBtnMelee);
+        game.FightToTheEnd();
+        var before = game.Controller.coins;
+        game.Host.StepFrames(Second + 40);
+
+        game.Click(ClaimButton(game, game.Ui.winPanel));
+        Assert.True(ads.ShowingRewarded);
+        var wheelTurn = game.Ui.arrowWin!.Rotation;
+        game.Host.StepFrames(Second);
+        Assert.Equal(wheelTurn, game.Ui.arrowWin.Rotation);
+        Assert.Contains(game.Host.DrawList.Items.ToArray(), i => i.Text == "MEET THE MILITIA");
+
+        game.Host.StepUntil(() => !ads.CoversGame, 5 * Second);
+        var bonus = game.Controller.bonus;
+        game.Host.StepFrames(3 * Second);
+
+        Assert.Equal("LEVEL 2", game.Ui.levelText.Text);
+        Assert.Equal(before + bonus, game.Controller.coins);
+        Assert.DoesNotContain(game.Host.Log.Lines.Concat(networkLog.Lines), l => l.Message.Contains(BattleGame.AdKey, StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The first level is won, the fortieth lost. The scripted service stays ready after a show, so
+    /// from the counter 6 on both requests of the decline are seen.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void The_decline_asks_for_an_interstitial_and_from_the_level_counter_six_asks_again(bool lost, int requests)
+    {
+        var game = lost ? RewardTests.Lost() : RewardTests.Won();
+        game.Host.StepFrames(5 * Second);
+        game.Ads.InterstitialReady = true;
+
+        game.Click(lost ? game.Ui.noThanksBtnLose : game.Ui.noThanksBtnWin);
+
+        Assert.Equal(requests, Requests(game, AdOperation.ShowInterstitial));
+    }
+
+    [Fact]
     public void The_applications_pause_and_resume_reach_the_service()
     {
         var game = new BattleGame();

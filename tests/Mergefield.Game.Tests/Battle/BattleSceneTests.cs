@@ -16,6 +16,31 @@ public class BattleSceneTests
         Assert.True(game.Controller.enemyList.Count > 0);
     }
 
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(360, 640)]
+    [InlineData(540, 960)]
+    [InlineData(450, 1000)] // taller than the design
+    [InlineData(1000, 700)] // wider than the design
+    public void Every_place_of_the_enemy_formation_stands_well_on_the_ground_at_every_window_size(int width, int height)
+    {
+        var game = new BattleGame();
+        game.Runtime.Screen.Resize(width, height);
+        game.Host.StepFrames(3);
+
+        var background = game.Runtime.Scenes.Active.RootObjects.Single(o => o.Name == "Background").GetComponent<SpriteRenderer>()!;
+        var sprite = background.Sprite!;
+        var scaleY = background.Transform.LossyScale.Y;
+        var top = background.Transform.Position.Y + (1f - sprite.Pivot.Y) * sprite.WorldSize.Y * scaleY;
+        var horizon = top - Mergefield.Game.Art.Scenery.Horizon / sprite.PixelsPerUnit * scaleY;
+        var places = game.Runtime.FindObjectOfType<EnemySpawner>()!.PrefabMatrix.Cast<Transform>().ToList();
+
+        Assert.Equal(15, places.Count);
+        // Feet at least half a unit below the horizon: on the ground, clear of the landmarks and the hangar's hazard edge.
+        var highestFeet = places.Max(p => p.Position.Y) - Mergefield.Game.Content.UnitTemplates.FeetBelowRoot;
+        Assert.True(highestFeet <= horizon - 0.5f, $"the back row's feet stand at {highestFeet}, the horizon at {horizon}");
+    }
+
     [Fact]
     public void Buying_fills_the_next_cell_charges_the_price_and_raises_it()
     {

@@ -114,6 +114,39 @@ public class CombatTests
     }
 
     [Fact]
+    public void A_front_line_that_reaches_its_targets_together_lands_its_first_blows_one_by_one()
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        store.SaveIntList(SaveKeys.BotMelee, [0, 0, 0, 0, 0]);
+        store.SaveVectorList(SaveKeys.MeleePos, BattleGame.CellPositions(0, 1, 2, 3, 4));
+        BattleGame.SaveLevel(store, 20);
+        var game = new BattleGame(store);
+        var units = game.Controller.greenList.Where(u => !u.Range).ToList();
+        var targets = game.Controller.enemyList.Take(units.Count).ToList();
+        Assert.Equal(units.Count, targets.Count);
+        Isolate(game, [.. units, .. targets]);
+        for (var i = 0; i < units.Count; i++)
+        {
+            units[i].Transform.Position = new Vector3(-6f + 3f * i, 0f, 0f);
+            targets[i].Transform.Position = units[i].Transform.Position + new Vector3(1f, 0f, 0f);
+            targets[i].GetComponent<NavAgent>()!.Enabled = false;
+            targets[i].health = Kill;
+        }
+        var firstHit = new int?[targets.Count];
+
+        game.Click(game.FightButton);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            game.Host.StepFrames(1);
+            for (var i = 0; i < targets.Count; i++)
+                if (firstHit[i] is null && targets[i].health < Kill) firstHit[i] = frame;
+        }
+
+        Assert.All(firstHit, f => Assert.NotNull(f));
+        Assert.True(firstHit.Distinct().Count() >= 3, $"first blows in frames {string.Join(", ", firstHit)}");
+    }
+
+    [Fact]
     public void Each_death_is_reported_once_a_fifth_of_a_second_later_even_after_the_level_is_decided()
     {
         var game = new BattleGame();

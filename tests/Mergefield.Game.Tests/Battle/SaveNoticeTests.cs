@@ -49,4 +49,17 @@ public sealed class SaveNoticeTests : IDisposable
         game.Host.StepFrames(30);
         Assert.Empty(Shown(game));
     }
+
+    [Fact]
+    public void Impossible_values_mended_at_the_start_are_told_by_the_part_of_the_save_they_were_in()
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        store.SaveDouble(SaveKeys.Coins, double.NaN);
+        store.SaveIntList(SaveKeys.BotMelee, [0, 40]);
+
+        var game = new BattleGame(store);
+        game.Host.StepFrames(40);
+
+        Assert.Equal("Parts of your save held values no game could have saved, and were mended: the coins, the army.", Shown(game));
+    }
 }

@@ -92,6 +92,22 @@ public class WarriorMovementTests
     }
 
     [Fact]
+    public void A_walking_warrior_shows_the_walk_and_stands_idle_once_it_stops()
+    {
+        var walk = new Walk(Vector3.Zero, new Vector3(3f, 0f, 0f));
+        var animator = walk.Movement.GetComponent<Animator>()!;
+
+        walk.Start();
+        walk.Game.Host.StepFrames(1);
+        var walking = animator.GetFloat(BotController.BlendParameter);
+        walk.Game.Host.StepUntil(() => !walk.Movement.IsMoving, 20 * 60);
+        walk.Game.Host.StepFrames(1);
+
+        Assert.True(walking >= 2f, $"the walk blend was {walking}");
+        Assert.Equal(0f, animator.GetFloat(BotController.BlendParameter));
+    }
+
+    [Fact]
     public void Without_a_slot_the_movement_says_so_and_stands_still()
     {
         var walk = new Walk(new Vector3(0.3f, 0.2f, 0f), Vector3.Zero);

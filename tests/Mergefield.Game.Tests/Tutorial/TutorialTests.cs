@@ -92,6 +92,35 @@ public class TutorialTests
     }
 
     [Fact]
+    public void The_hand_strokes_on_without_allocating()
+    {
+        long allocated = 0;
+        var strokes = 0;
+        // A thread of its own, so the count holds this game's frames and nothing the test runner does meanwhile.
+        var worker = new Thread(() =>
+        {
+            var game = new BattleGame(tutorial: true);
+            game.Click(game.Ui.standardBtnMelee);
+            game.Host.StepFrames(180);
+            var hand = Tutorial(game).hand;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var last = hand.Position.Y;
+            for (var i = 0; i < 300; i++)
+            {
+                game.Host.StepFrames(1);
+                if (hand.Position.Y > last) strokes++;
+                last = hand.Position.Y;
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.Equal(5, strokes);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_drop_on_a_free_cell_in_the_first_level_stops_a_panel_pop_midway()
     {
         var game = new BattleGame(tutorial: true);
@@ -193,6 +222,47 @@ public class TutorialTests
         tutorial.Losing();
 
         Assert.Equal([SaveKeys.FirstLose], store.Written);
+    }
+
+    [Fact]
+    public void A_careless_new_player_tapping_every_button_shown_never_goes_below_zero_and_reaches_level_three_with_every_button()
+    {
+        var game = new BattleGame(tutorial: true);
+        var buttons = new List<UiButton>();
+        var lowest = game.Controller.coins;
+        for (var round = 0; round < 300 && game.Ui.levelText.Text != "LEVEL 3"; round++)
+        {
+            buttons.Clear();
+            game.Ui.GameObject.GetComponentsInChildren(buttons);
+            foreach (var button in buttons)
+            {
+                if (!button.Exists() || !button.GameObject.ActiveInHierarchy) continue;
+                game.Click(button);
+                lowest = Math.Min(lowest, game.Controller.coins);
+            }
+            FollowTheHand(game);
+            game.Host.StepFrames(20);
+        }
+
+        Assert.Equal("LEVEL 3", game.Ui.levelText.Text);
+        Assert.True(lowest >= 0, $"The balance went down to {lowest}.");
+        Assert.Equal("+-+++-", Hud(game));
+    }
+
+    /// <summary>Makes the gesture the tutorial's hand shows, if it shows one.</summary>
+    private static void FollowTheHand(BattleGame game)
+    {
+        var tutorial = Tutorial(game);
+        var (hand, from, to) = tutorial.hand.GameObject.ActiveInHierarchy
+            ? (tutorial.hand, TutorialController.MeleeStrokeFrom, TutorialController.MeleeStrokeTo)
+            : (tutorial.handRange, TutorialController.RangeStrokeFrom, TutorialController.RangeStrokeTo);
+        if (!hand.GameObject.ActiveInHierarchy) return;
+        var a = hand.Parent!.TransformPoint(from);
+        var b = hand.Parent!.TransformPoint(to);
+        game.Host.PressAt(a);
+        for (var i = 1; i <= 6; i++) game.Host.DragTo(Vector3.Lerp(a, b, i / 6f));
+        game.Host.Release();
+        game.Host.StepFrames(1);
     }
 
     /// <summary>Picks a unit up, then a panel starts to open (its backdrop takes no part in a drag already held), then the drop.</summary>

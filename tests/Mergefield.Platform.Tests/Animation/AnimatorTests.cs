@@ -27,7 +27,7 @@ public class AnimatorTests
     }
 
     /// <summary>Idle and walk blended by "Blend", a looping attack while "Attack" holds, and a death from any state on "Die".</summary>
-    private static AnimatorController Controller(float fade = 0f)
+    private static AnimatorController Controller(float fade = 0f, float offset = 0f)
     {
         var idle = new AnimationClip("Idle", 1f, loop: true, (pose, _) => pose.Rotate("Arm", 10f));
         var walk = new AnimationClip("Walk", 0.5f, loop: true, (pose, _) => pose.Rotate("Arm", 30f));
@@ -37,10 +37,37 @@ public class AnimatorTests
         var move = controller.AddBlendState("Move", "Blend", new BlendPoint(0f, idle), new BlendPoint(1f, walk));
         var striking = controller.AddState("Attack", attack);
         var dead = controller.AddState("Die", die);
-        move.AddTransition(striking).When("Attack", ConditionMode.If).Duration = fade;
+        var strike = move.AddTransition(striking).When("Attack", ConditionMode.If);
+        strike.Duration = fade;
+        strike.RandomOffset = offset;
         striking.AddTransition(move).When("Attack", ConditionMode.IfNot);
         controller.AddAnyStateTransition(dead).When("Die", ConditionMode.If);
         return controller;
+    }
+
+    [Fact]
+    public void A_transition_with_a_random_offset_starts_each_animator_at_its_own_point_of_the_first_pass()
+    {
+        var controller = Controller(offset: 0.4f);
+        var animators = new List<Animator>();
+        var host = TestHost.Create(rt =>
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                var root = new GameObject(rt, $"Knight {i}");
+                root.AddComponent<Fighter>();
+                var animator = root.AddComponent<Animator>();
+                animator.Controller = controller;
+                animators.Add(animator);
+            }
+        });
+        foreach (var animator in animators) animator.SetBool("Attack", true);
+
+        host.Runtime.Step(0f);
+
+        Assert.All(animators, a => Assert.Equal("Attack", a.CurrentStateName));
+        Assert.All(animators, a => Assert.InRange(a.NormalizedTime, 0f, 0.4f));
+        Assert.True(animators.Select(a => a.NormalizedTime).Distinct().Count() > 3, "the offsets differ");
     }
 
     private static Unit Create(AnimatorController controller)

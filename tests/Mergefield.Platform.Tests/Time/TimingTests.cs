@@ -105,6 +105,26 @@ public class TimingTests
     }
 
     [Fact]
+    public void Many_routines_ending_in_one_frame_allocate_nothing()
+    {
+        var (runtime, timed) = Make();
+        var waits = new List<IEnumerator>();
+        for (var i = 0; i < 40; i++) waits.Add(OneFrame());
+        foreach (var wait in waits) runtime.Routines.Start(timed, wait);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        runtime.StepFrames(2);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, runtime.Routines.RunningCount);
+
+        static IEnumerator OneFrame()
+        {
+            yield return null;
+        }
+    }
+
+    [Fact]
     public void Hiding_an_object_ends_its_routines()
     {
         var (runtime, timed) = Make();

@@ -47,6 +47,35 @@ public class CanvasTests
         Assert.Same(coin, Assert.Single(host.DrawList.InlineGlyphs));
     }
 
+    [Theory]
+    [InlineData(720f, 1280f)]
+    [InlineData(360f, 800f)]
+    [InlineData(400f, 1000f)]
+    public void A_stretched_group_covers_the_whole_canvas_so_its_bottom_anchored_buttons_keep_to_the_screen_bottom(float width, float height)
+    {
+        UiRect group = null!;
+        var host = Create(rt =>
+        {
+            var canvas = AddCanvas(rt);
+            var node = new GameObject(rt, "group", canvas.Transform);
+            group = node.AddComponent<UiRect>();
+            group.Size = new Vector2(720f, 1280f);
+            group.Stretch = true;
+            var fight = AddImage(node.Transform, "fight", Vector2.Zero, new Vector2(240f, 112f)).GetComponent<UiRect>()!;
+            fight.Anchor = new Vector2(0.5f, 0f);
+            fight.AnchoredPosition = new Vector2(0f, 112f);
+        });
+        host.Runtime.Screen.Resize(width, height);
+
+        host.StepFrames(1);
+
+        var scale = width / 720f;
+        Assert.Equal(new Vector2(720f, height / scale), group.Size);
+        var fight = Item(host.DrawList, "fight").Position;
+        Assert.Equal(width / 2f, fight.X, 3);
+        Assert.Equal(112f * scale, fight.Y, 3);
+    }
+
     [Fact]
     public void Fade_groups_multiply_the_alpha_of_everything_beneath_them()
     {

@@ -1,0 +1,39 @@
+namespace Mergefield.Desktop.Tests;
+
+/// <summary>Two copies of the game on one save would mix their progress: the second one says so and leaves.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class SecondCopyTests(DisplayServer display) : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("mergefield-second-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact]
+    public void A_second_copy_on_the_same_save_is_refused_and_touches_nothing()
+    {
+        DesktopApp.SkipTutorial(_folder);
+        using var first = DesktopApp.Start(display.Name, _folder, null);
+        var save = Path.Combine(_folder, "data", "save.db");
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!first.Output.Contains("LevelStart") && DateTime.UtcNow < deadline) Thread.Sleep(100);
+        Assert.True(first.Output.Contains("LevelStart"), "The first copy did not start.\n" + first.Output);
+        // The first copy's own saves of its start (0.1 s later) are done before the save is looked at.
+        Thread.Sleep(1500);
+        var files = Snapshot();
+
+        var shot = Path.Combine(_folder, "second.png");
+        using var second = DesktopApp.Start(display.Name, _folder, null, "--frames", "20", "--screenshot", shot);
+
+        Assert.True(second.WaitForExit(TimeSpan.FromSeconds(60)), "The second copy did not end.\n" + second.Output);
+        Assert.True(second.ExitCode == 3, $"Exit code {second.ExitCode}.\n{second.Output}");
+        Assert.Contains("Another copy of the game is running", second.Output);
+        Assert.Equal(files, Snapshot());
+        Assert.False(first.HasExited);
+        Assert.True(PngPixels.Read(shot).DistinctColours() > 2, "The second copy's window shows no message.");
+    }
+
+    /// <summary>The save's files with their sizes and times, so a touch by the second copy shows.</summary>
+    private List<string> Snapshot() =>
+        Directory.GetFiles(Path.Combine(_folder, "data"), "save.db*").Order()
+            .Select(f => $"{f} {new FileInfo(f).Length} {File.GetLastWriteTimeUtc(f):O}").ToList();
+}

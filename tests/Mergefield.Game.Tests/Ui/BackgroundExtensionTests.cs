@@ -1,0 +1,69 @@
+using Mergefield.Game.Art;
+using Mergefield.Game.Tests.Battle;
+
+namespace Mergefield.Game.Tests.Ui;
+
+public sealed class BackgroundExtensionTests
+{
+    private static (SpriteRenderer Background, SpriteRenderer Above, SpriteRenderer Below, Camera Camera) Field(BattleGame game)
+    {
+        var extension = game.Runtime.FindObjectOfType<BackgroundExtension>()!;
+        return (extension.background, extension.above, extension.below, Camera.Main(game.Runtime)!);
+    }
+
+    [Theory]
+    [InlineData(0, 360, 800, 0)]     // the home meadow, more height than the picture has
+    [InlineData(0, 400, 1000, 0)]
+    [InlineData(20, 360, 800, 2)]    // level 21 stands on the moon
+    [InlineData(0, 720, 1280, 0)]    // 9:16 sees the picture exactly
+    [InlineData(0, 900, 1280, 0)]
+    public void A_tall_screen_sees_the_current_maps_background_carried_on_to_its_top_and_bottom(int level, int width, int height, int map)
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        BattleGame.SaveLevel(store, level);
+        var game = new BattleGame(store);
+        game.Runtime.Screen.Resize(width, height);
+        game.Host.StepFrames(2);
+        var (background, above, below, camera) = Field(game);
+
+        Assert.Same(BattleGame.Content.World.Backgrounds[map], background.Sprite);
+        Assert.Same(background.Sprite, camera.Surround);
+        var past = camera.OrthographicSize - background.Sprite!.WorldSize.Y / 2f;
+        Assert.Equal(past > 0f, above.Enabled);
+        Assert.Equal(past > 0f, below.Enabled);
+        if (past <= 0f) return;
+        Assert.Same(BattleGame.Content.BackgroundsAbove[map], above.Sprite);
+        Assert.Same(BattleGame.Content.BackgroundsBelow[map], below.Sprite);
+        // From the picture's edges to the camera's edges, at least.
+        var capHeight = above.Sprite!.WorldSize.Y * above.Transform.LocalScale.Y;
+        Assert.InRange(above.Transform.Position.Y, 6.38f, 6.4f);
+        Assert.InRange(above.Transform.Position.Y + capHeight, camera.OrthographicSize, float.MaxValue);
+        Assert.InRange(below.Transform.Position.Y, -6.4f, -6.38f);
+        Assert.InRange(below.Transform.Position.Y - below.Sprite!.WorldSize.Y * below.Transform.LocalScale.Y, float.MinValue, -camera.OrthographicSize);
+    }
+
+    [Fact]
+    public void A_cap_joins_its_picture_without_a_seam_and_eases_into_the_edges_average_colour()
+    {
+        // Four columns: red, green, blue and grey, each darker further down.
+        var picture = new Picture("striped", 4, 300);
+        for (var y = 0; y < 300; y++)
+            for (var x = 0; x < 4; x++)
+            {
+                var shade = (byte)(255 - y * 200 / 300);
+                byte[] rgb = x switch { 0 => [shade, 0, 0], 1 => [0, shade, 0], 2 => [0, 0, shade], _ => [shade, shade, shade] };
+                rgb.CopyTo(picture.Pixels, (y * 4 + x) * 4);
+                picture.Pixels[(y * 4 + x) * 4 + 3] = 255;
+            }
+
+        var (top, bottom) = BackdropCaps.Make(new Sprite(picture, new Vector2(0.5f, 0.5f)));
+
+        var rows = BackdropCaps.Rows;
+        // Next to the seam each cap repeats the picture's edge row.
+        Assert.Equal(picture.Pixels.AsSpan(0, 16).ToArray(), top.Picture.Pixels.AsSpan((rows - 1) * 16, 16).ToArray());
+        Assert.Equal(picture.Pixels.AsSpan(299 * 16, 16).ToArray(), bottom.Picture.Pixels.AsSpan(0, 16).ToArray());
+        // At the far end every column is the edge row's average.
+        Assert.Equal([128, 128, 128, 255, 128, 128, 128, 255], top.Picture.Pixels.AsSpan(0, 8).ToArray().Select(b => (int)b));
+        Assert.Equal((new Vector2(0.5f, 0f), new Vector2(0.5f, 1f)), (top.Pivot, bottom.Pivot));
+    }
+}

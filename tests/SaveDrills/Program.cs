@@ -1,0 +1,21 @@
+using System.Globalization;
+using Mergefield.SaveDrills;
+
+// Usage: SaveDrills kill N [seed] | damage N [seed] | fuzz N [seed]; exits 0 when no drill found a fault.
+// "play <folder> <seed>" is the kill drill's player, which it starts and kills.
+if (args.Length >= 3 && args[0] == "play") return KillDrill.Play(args[1], ulong.Parse(args[2], CultureInfo.InvariantCulture));
+if (args.Length is < 2 or > 3 || !int.TryParse(args[1], CultureInfo.InvariantCulture, out var count) || count <= 0)
+{
+    Console.Error.WriteLine("usage: SaveDrills kill|damage|fuzz COUNT [SEED]");
+    return 2;
+}
+var seed = args.Length == 3 ? ulong.Parse(args[2], CultureInfo.InvariantCulture) : 1;
+var faults = args[0] switch
+{
+    "kill" => KillDrill.Run(count, seed, Console.Out),
+    "damage" => DamageDrill.Run(count, seed, Console.Out),
+    "fuzz" => FuzzDrill.Run(count, seed, Console.Out),
+    _ => -1,
+};
+if (faults < 0) Console.Error.WriteLine($"Unknown drill '{args[0]}'.");
+return faults == 0 ? 0 : 1;
