@@ -24,6 +24,7 @@ public sealed class GameRuntime
         Routines = new RoutineRunner(Clock);
         DelayedCalls = new DelayedCalls(Clock);
         Tweens = new TweenService(Clock);
+        Pools = new PrefabPools(Clock);
         Physics = new PhysicsWorld();
         Navigation = new NavigationWorld();
         Animation = new AnimationSystem();
@@ -51,6 +52,7 @@ public sealed class GameRuntime
     public AudioService Audio { get; }
     public ScreenInfo Screen { get; }
     public UiSystem Ui { get; }
+    public PrefabPools Pools { get; }
 
     /// <summary>Where the pointer's press went: a UI element or a world object.</summary>
     public PointerRouter Pointer => _pointer;
@@ -151,12 +153,25 @@ public sealed class GameRuntime
     /// <summary>Copies a template: builds its whole tree, places it, then runs the copy's creation steps in tree order.</summary>
     public GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
+        if (prefab.Pooled && !Lifecycle.IsBuilding && Pools.TryTake(prefab, out var kept))
+        {
+            Lifecycle.Revive(kept, parent);
+            kept.Transform.Position = position;
+            kept.Transform.Rotation = rotation;
+            Lifecycle.BringTreeToLife(kept);
+            return kept;
+        }
         GameObject root;
         Lifecycle.BeginBuild();
         try
         {
             root = new GameObject(this, prefab.Name, parent);
             prefab.Build(root);
+            if (prefab.Pooled)
+            {
+                root.PooledTemplate = prefab;
+                root.BuiltScale = root.Transform.LocalScale;
+            }
         }
         finally
         {
@@ -167,6 +182,32 @@ public sealed class GameRuntime
         // Copies made while a scene or another copy is being built wake up with it.
         if (!Lifecycle.IsBuilding) Lifecycle.BringTreeToLife(root);
         return root;
+    }
+
+    /// <summary>
+    /// Builds copies of a pooled template ahead, up to <paramref name="count"/> kept, so that the
+    /// first busy moment of play (a fight's first volley) finds them instead of building them.
+    /// </summary>
+    public void KeepCopies(Prefab prefab, int count)
+    {
+        if (!prefab.Pooled) throw new ArgumentException($"Template '{prefab.Name}' is not pooled.", nameof(prefab));
+        for (var kept = Pools.KeptCount(prefab); kept < count; kept++)
+        {
+            Lifecycle.BeginBuild();
+            try
+            {
+                var root = new GameObject(this, prefab.Name);
+                prefab.Build(root);
+                root.PooledTemplate = prefab;
+                root.BuiltScale = root.Transform.LocalScale;
+                Scenes.ForgetRoot(root);
+                Pools.KeepUnused(root);
+            }
+            finally
+            {
+                Lifecycle.EndBuild();
+            }
+        }
     }
 
     /// <summary>Copies a template at the template's own position and rotation.</summary>

@@ -36,7 +36,7 @@ internal static class DamageDrill
     [
         Damage.Garbage, Damage.BrokenHeader, Damage.NewerWriteVersion, Damage.ViewForTable,
         Damage.TriggerRefusingWrites, Damage.PipeForSave, Damage.FolderForSave, Damage.RowWithoutKey,
-        Damage.HugeRoster, Damage.ImpossibleValues, Damage.Truncated, Damage.ZeroedPage,
+        Damage.HugeRoster, Damage.ImpossibleValues, Damage.Truncated, Damage.ZeroedPage, Damage.OrphanLog,
     ];
 
     private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(20);
@@ -47,6 +47,7 @@ internal static class DamageDrill
         var kinds = Enum.GetValues<Damage>();
         var told = new int[kinds.Length];
         var quiet = new int[kinds.Length];
+        var changed = new int[kinds.Length];
         var made = new int[kinds.Length];
         var faults = 0;
         var clock = Stopwatch.StartNew();
@@ -54,6 +55,7 @@ internal static class DamageDrill
         {
             var good = Path.Combine(root, "good");
             MakeGoodSave(good, seed);
+            var goodValues = Values(good, root);
             var random = new GameRandom(seed);
             for (var i = 0; i < files; i++)
             {
@@ -63,7 +65,10 @@ internal static class DamageDrill
                 CopyFolder(good, folder, withCopies: random.Range(0, 2) == 0);
                 Apply(damage, folder, random);
                 made[(int)damage]++;
+                // Only damage that can go unseen leaves a plain file to read the values from (a pipe would wait).
+                var values = damage is Damage.FlippedBytes or Damage.OrphanLog or Damage.GarbageLog ? Values(folder, root) : goodValues;
                 var (outcome, problem) = Start(folder, seed + (ulong)i);
+                if (outcome == Outcome.Quiet && values != goodValues) changed[(int)damage]++;
                 if (outcome == Outcome.Told) told[(int)damage]++;
                 if (outcome == Outcome.Quiet) quiet[(int)damage]++;
                 if (outcome is Outcome.Crashed or Outcome.Hung || (outcome == Outcome.Quiet && AlwaysTold.Contains(damage)))
@@ -86,7 +91,7 @@ internal static class DamageDrill
             }
         }
         for (var k = 0; k < kinds.Length; k++)
-            report.WriteLine($"  {kinds[k],-22} {made[k],6} files: {told[k],6} told the player, {quiet[k],6} played on without a word{(AlwaysTold.Contains(kinds[k]) ? " (must be 0)" : "")}");
+            report.WriteLine($"  {kinds[k],-22} {made[k],6} files: {told[k],6} told the player, {quiet[k],6} played on without a word{(AlwaysTold.Contains(kinds[k]) ? " (must be 0)" : "")}, {changed[k]} of them with a value changed");
         report.WriteLine($"damage drill: {files} damaged or unwritable saves in {clock.Elapsed.TotalSeconds:0} s; {faults} crashed, hung, or left the player untold");
         return faults;
     }
@@ -120,6 +125,26 @@ internal static class DamageDrill
         thread.Start();
         if (!thread.Join(HangLimit)) return (Outcome.Hung, $"no start after {HangLimit.TotalSeconds} s");
         return (outcome, problem);
+    }
+
+    /// <summary>Every value of the game's keys in the save, as text; read from a copy so the folder itself is left as it is.</summary>
+    private static string Values(string folder, string root)
+    {
+        var copy = Path.Combine(root, "values");
+        if (Directory.Exists(copy)) Directory.Delete(copy, recursive: true);
+        Directory.CreateDirectory(copy);
+        foreach (var file in Directory.GetFiles(folder))
+            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        using var store = new SqliteSaveStore(copy, new MemoryLogSink());
+        var text = new System.Text.StringBuilder();
+        foreach (var key in SaveKeys.All)
+        {
+            if (!store.Exists(key)) continue;
+            text.Append(key).Append('=').Append(store.LoadInt(key, int.MinValue)).Append('/').Append(store.LoadDouble(key, double.NaN))
+                .Append('/').Append(store.LoadBool(key, false)).Append('/').Append(string.Join(",", store.LoadIntList(key, [])))
+                .Append('/').Append(string.Join(",", store.LoadVectorList(key, []))).Append(';');
+        }
+        return text.ToString();
     }
 
     /// <summary>A save as a real session leaves it: a start, a few hundred player actions, closed; one verified copy beside it.</summary>

@@ -297,10 +297,19 @@ public static class BattlePanels
         return new WheelParts(arrow.Transform, tip, spinner);
     }
 
-    /// <summary>The claim control: it shows the amount under the arrow and stops the wheel.</summary>
+    /// <summary>A small play badge on a control's top right corner: its tap plays an advertisement.</summary>
+    private static void PlayMark(Transform control, HudArt hud, Vector2 controlSize)
+    {
+        const float size = 44f;
+        var mark = Image(control, "play mark", hud.PlayMark, controlSize / 2f - new Vector2(size * 0.55f, size * 0.5f), new Vector2(size, size));
+        mark.RaycastTarget = false;
+    }
+
+    /// <summary>The claim control: it shows the amount under the arrow and stops the wheel; the advertisement it plays pays it.</summary>
     private static (UiButton Button, UiLabel Amount) Claim(Transform panel, HudArt hud, RotatingWheel wheel)
     {
         var button = Button(panel, "claim", hud.WideButton, new Vector2(0f, -230f), new Vector2(340f, 110f), wheel.StopRotate);
+        PlayMark(button.Transform, hud, new Vector2(340f, 110f));
         var amount = Label(button.Transform, "amount", UiManager.CoinTag + "0", new Vector2(0f, 4f), new Vector2(320f, 80f), 44f);
         amount.RaycastTarget = false;
         return (button, amount);
@@ -331,10 +340,14 @@ public static class BattlePanels
         CloseButton(panel, hud, ui.RewardPanelClose, size);
         Image(panel, "coin", hud.Coin, new Vector2(0f, 50f), new Vector2(120f, 120f)).RaycastTarget = false;
         ui.countRewardText = Label(panel, "amount", "+0", new Vector2(0f, -50f), new Vector2(400f, 80f), 60f);
-        WideButton(panel, "watch", "GET IT", hud, new Vector2(0f, -170f), () => game.ShowAdSpawn(AdRewards.Bonus));
+        var watch = WideButton(panel, "watch", "GET IT", hud, new Vector2(0f, -170f), () => game.ShowAdSpawn(AdRewards.Bonus));
+        PlayMark(watch.Transform, hud, new Vector2(320f, 100f));
 
-        var offer = Button(canvas, "reward button", hud.Coin, new Vector2(-66f, -200f), new Vector2(96f, 96f), ui.ShowRewardPanel,
+        // Coins with a plus on a button, marked as an advertisement, under the counter: an offer, not decoration.
+        var offerSize = new Vector2(HudArt.OfferWidth, HudArt.OfferHeight);
+        var offer = Button(canvas, "reward button", hud.OfferButton, new Vector2(-20f - offerSize.X / 2f, -214f), offerSize, ui.ShowRewardPanel,
             new Vector2(1f, 1f));
+        PlayMark(offer.Transform, hud, offerSize);
         ui.rewardBtn = offer.GameObject;
         offer.GameObject.SetActive(false);
     }

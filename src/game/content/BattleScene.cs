@@ -33,11 +33,23 @@ public static class BattleScene
     /// <summary>The radius of a cell's own volume, which a dropped unit's drop radius must reach.</summary>
     public const float CellRadius = 0.25f;
 
+    /// <summary>The short-lived copies of the fight, built with the level rather than during its first blows.</summary>
+    private static void KeepEffectCopies(GameRuntime runtime, GameContent content)
+    {
+        runtime.KeepCopies(content.UnitAssets.DamageText, KeptDamageNumbers);
+        foreach (var projectile in content.UnitAssets.Projectiles) runtime.KeepCopies(projectile, KeptProjectiles);
+    }
+
     public static void Register(GameRuntime runtime, GameContent content) =>
         runtime.Scenes.Register(Name, rt => Build(rt, content));
 
+    // Enough for the busiest fight: a number for most hits of a volley, a few shots per ranged unit in flight.
+    private const int KeptDamageNumbers = 32;
+    private const int KeptProjectiles = 16;
+
     public static void Build(GameRuntime runtime, GameContent content)
     {
+        KeepEffectCopies(runtime, content);
         new GameObject(runtime, "Linker").AddComponent<Linker>();
         new GameObject(runtime, "GameState").AddComponent<GameState>();
         var services = new GameObject(runtime, "Services");

@@ -25,7 +25,8 @@ public static class EffectTemplates
             particles.SortingOrder = DepthSort.HeldOrder + 1;
             root.AddComponent<EffectTimeline>().count = count;
             root.AddComponent<VfxController>();
-        });
+        })
+        { Pooled = true };
 
     /// <summary>A number over a hit enemy; its root is what grows and shrinks.</summary>
     public static Prefab DamageNumber() =>
@@ -39,5 +40,6 @@ public static class EffectTemplates
             canvas.SortingOrder = DepthSort.HeldOrder + 2;
             var label = UiBuild.Label(canvasObject.Transform, "amount", "", Vector2.Zero, new Vector2(160f, 60f), 44f);
             label.Color = new Color(1f, 0.92f, 0.35f, 1f);
-        });
+        })
+        { Pooled = true };
 }

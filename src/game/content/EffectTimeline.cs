@@ -11,7 +11,12 @@ public sealed class EffectTimeline : Component
 
     protected override void OnStart()
     {
-        GetComponent<ParticleSystem>()?.Emit(count);
+        // A reused burst starts from no particles, as a new one does.
+        if (GetComponent<ParticleSystem>() is { } particles)
+        {
+            particles.Clear();
+            particles.Emit(count);
+        }
         if (GetComponent<VfxController>() is { } remover) StartRoutine(RemoveAfterPlaying(remover));
     }
 

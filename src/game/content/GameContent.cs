@@ -20,7 +20,8 @@ public sealed class GameContent
         Hud = hud;
         Sounds = art.Sounds;
         UnitArt = art.Units;
-        Units = new UnitTemplates(art.Units, new UnitAssets(hud, EffectTemplates.DamageNumber()));
+        UnitAssets = new UnitAssets(hud, EffectTemplates.DamageNumber());
+        Units = new UnitTemplates(art.Units, UnitAssets);
         SpawnEffect = EffectTemplates.Spawn(hud);
         MergeEffect = EffectTemplates.Merge(hud);
         _formations = BuildFormations();
@@ -41,6 +42,7 @@ public sealed class GameContent
     public HudArt Hud { get; }
     public SoundLibrary Sounds { get; }
     public UnitTemplates Units { get; }
+    public UnitAssets UnitAssets { get; }
     public Prefab SpawnEffect { get; }
     public Prefab MergeEffect { get; }
     public Prefab CoinBurst { get; }

@@ -17,6 +17,9 @@ public sealed class UnitAssets
     public HudArt Hud { get; }
     public Prefab DamageText { get; }
 
+    /// <summary>Every projectile template made so far, one per projectile picture.</summary>
+    public IEnumerable<Prefab> Projectiles => _projectiles.Values;
+
     /// <summary>One template per projectile picture, shared by every unit that shoots it; asked for while the templates are made.</summary>
     public Prefab Projectile(Sprite sprite)
     {
@@ -30,7 +33,8 @@ public sealed class UnitAssets
             volume.Radius = 0.15f;
             volume.IsTrigger = true;
             root.AddComponent<ProjectileShoot>();
-        });
+        })
+        { Pooled = true };
         _projectiles.Add(sprite, template);
         return template;
     }

@@ -12,6 +12,9 @@ public sealed partial class GameController
 
     private bool _completedBonus;
 
+    /// <summary>The amount the bonus caption shows; its text is made again only when the amount changes.</summary>
+    private double _shownBonus = double.NaN;
+
     /// <summary>The multiplier of the mark nearest the arrow tip of the screen shown; on equal distances the earlier mark.</summary>
     public int RevertBonus()
     {
@@ -35,18 +38,18 @@ public sealed partial class GameController
     public void CheckWheelSpinning()
     {
         var ui = _linker.uiManager;
-        if (lose)
-        {
-            var m = (double)RevertBonus();
-            ui.coinBonusLoseText.Text = UiManager.CoinTag + FormatMoney(loseCoins * m);
-            bonus = loseCoins * m;
-        }
-        if (win)
-        {
-            var m = (double)RevertBonus();
-            ui.coinBonusWinText.Text = UiManager.CoinTag + FormatMoney(WinReward * m);
-            bonus = WinReward * m;
-        }
+        if (lose) ShowBonus(ui.coinBonusLoseText, loseCoins * RevertBonus());
+        if (win) ShowBonus(ui.coinBonusWinText, WinReward * RevertBonus());
+    }
+
+    // Called every frame while the wheel turns: a caption only for a new amount, so the frames between
+    // two marks make no new text.
+    private void ShowBonus(UiLabel caption, double amount)
+    {
+        bonus = amount;
+        if (amount.Equals(_shownBonus)) return;
+        _shownBonus = amount;
+        caption.Text = UiManager.CoinTag + FormatMoney(amount);
     }
 
     /// <summary>

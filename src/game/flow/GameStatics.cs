@@ -30,13 +30,36 @@ public sealed class GameStatics
     public readonly List<string> saveMends = new();
     public int saveMendsShown;
 
-    /// <summary>Raised once when a fight starts; every unit subscribes while it exists.</summary>
-    public event Action? StartGameEvent;
+    // The fight-start handlers in the order they came. A list rather than an event: leaving an
+    // event builds a new invocation list, and units leave in the middle of fights.
+    private readonly List<Action> _startGameHandlers = new();
+    private readonly List<Action> _raising = new();
 
-    public void RaiseStartGameEvent() => StartGameEvent?.Invoke();
+    /// <summary>Called once when a fight starts; every unit subscribes while it exists.</summary>
+    public void SubscribeStartGame(Action handler) => _startGameHandlers.Add(handler);
+
+    public void UnsubscribeStartGame(Action handler)
+    {
+        var last = _startGameHandlers.LastIndexOf(handler);
+        if (last >= 0) _startGameHandlers.RemoveAt(last);
+    }
+
+    /// <summary>Calls the handlers subscribed when it began; those that leave or join meanwhile do not change this round.</summary>
+    public void RaiseStartGameEvent()
+    {
+        _raising.AddRange(_startGameHandlers);
+        try
+        {
+            foreach (var handler in _raising) handler();
+        }
+        finally
+        {
+            _raising.Clear();
+        }
+    }
 
     /// <summary>How many handlers are subscribed, for checks that destroyed units left.</summary>
-    public int StartGameSubscribers => StartGameEvent?.GetInvocationList().Length ?? 0;
+    public int StartGameSubscribers => _startGameHandlers.Count;
 
     public static GameStatics Of(GameRuntime runtime) => runtime.Application.Get<GameStatics>();
 }

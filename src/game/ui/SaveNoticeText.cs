@@ -12,6 +12,10 @@ public static class SaveNoticeText
                 $"Your save was damaged; restored from level {shownLevel}, {Ago(notice.CopyAge)}.\nThe damaged file is kept in:\n{notice.Folder}",
             SaveNoticeKind.StartedAfresh =>
                 $"Your save was damaged and no good copy of it was left, so a new game has begun.\nThe damaged file is kept in:\n{notice.Folder}",
+            SaveNoticeKind.SavingFails =>
+                $"Your progress could not be saved just now: {notice.Reason}.\nThe game keeps it and tries again with every change.\nSave folder:\n{notice.Folder}",
+            SaveNoticeKind.LogWithoutSave =>
+                $"Your save file was missing, though its log was left behind, so a new game has begun.\nThe log is kept in:\n{notice.Folder}",
             SaveNoticeKind.PartlyRead =>
                 "Parts of your save could not be read and were left out; the rest of your progress was loaded.",
             _ =>

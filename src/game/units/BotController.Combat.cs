@@ -13,7 +13,6 @@ public sealed partial class BotController
     public const string RangeAttackParameter = "RangeAttack";
 
     private static readonly WaitSeconds SearchInterval = new(0.02f);
-    private readonly List<BotController> _searchSnapshot = new();
 
     /// <summary>Every 0.02 s during the fight: the closest unit of the other side; ties keep the earlier one.</summary>
     public IEnumerator FindClosestEnemy()
@@ -22,19 +21,19 @@ public sealed partial class BotController
         {
             yield return SearchInterval;
             if (!_gameController.startGame || dead) continue;
-            _searchSnapshot.Clear();
-            _searchSnapshot.AddRange(enemy ? _gameController.greenList : _gameController.enemyList);
+            // Nothing in the search changes the lists, so it walks them as they are.
+            var candidates = enemy ? _gameController.greenList : _gameController.enemyList;
             var best = float.PositiveInfinity;
             var position = Transform.Position;
-            foreach (var candidate in _searchSnapshot)
+            for (var i = 0; i < candidates.Count; i++)
             {
+                var candidate = candidates[i];
                 if (!candidate.Exists()) continue;
                 var d = Vector3.DistanceSquared(candidate.Transform.Position, position);
                 if (d >= best) continue;
                 _closestEnemy = candidate;
                 best = d;
             }
-            _searchSnapshot.Clear();
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 
 namespace Mergefield.Game;
@@ -25,7 +24,7 @@ public sealed partial class BotController
         {
             var p = Transform.Position;
             var number = Runtime.Instantiate(template, new Vector3(p.X, p.Y + Runtime.Random.Range(0.5f, 1f), p.Z), template.Rotation);
-            number.GetComponentInChildren<UiLabel>(includeInactive: true)!.Text = count.ToString(CultureInfo.InvariantCulture);
+            number.GetComponentInChildren<UiLabel>(includeInactive: true)!.Text = DamageNumbers.Text(count);
         }
         if (health > 0)
         {
@@ -47,18 +46,27 @@ public sealed partial class BotController
         _healthCoroutine = null;
     }
 
-    public IEnumerator RevertColor()
+    // Made with the unit and restarted on every hit, so that hits allocate nothing.
+    private WaitThen _revertColor = null!;
+    private WaitThen _healthBarStatus = null!;
+
+    public IEnumerator RevertColor() => _revertColor.Restart();
+
+    public IEnumerator HealthBarStatus() => _healthBarStatus.Restart();
+
+    private void MakeHitRoutines()
     {
-        yield return FlashTime;
+        _revertColor = new WaitThen(FlashTime, EndFlash);
+        _healthBarStatus = new WaitThen(HealthBarTime, HideHealthBar);
+    }
+
+    private void EndFlash()
+    {
         SetPartsColor(Color.White);
         _healthCoroutine = null;
     }
 
-    public IEnumerator HealthBarStatus()
-    {
-        yield return HealthBarTime;
-        botRoot.mainHealth.SetActive(false);
-    }
+    private void HideHealthBar() => botRoot.mainHealth.SetActive(false);
 
     /// <summary>Ends a hit flash at once.</summary>
     public void ClearFlash() => SetPartsColor(Color.White);

@@ -37,6 +37,7 @@ public sealed partial class BotController : Component
     private Linker _linker = null!;
     private float _scaleX;
     private SoundSource _audioSource = null!;
+    private Action _onCollision = null!;
 
     public bool Range => typeBot == TypeBot.far;
     public float StartHealth => _startHealth;
@@ -61,7 +62,9 @@ public sealed partial class BotController : Component
             _agent.StoppingDistance = 1.5f;
         }
         _scaleX = Transform.LocalScale.X;
-        GameStatics.Of(Runtime).StartGameEvent += OnCollision;
+        MakeHitRoutines();
+        _onCollision = OnCollision;
+        GameStatics.Of(Runtime).SubscribeStartGame(_onCollision);
     }
 
     protected override void OnStart()
@@ -88,7 +91,7 @@ public sealed partial class BotController : Component
         _startHealth = health;
     }
 
-    protected override void OnDestroy() => GameStatics.Of(Runtime).StartGameEvent -= OnCollision;
+    protected override void OnDestroy() => GameStatics.Of(Runtime).UnsubscribeStartGame(_onCollision);
 
     /// <summary>Forgets this player's unit in the saved roster; destroys nothing itself.</summary>
     public void Destroy()

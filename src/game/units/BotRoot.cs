@@ -13,6 +13,10 @@ public sealed class BotRoot : Component
     private SpriteRig? _entityRenderer;
     private BotController _botController = null!;
     private GameController _gameController = null!;
+    // Made with the unit, so that dying and fading allocate nothing.
+    private Action<float> _fade = null!;
+    private Action _destroyBot = null!;
+    private Color _fadeFrom;
 
     public SpriteRig? EntityRenderer => _entityRenderer;
     public BotController Bot => _botController;
@@ -23,6 +27,8 @@ public sealed class BotRoot : Component
         _entityRenderer = GetComponent<SpriteRig>();
         _botController = GetComponent<BotController>()!;
         _gameController = FindObjectOfType<GameController>()!;
+        _fade = a => _entityRenderer!.Color = _fadeFrom with { A = a };
+        _destroyBot = DestroyBot;
     }
 
     public const float ReportDelay = 0.2f;
@@ -56,8 +62,8 @@ public sealed class BotRoot : Component
             DestroyBot();
             return;
         }
-        var c = rig.Color;
-        Runtime.Tweens.Float(this, c.A, 0f, FadeSeconds, a => rig.Color = c with { A = a }).OnComplete(DestroyBot);
+        _fadeFrom = rig.Color;
+        Runtime.Tweens.Float(this, _fadeFrom.A, 0f, FadeSeconds, _fade).OnComplete(_destroyBot);
     }
 
     public void DestroyBot() => Destroy(GameObject);

@@ -22,9 +22,13 @@ public sealed class AnimationPose
 
     private const int Missing = -1;
 
+    // Parts are found when a clip first names them, which may be in the middle of a fight (the first
+    // shot); room for the parts of a whole rig from the start keeps that from allocating.
+    private const int RigParts = 32;
+
     private readonly Animator _owner;
-    private readonly Dictionary<string, int> _channelByName = new(StringComparer.Ordinal);
-    private Channel[] _channels = new Channel[8];
+    private readonly Dictionary<string, int> _channelByName = new(RigParts, StringComparer.Ordinal);
+    private Channel[] _channels = new Channel[RigParts];
     private int _count;
 
     internal AnimationPose(Animator owner) => _owner = owner;

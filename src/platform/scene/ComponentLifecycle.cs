@@ -274,6 +274,7 @@ public sealed class ComponentLifecycle
     internal void FlushDestroyed()
     {
         if (_destroyQueue.Count == 0) return;
+        var kept = false;
         for (var i = 0; i < _destroyQueue.Count; i++)
         {
             switch (_destroyQueue[i])
@@ -282,6 +283,11 @@ public sealed class ComponentLifecycle
                     TearDown(gameObject);
                     gameObject.Transform.DetachFromParentForDestruction();
                     _runtime.Scenes.ForgetRoot(gameObject);
+                    if (gameObject.PooledTemplate is not null)
+                    {
+                        _runtime.Pools.Keep(gameObject);
+                        kept = true;
+                    }
                     break;
                 case Component component:
                     TearDown(component);
@@ -290,9 +296,45 @@ public sealed class ComponentLifecycle
             }
         }
         _destroyQueue.Clear();
+        if (kept) _runtime.Tweens.DropDestroyedTargets();
         _frameSteps.RemoveAll(static c => c.IsDestroyed);
         _lateFrameSteps.RemoveAll(static c => c.IsDestroyed);
         _pendingStarts.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>
+    /// Makes a kept copy of a pooled template new again: it exists, has not come to life, and its
+    /// components take fresh places in the run order, in the order they were first made.
+    /// </summary>
+    internal void Revive(GameObject root, Transform? parent)
+    {
+        _scratch.Clear();
+        Unmark(root, _scratch);
+        _scratch.Sort(static (a, b) => a.Sequence.CompareTo(b.Sequence));
+        for (var i = 0; i < _scratch.Count; i++) _scratch[i].Sequence = NextSequence();
+        _scratch.Clear();
+        root.Transform.LocalScale = root.BuiltScale;
+        if (parent is null) _runtime.Scenes.AdoptRoot(root);
+        else root.Transform.SetParent(parent, worldPositionStays: false);
+    }
+
+    private static void Unmark(GameObject gameObject, List<Component> components)
+    {
+        gameObject.IsDestroyed = false;
+        gameObject.Live = false;
+        var own = gameObject.ComponentList;
+        for (var i = 0; i < own.Count; i++)
+        {
+            var c = own[i];
+            c.IsDestroyed = false;
+            c.Created = false;
+            c.Started = false;
+            c.StartQueued = false;
+            c.EnableHookRaised = false;
+            components.Add(c);
+        }
+        var t = gameObject.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Unmark(t.GetChild(i).GameObject, components);
     }
 
     private void TearDown(GameObject gameObject)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Mergefield.Platform;
 
 /// <summary>A named object of a scene: a transform, a tag, an active flag and its components.</summary>
@@ -34,6 +36,12 @@ public sealed class GameObject : SceneObject
     /// <summary>The scene that owns this object's root; changes when the root is kept across loads.</summary>
     public Scene Scene => Transform.Root.GameObject.OwnerScene!;
     internal Scene? OwnerScene { get; set; }
+
+    /// <summary>The pooled template this object is the root of a copy of, so that its destruction keeps it for the next copy.</summary>
+    internal Prefab? PooledTemplate { get; set; }
+
+    /// <summary>The root's own scale as the template built it, given back when the copy is reused.</summary>
+    internal Vector3 BuiltScale { get; set; }
 
     /// <summary>False while a template copy or a scene is still being put together.</summary>
     internal bool Live { get; set; }

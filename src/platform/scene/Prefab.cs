@@ -27,6 +27,14 @@ public sealed class Prefab
     /// <summary>Where a copy stands when the caller does not place it.</summary>
     public Vector3 Position { get; }
 
+    /// <summary>
+    /// True for short-lived templates copied again and again (hits, shots, bursts): a destroyed copy
+    /// is kept by the runtime and handed out by the next copy, which then allocates nothing. A kept
+    /// copy comes back with the shape it had and its components' fields as they were; its creation,
+    /// enabling and start steps run again as for a new copy, so its components set their state there.
+    /// </summary>
+    public bool Pooled { get; init; }
+
     internal void Build(GameObject root) => _build(root);
 
     public override string ToString() => Name;

@@ -54,7 +54,9 @@ internal sealed class SaveDatabase : IDisposable
         {
             connection.Open();
             // Checked before anything is written, so a file that is not our save is moved aside untouched.
-            var check = Text(connection, "PRAGMA quick_check");
+            // The whole check, indexes against their table included: it finds far more flipped bytes than
+            // the quick one, and a save is small enough for it to cost a few milliseconds.
+            var check = Text(connection, "PRAGMA integrity_check");
             if (check != "ok") throw new InvalidDataException($"integrity check: {check}");
             var fresh = CheckSchema(connection);
             // The log comes before the table, so that a fresh file's very first commit already goes through it.
@@ -101,7 +103,7 @@ internal sealed class SaveDatabase : IDisposable
         try
         {
             connection.Open();
-            var check = Text(connection, "PRAGMA quick_check");
+            var check = Text(connection, "PRAGMA integrity_check");
             if (check != "ok") throw new InvalidDataException($"integrity check: {check}");
             if (CheckSchema(connection)) throw new InvalidDataException("the file holds no saved values");
             return new SaveDatabase(connection, writeAheadLog: false);

@@ -9,8 +9,14 @@ public enum SaveNoticeKind
     /// <summary>The save was damaged and no good copy was left; it was moved aside and a new game begun.</summary>
     StartedAfresh,
 
+    /// <summary>The save file was missing but its log was left behind: the log was kept aside and a new game begun.</summary>
+    LogWithoutSave,
+
     /// <summary>Progress cannot be written: the session plays on from what could be read.</summary>
     CannotSave,
+
+    /// <summary>A save failed while the game ran (a full disk, say): the values are kept and written with the next save that works.</summary>
+    SavingFails,
 
     /// <summary>Parts of the save could not be read and were left out; the rest was loaded.</summary>
     PartlyRead,

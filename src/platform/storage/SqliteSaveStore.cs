@@ -103,7 +103,7 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
         catch (SqliteException e)
         {
             // The player hears of it once per spell of failures, not at every save.
-            if (!_failing) Tell(SaveNoticeKind.CannotSave, Reason(e));
+            if (!_failing) Tell(SaveNoticeKind.SavingFails, Reason(e));
             _failing = true;
             Log.Error($"Could not save '{key}' to {FilePath}: {e.Message} The value is kept in memory and written with the next save.");
         }
@@ -117,7 +117,7 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return CannotSave($"the folder cannot be made ({e.Message})", e.Message);
+            return CannotSave("its folder cannot be made there", e.Message);
         }
         if (SpecialFile() is { } special) return CannotSave($"{Path.GetFileName(special)} is not a regular file", $"{special} is not a regular file");
         KeepOrphanLogAside();
@@ -198,8 +198,9 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
         if (File.Exists(FilePath)) return;
         try
         {
-            if (DamagedSaveFile.MoveCompanionsAside(FilePath, _time.GetLocalNow()) is { } aside)
-                Log.Warn($"Found {FilePath}'s log files without the save itself; moved them to {aside}-*.");
+            if (DamagedSaveFile.MoveCompanionsAside(FilePath, _time.GetLocalNow()) is not { } aside) return;
+            Log.Warn($"Found {FilePath}'s log files without the save itself; moved them to {aside}-*.");
+            Tell(SaveNoticeKind.LogWithoutSave);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -179,6 +179,17 @@ public sealed class TweenService
         Complete(slot, generation);
     }
 
+    /// <summary>
+    /// Ends at once, silently, the tweens whose target was destroyed, as the next tick would: a kept
+    /// copy of a pooled template may come back before then, and its old tweens must not carry on.
+    /// </summary>
+    internal void DropDestroyedTargets()
+    {
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+            if (Live(_running[i]) is { Owner.IsDestroyed: true } slot) Release(slot);
+    }
+
     // ---- the frame -------------------------------------------------------------------------
 
     internal void Tick()

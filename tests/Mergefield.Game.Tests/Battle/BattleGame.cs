@@ -75,6 +75,23 @@ internal sealed class BattleGame
         for (var m = 1; m <= BackgroundChecker.MapOf(level + 1); m++) store.SaveBool(BackgroundChecker.MapKeys[m], true);
     }
 
+    /// <summary>
+    /// The busiest fight: ten melee and five ranged units of the middle level on every cell, on the
+    /// level of the largest formation. Written over what the store held, so a level can be replayed.
+    /// </summary>
+    public static ISaveStore FullGridAgainstTheLargestFormation(ISaveStore store)
+    {
+        var tables = Content.Tables;
+        var largest = Enumerable.Range(0, tables.Formations.Count).MaxBy(i => tables.Formations[i].Cast<UnitRef?>().Count(u => u is not null));
+        var level = tables.Melee.Count / 2;
+        SaveLevel(store, largest);
+        store.SaveIntList(SaveKeys.BotMelee, Enumerable.Repeat(level, 10).ToList());
+        store.SaveVectorList(SaveKeys.MeleePos, CellPositions(Enumerable.Range(0, 10).ToArray()));
+        store.SaveIntList(SaveKeys.BotRange, Enumerable.Repeat(level, 5).ToList());
+        store.SaveVectorList(SaveKeys.RangePos, CellPositions(Enumerable.Range(10, 5).ToArray()));
+        return store;
+    }
+
     /// <summary>A new session on the same save file, as after quitting the game.</summary>
     public BattleGame Restart() => new(Store, tutorial: Tutorial);
 

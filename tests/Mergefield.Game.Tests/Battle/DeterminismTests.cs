@@ -2,24 +2,9 @@ namespace Mergefield.Game.Tests.Battle;
 
 public class DeterminismTests
 {
-    /// <summary>Ten melee and five ranged units of the middle level on every cell, on the level of the largest formation.</summary>
-    private static ISaveStore FullGridAgainstTheLargestFormation()
-    {
-        var tables = BattleGame.Content.Tables;
-        var largest = Enumerable.Range(0, tables.Formations.Count).MaxBy(i => tables.Formations[i].Cast<UnitRef?>().Count(u => u is not null));
-        var level = tables.Melee.Count / 2;
-        var store = new MemorySaveStore(new MemoryLogSink());
-        BattleGame.SaveLevel(store, largest);
-        store.SaveIntList(SaveKeys.BotMelee, Enumerable.Repeat(level, 10).ToList());
-        store.SaveVectorList(SaveKeys.MeleePos, BattleGame.CellPositions(Enumerable.Range(0, 10).ToArray()));
-        store.SaveIntList(SaveKeys.BotRange, Enumerable.Repeat(level, 5).ToList());
-        store.SaveVectorList(SaveKeys.RangePos, BattleGame.CellPositions(Enumerable.Range(10, 5).ToArray()));
-        return store;
-    }
-
     private static (bool Won, int Frames, int Survivors) Fight(ulong seed)
     {
-        var game = new BattleGame(FullGridAgainstTheLargestFormation(), seed);
+        var game = new BattleGame(BattleGame.FullGridAgainstTheLargestFormation(new MemorySaveStore(new MemoryLogSink())), seed);
         Assert.Equal(15, game.Controller.greenList.Count);
         var frames = game.FightToTheEnd();
         return (game.Controller.win, frames, game.Controller.greenList.Count + game.Controller.enemyList.Count);

@@ -83,6 +83,43 @@ public class PanelLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void Every_control_that_asks_for_an_advertisement_carries_a_play_mark()
+    {
+        var game = new BattleGame();
+        game.Ads.RewardedVideoAvailable = true;
+        var hud = BattleGame.Content.Hud;
+        var everything = game.Runtime.Scenes.Active.RootObjects.SelectMany(Descendants).ToList();
+        // Every panel shown once, so the controls on it have come to life.
+        foreach (var panel in everything.Select(t => t.GameObject.GetComponent<PanelController>()).OfType<PanelController>()) panel.GameObject.SetActive(true);
+        var buttons = everything.Select(t => t.GameObject.GetComponent<UiButton>()).OfType<UiButton>().ToList();
+        var asking = new List<string>();
+
+        foreach (var button in buttons)
+        {
+            var requests = game.Ads.CountOf(AdOperation.ShowRewardedVideo);
+            foreach (var click in button.OnClick) click();
+            if (game.Ads.CountOf(AdOperation.ShowRewardedVideo) == requests) continue;
+            asking.Add(button.Name);
+            var marked = button.GetComponent<UiImage>()?.Sprite is { } own && (own == hud.BuyMeleeAd || own == hud.BuyRangedAd)
+                         || Descendants(button.GameObject).Any(t => t.GameObject.GetComponent<UiImage>()?.Sprite == hud.PlayMark);
+            Assert.True(marked, $"'{button.Name}' asks for an advertisement but shows no play mark");
+        }
+
+        Assert.Contains("claim", asking);
+        Assert.Contains("watch", asking);
+    }
+
+    [Fact]
+    public void The_reward_offer_button_looks_like_an_offer()
+    {
+        var game = new BattleGame();
+        var offer = game.Ui.rewardBtn;
+
+        Assert.Same(BattleGame.Content.Hud.OfferButton, offer.GetComponent<UiImage>()!.Sprite);
+        Assert.Contains(Descendants(offer), t => t.GameObject.GetComponent<UiImage>()?.Sprite == BattleGame.Content.Hud.PlayMark);
+    }
+
     private static IEnumerable<Transform> Descendants(GameObject root)
     {
         yield return root.Transform;

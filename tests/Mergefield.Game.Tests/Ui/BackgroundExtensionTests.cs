@@ -43,6 +43,27 @@ public sealed class BackgroundExtensionTests
     }
 
     [Fact]
+    public void Frames_on_a_tall_screen_with_a_new_maps_rays_turning_allocate_nothing()
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        store.SaveInt(SaveKeys.Level, 10);   // the meteorite map, never announced
+        var game = new BattleGame(store);
+        game.Runtime.Screen.Resize(360, 800);
+        game.Host.StepFrames(60);
+        var rays = game.Ui.mapControllerPanel.panel.Transform.Find("rays")!;
+        var turned = rays.LocalAngleZ;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.StepFrames(60);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(game.Ui.mapControllerPanel.GameObject.ActiveSelf);
+        Assert.Equal(-45f, rays.LocalAngleZ - turned, 1);
+        Assert.True(Field(game).Above.Enabled);
+    }
+
+    [Fact]
     public void A_cap_joins_its_picture_without_a_seam_and_eases_into_the_edges_average_colour()
     {
         // Four columns: red, green, blue and grey, each darker further down.

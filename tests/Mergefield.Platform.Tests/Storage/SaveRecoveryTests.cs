@@ -160,8 +160,14 @@ public sealed class SaveRecoveryTests : IDisposable
         var log = SaveFiles.RandomBytes(4096, 9);
         File.WriteAllBytes(SavePath + "-wal", log);
 
-        using (var store = new SqliteSaveStore(_folder.Path, _log, new FixedTime(Noon))) store.SaveInt("Level", 1);
+        using (var store = new SqliteSaveStore(_folder.Path, _log, new FixedTime(Noon)))
+        {
+            store.SaveInt("Level", 1);
+            Assert.Equal(SaveNoticeKind.LogWithoutSave, Assert.Single(store.Notices).Kind);
+        }
 
         Assert.Equal(log, File.ReadAllBytes(_folder.File("save.db.orphan-20240309-120000-wal")));
+        using var again = new SqliteSaveStore(_folder.Path, _log, new FixedTime(Noon));
+        Assert.Equal(1, again.LoadInt("Level", 0));
     }
 }

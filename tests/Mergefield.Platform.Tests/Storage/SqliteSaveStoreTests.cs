@@ -126,12 +126,15 @@ public sealed class SqliteSaveStoreTests : IDisposable
             var error = Assert.Single(_log.Lines);
             Assert.Equal(LogLevel.Error, error.Level);
             Assert.Contains("'level'", error.Message);
+            store.SaveInt("level", 3);
+            // The player hears of it once, not at every save that fails.
+            Assert.Equal(SaveNoticeKind.SavingFails, Assert.Single(store.Notices).Kind);
         }
 
         store.SaveBool("sound", true);
         store.Dispose();
         using var reopened = new SqliteSaveStore(_folder.Path, _log);
-        Assert.Equal(2, reopened.LoadInt("level", 0));
+        Assert.Equal(3, reopened.LoadInt("level", 0));
         Assert.True(reopened.LoadBool("sound", false));
         Assert.False(reopened.Exists("other"));
     }

@@ -131,6 +131,14 @@ public sealed class HudArt
 
     public const int RaysSize = 512;
 
+    /// <summary>A small play badge: set on every control whose tap plays an advertisement.</summary>
+    public Sprite PlayMark => _all[35];
+
+    /// <summary>The extra-reward offer's button: a heap of coins with a plus, on a green button; give it a play mark.</summary>
+    public Sprite OfferButton => _all[36];
+
+    public const int OfferWidth = 150, OfferHeight = 110;
+
     internal IReadOnlyList<Sprite> All => _all;
 
     internal static HudArt Create()
@@ -189,6 +197,16 @@ public sealed class HudArt
             () => HudCanvas.Make("hud/health-icon", 48, 48, p => IconPainter.Heart(p, 24f, 24f, 42f)),
             () => HudCanvas.Make("hud/damage-icon", 48, 48, p => IconPainter.Sword(p, 24f, 26f, 44f, MathF.PI / 4f, Steel)),
             () => HudCanvas.Make("fx/rays", RaysSize, RaysSize, p => EffectPainter.Rays(p, RaysSize, 14)),
+            () => HudCanvas.Make("hud/play-mark", 56, 56, p => IconPainter.Play(p, 28f, 28f, 24f)),
+            () => HudCanvas.Make("hud/offer", OfferWidth, OfferHeight, p =>
+            {
+                ButtonPainter.Base(p, 6f, 6f, OfferWidth - 6f, OfferHeight - 6f, Green, 30f, 10f);
+                IconPainter.Coin(p, 50f, 62f, 22f);
+                IconPainter.Coin(p, 66f, 46f, 22f);
+                var plus = Shape.Union(RoundedBox.Between(96f, 46f, 128f, 58f, 4f), RoundedBox.Between(106f, 36f, 118f, 68f, 4f));
+                p.Fill(plus, Ink, grow: 4f);
+                p.Fill(plus, White);
+            }),
         ];
 
         var all = new Sprite[painters.Length];

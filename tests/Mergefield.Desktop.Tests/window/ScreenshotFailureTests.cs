@@ -1,0 +1,36 @@
+namespace Mergefield.Desktop.Tests;
+
+/// <summary>F12 with a data folder no file can be written to: a log line and a message, and the game plays on.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class ScreenshotFailureTests(DisplayServer display) : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("mergefield-f12-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact(needsInput: true)]
+    public void A_screenshot_that_cannot_be_written_is_told_not_a_crash()
+    {
+        File.WriteAllText(Path.Combine(_folder, "taken"), "a file, where the data folder would go");
+        var environment = new Dictionary<string, string> { ["MERGEFIELD_DATA_DIR"] = Path.Combine(_folder, "taken", "data") };
+        using var app = DesktopApp.Start(display.Name, _folder, environment, "--frames", "36000");
+        var window = Xdotool.FindWindow(display.Name, TimeSpan.FromSeconds(20));
+        WaitFor(app, "LevelStart");
+        Thread.Sleep(500);
+
+        Xdotool.Key(display.Name, "F12");
+
+        WaitFor(app, "Could not save a screenshot");
+        Thread.Sleep(500);
+        Assert.False(app.HasExited, "The game ended after F12.\n" + app.Output);
+        Assert.Contains("Progress cannot be saved", app.Output);
+        Assert.NotEmpty(window);
+    }
+
+    private static void WaitFor(DesktopApp app, string text)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!app.Output.Contains(text) && !app.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
+        Assert.True(app.Output.Contains(text), $"No '{text}' from the game.\n{app.Output}");
+    }
+}
