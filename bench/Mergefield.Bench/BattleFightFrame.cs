@@ -48,7 +48,7 @@ internal static class BattleFightFrame
     }
 
     /// <summary>Ten melee and five ranged units of the middle level on the fifteen cells, facing the largest formation.</summary>
-    private static ISaveStore ArmyOnEveryCell(GameContent content)
+    private static MemorySaveStore ArmyOnEveryCell(GameContent content)
     {
         var store = new MemorySaveStore();
         var formations = content.Tables.Formations;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Mergefield.Bench;
 using Mergefield.Game.Art;
 using Mergefield.Game.Sound;
@@ -8,7 +9,7 @@ using Mergefield.Game.Sound;
 if (args is ["sheet", var path, ..])
 {
     var prefix = args.Length > 2 ? args[2] : "";
-    var sheet = ArtSheet.Compose(GameArt.Create().Pictures().Where(p => p.Name.StartsWith(prefix, StringComparison.Ordinal)), cell: args.Length > 3 ? int.Parse(args[3]) : 180, columns: args.Length > 4 ? int.Parse(args[4]) : 12);
+    var sheet = ArtSheet.Compose(GameArt.Create().Pictures().Where(p => p.Name.StartsWith(prefix, StringComparison.Ordinal)), cell: args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 180, columns: args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 12);
     File.WriteAllBytes(path, PngEncoder.Encode(sheet));
     Console.WriteLine($"sheet: {sheet.Width}x{sheet.Height} -> {path}");
     return;

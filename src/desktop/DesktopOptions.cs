@@ -20,6 +20,8 @@ public sealed record DesktopOptions
                              instant: every reward at once, no overlay (the default of --autoplay)
                              off: no advertisement is ever available
           --help             show this text
+        Exit codes: 0 done, 1 failed, 2 a mistake on the command line,
+                    3 another copy of the game is running on the same save.
 
         Keys in the game:
           1 / 2          buy a melee / a ranged unit

@@ -200,7 +200,7 @@ public sealed class GameRuntime
                 prefab.Build(root);
                 root.PooledTemplate = prefab;
                 root.BuiltScale = root.Transform.LocalScale;
-                Scenes.ForgetRoot(root);
+                SceneManager.ForgetRoot(root);
                 Pools.KeepUnused(root);
             }
             finally

@@ -95,7 +95,7 @@ internal sealed unsafe class TextPainter(FontSet fonts, TextureCache textures, I
         }
     }
 
-    private float GlyphAdvance(int index, List<Sprite> glyphs, float size)
+    private static float GlyphAdvance(int index, List<Sprite> glyphs, float size)
     {
         if ((uint)index >= (uint)glyphs.Count) return 0f;
         var picture = glyphs[index].Picture;

@@ -44,7 +44,7 @@ public static class BattlePanels
         notice.lines = new UiLabel[9];
         for (var i = 0; i < notice.lines.Length; i++)
         {
-            var line = Label(panel, $"line {i}", "", new Vector2(0f, 185f - i * 46f), new Vector2(580f, 44f), 30f);
+            var line = Label(panel, $"line {i}", "", Vector2.Zero, new Vector2(580f, SaveNoticePanel.LineHeight - 2f), 30f);
             line.OutlineWidth = 2f;
             notice.lines[i] = line;
         }

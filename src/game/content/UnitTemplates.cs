@@ -27,8 +27,6 @@ public sealed class UnitTemplates
         _enemy = Build(art, assets, enemy: true);
     }
 
-    public int Levels => UnitArt.Levels;
-
     public Prefab Get(bool enemy, TypeBot kind, int level) =>
         (enemy ? _enemy : _player)[(kind == TypeBot.far ? UnitArt.Levels : 0) + level];
 

@@ -67,18 +67,18 @@ public sealed partial class GameController : Component
     public void LoadData()
     {
         var store = Runtime.Store;
-        var log = new SaveMends(Runtime);
+        var mends = new SaveMends(Runtime);
         var levels = dataBots.botsMelee.Length;
-        if (store.Exists(SaveKeys.Level)) currentLevel = SavedValue.Level(store.LoadInt(SaveKeys.Level, currentLevel), currentLevel, log, SaveKeys.Level);
+        if (store.Exists(SaveKeys.Level)) currentLevel = SavedValue.Level(store.LoadInt(SaveKeys.Level, currentLevel), currentLevel, mends, SaveKeys.Level);
         if (store.Exists(SaveKeys.OpenMelee)) openCharacterListMelee = LoadUnlocked(SaveKeys.OpenMelee, openCharacterListMelee, levels);
         if (store.Exists(SaveKeys.OpenRange)) openCharacterListRange = LoadUnlocked(SaveKeys.OpenRange, openCharacterListRange, levels);
-        if (store.Exists(SaveKeys.LoseCoins)) loseCoins = SavedValue.Positive(store.LoadDouble(SaveKeys.LoseCoins, loseCoins), loseCoins, log, SaveKeys.LoseCoins);
-        if (store.Exists(SaveKeys.WinCoins)) winCoins = SavedValue.Positive(store.LoadDouble(SaveKeys.WinCoins, winCoins), winCoins, log, SaveKeys.WinCoins);
+        if (store.Exists(SaveKeys.LoseCoins)) loseCoins = SavedValue.Positive(store.LoadDouble(SaveKeys.LoseCoins, loseCoins), loseCoins, mends, SaveKeys.LoseCoins);
+        if (store.Exists(SaveKeys.WinCoins)) winCoins = SavedValue.Positive(store.LoadDouble(SaveKeys.WinCoins, winCoins), winCoins, mends, SaveKeys.WinCoins);
         if (store.Exists(SaveKeys.PriceRange))
-            currentCallPriceRange = SavedValue.Positive(store.LoadDouble(SaveKeys.PriceRange, currentCallPriceRange), currentCallPriceRange, log, SaveKeys.PriceRange);
+            currentCallPriceRange = SavedValue.Positive(store.LoadDouble(SaveKeys.PriceRange, currentCallPriceRange), currentCallPriceRange, mends, SaveKeys.PriceRange);
         if (store.Exists(SaveKeys.PriceMelee))
-            currentCallPriceMelee = SavedValue.Positive(store.LoadDouble(SaveKeys.PriceMelee, currentCallPriceMelee), currentCallPriceMelee, log, SaveKeys.PriceMelee);
-        if (store.Exists(SaveKeys.Coins)) coins = SavedValue.Balance(store.LoadDouble(SaveKeys.Coins, coins), coins, currentLevel, log, SaveKeys.Coins);
+            currentCallPriceMelee = SavedValue.Positive(store.LoadDouble(SaveKeys.PriceMelee, currentCallPriceMelee), currentCallPriceMelee, mends, SaveKeys.PriceMelee);
+        if (store.Exists(SaveKeys.Coins)) coins = SavedValue.Balance(store.LoadDouble(SaveKeys.Coins, coins), coins, currentLevel, mends, SaveKeys.Coins);
         if (store.Exists(SaveKeys.SoundStat))
         {
             soundMute = store.LoadBool(SaveKeys.SoundStat, soundMute);

@@ -24,6 +24,9 @@ public sealed class SaveManager : Component
     public readonly List<BotController?> botControllerRange = new();
     public GameObject[] startUnits = [];
     private GameController _gameController = null!;
+    // Set while the saved units are restored: which kinds were mended, and what the player is told.
+    private readonly bool[] _mended = new bool[2];
+    private SaveMends? _mends;
 
     protected override void OnCreate()
     {
@@ -35,6 +38,7 @@ public sealed class SaveManager : Component
     public void LoadData()
     {
         var store = Runtime.Store;
+        _mends = new SaveMends(Runtime);
         if (store.Exists(SaveKeys.MeleePos)) greenPosMelee = store.LoadVectorList(SaveKeys.MeleePos, greenPosMelee);
         if (store.Exists(SaveKeys.RangePos)) greenPosRange = store.LoadVectorList(SaveKeys.RangePos, greenPosRange);
         var melee = new List<BotController>();
@@ -63,7 +67,7 @@ public sealed class SaveManager : Component
         if (RestoreRepair.Check(levels, Positions(range), templates.Length, _gameController.points.Length, Runtime.Log, key))
         {
             _mended[range ? 1 : 0] = true;
-            new SaveMends(Runtime).Mended(key);
+            _mends!.Mended(key);
         }
         // A unit bought just before the game ended may have no saved place yet; it gets a free cell.
         var positions = Positions(range);
@@ -77,70 +81,27 @@ public sealed class SaveManager : Component
         }
     }
 
-    private readonly bool[] _mended = new bool[2];
-
-    /// <summary>
-    /// Puts every restored unit on a cell of its own: its saved cell when that is one, else the free
-    /// cell nearest its saved place (the one a purchase would take when it has none). A unit left
-    /// without a cell is dropped. Saved cells are claimed first, so a unit that moves never takes
-    /// the cell of a unit saved on it.
-    /// </summary>
+    /// <summary>Stands every restored unit on a cell of its own (see <see cref="RestoreCells"/>).</summary>
     private void PlaceRestored(List<BotController> melee, List<BotController> ranged)
     {
         var points = _gameController.points;
-        var taken = new bool[points.Length];
-        var cellOf = new Dictionary<BotController, int>();
-        for (var pass = 0; pass < 2; pass++)
-        {
-            ClaimCells(melee, greenPosMelee, points, taken, cellOf, exact: pass == 0, range: false);
-            ClaimCells(ranged, greenPosRange, points, taken, cellOf, exact: pass == 0, range: true);
-        }
-        Settle(melee, range: false, points, cellOf);
-        Settle(ranged, range: true, points, cellOf);
+        var cells = new Vector3[points.Length];
+        for (var c = 0; c < points.Length; c++) cells[c] = points[c].Transform.Position;
+        var (meleeCells, rangedCells) = RestoreCells.Choose(cells, Places(melee, greenPosMelee), Places(ranged, greenPosRange));
+        Settle(melee, range: false, cells, meleeCells);
+        Settle(ranged, range: true, cells, rangedCells);
     }
 
-    private static void ClaimCells(List<BotController> units, List<Vector3> positions, Point[] points, bool[] taken,
-        Dictionary<BotController, int> cellOf, bool exact, bool range)
+    /// <summary>The cell each unit was saved on: its saved place less its own offset.</summary>
+    private static List<Vector3> Places(List<BotController> units, List<Vector3> positions)
     {
-        for (var i = 0; i < units.Count; i++)
-        {
-            var unit = units[i];
-            if (cellOf.ContainsKey(unit)) continue;
-            var saved = i < positions.Count ? positions[i] - unit.offset : new Vector3(float.NaN);
-            var cell = exact ? SavedCell(points, taken, saved) : NearestFreeCell(points, taken, saved, range);
-            if (cell < 0) continue;
-            taken[cell] = true;
-            cellOf[unit] = cell;
-        }
+        var places = new List<Vector3>(units.Count);
+        for (var i = 0; i < units.Count; i++) places.Add(positions[i] - units[i].offset);
+        return places;
     }
 
-    /// <summary>The free cell standing exactly at the saved place, or -1.</summary>
-    private static int SavedCell(Point[] points, bool[] taken, Vector3 saved)
-    {
-        for (var c = 0; c < points.Length; c++)
-            if (!taken[c] && Vector3.DistanceSquared(points[c].Transform.Position, saved) < CellTolerance * CellTolerance) return c;
-        return -1;
-    }
-
-    /// <summary>The free cell nearest the place; without a usable place, the first free one in purchase order.</summary>
-    private static int NearestFreeCell(Point[] points, bool[] taken, Vector3 saved, bool range)
-    {
-        var usable = float.IsFinite(saved.X) && float.IsFinite(saved.Y) && float.IsFinite(saved.Z);
-        var best = -1;
-        var bestDistance = float.MaxValue;
-        for (var n = 0; n < points.Length; n++)
-        {
-            var c = range ? points.Length - 1 - n : n;
-            if (taken[c]) continue;
-            if (!usable) return c;
-            var distance = Vector3.DistanceSquared(points[c].Transform.Position, saved);
-            if (distance < bestDistance) (best, bestDistance) = (c, distance);
-        }
-        return best;
-    }
-
-    /// <summary>Stands each unit on its cell; a unit that found none is removed with its entry.</summary>
-    private void Settle(List<BotController> units, bool range, Point[] points, Dictionary<BotController, int> cellOf)
+    /// <summary>Stands each unit on its cell; a unit that found none is removed with its entry. A mended kind is saved back.</summary>
+    private void Settle(List<BotController> units, bool range, Vector3[] cells, int[] cellOf)
     {
         var levels = Levels(range);
         var positions = Positions(range);
@@ -149,10 +110,10 @@ public sealed class SaveManager : Component
         for (var i = units.Count - 1; i >= 0; i--)
         {
             var unit = units[i];
-            if (!cellOf.TryGetValue(unit, out var cell))
+            if (cellOf[i] < 0)
             {
                 Runtime.Log.Warn($"Saved {key} entry {i} (level {levels[i]}) finds no free cell; it is dropped.");
-                new SaveMends(Runtime).Mended(key);
+                _mends!.Mended(key);
                 unit.GameObject.SetActive(false);
                 Destroy(unit.GameObject);
                 levels.RemoveAt(i);
@@ -160,22 +121,19 @@ public sealed class SaveManager : Component
                 mended = true;
                 continue;
             }
-            var place = points[cell].Transform.Position + unit.offset;
+            var place = cells[cellOf[i]] + unit.offset;
             unit.Transform.Position = place;
             if (positions[i] == place) continue;
             if (float.IsFinite(positions[i].X))
             {
                 Runtime.Log.Warn($"Saved {key} entry {i} stood at {positions[i]}, on no free cell; it moves to the nearest free cell.");
-                new SaveMends(Runtime).Mended(key);
+                _mends!.Mended(key);
             }
             positions[i] = place;
             mended = true;
         }
         if (mended) SaveKind(range);
     }
-
-    /// <summary>How far a saved place may be from its cell and still be that cell (float rounding only).</summary>
-    private const float CellTolerance = 0.01f;
 
     /// <summary>
     /// A player's unit started: a new unit adds its entry; every unit is registered. A unit the game

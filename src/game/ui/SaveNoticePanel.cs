@@ -9,6 +9,10 @@ public sealed class SaveNoticePanel : Component
     /// <summary>Letters to a line of the panel.</summary>
     public const int LineWidth = 34;
 
+    /// <summary>The height of a line, and the middle of the room for the text between the title and the button.</summary>
+    public const float LineHeight = 46f;
+    public const float TextMiddle = 0f;
+
     public PanelController controller = null!;
     public UiLabel[] lines = [];
 
@@ -45,7 +49,13 @@ public sealed class SaveNoticePanel : Component
         {
             return;
         }
-        for (var i = 0; i < lines.Length; i++) lines[i].Text = i < text.Count ? text[i] : "";
+        // The text stands in the middle of its room, however many lines it takes.
+        var top = TextMiddle + (Math.Min(text.Count, lines.Length) - 1) * LineHeight / 2f;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            lines[i].Text = i < text.Count ? text[i] : "";
+            lines[i].Transform.LocalPosition = new System.Numerics.Vector3(0f, top - i * LineHeight, 0f);
+        }
         Runtime.Log.Info($"Told the player: {string.Join(" ", text)}");
         controller.StatusPanel();
     }

@@ -135,7 +135,7 @@ public sealed class ComponentLifecycle
         component.OnEnable();
     }
 
-    private void Disable(Component component)
+    private static void Disable(Component component)
     {
         if (!component.EnableHookRaised) return;
         component.EnableHookRaised = false;
@@ -282,7 +282,7 @@ public sealed class ComponentLifecycle
                 case GameObject gameObject:
                     TearDown(gameObject);
                     gameObject.Transform.DetachFromParentForDestruction();
-                    _runtime.Scenes.ForgetRoot(gameObject);
+                    SceneManager.ForgetRoot(gameObject);
                     if (gameObject.PooledTemplate is not null)
                     {
                         _runtime.Pools.Keep(gameObject);

@@ -85,7 +85,7 @@ public sealed class SceneManager
         scene.Roots.Add(gameObject);
     }
 
-    internal void ForgetRoot(GameObject gameObject)
+    internal static void ForgetRoot(GameObject gameObject)
     {
         gameObject.OwnerScene?.Roots.Remove(gameObject);
         gameObject.OwnerScene = null;

@@ -99,7 +99,7 @@ public sealed class Transform
         parent?._children.Add(this);
 
         var scenes = GameObject.Runtime.Scenes;
-        if (wasRoot && parent is not null) scenes.ForgetRoot(GameObject);
+        if (wasRoot && parent is not null) SceneManager.ForgetRoot(GameObject);
         else if (!wasRoot && parent is null) scenes.AdoptRoot(GameObject);
 
         if (worldPositionStays)

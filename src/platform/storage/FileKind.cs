@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Mergefield.Platform;
 
@@ -25,7 +26,7 @@ internal static class FileKind
         var buffer = new byte[256];
         try
         {
-            if (Statx(AtCurrentFolder, path, AtSymlinkNoFollow, StatxType, buffer) != 0) return false;
+            if (Statx(AtCurrentFolder, NulTerminatedUtf8(path), AtSymlinkNoFollow, StatxType, buffer) != 0) return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -35,6 +36,9 @@ internal static class FileKind
         return type is not (Regular or Folder);
     }
 
+    // The path goes as the bytes Linux names files with, so no string marshalling stands between.
+    private static byte[] NulTerminatedUtf8(string path) => Encoding.UTF8.GetBytes(path + '\0');
+
     [DllImport("libc.so.6", EntryPoint = "statx")]
-    private static extern int Statx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+    private static extern int Statx(int folder, byte[] path, int flags, uint mask, byte[] buffer);
 }

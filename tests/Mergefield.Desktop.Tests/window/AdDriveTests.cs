@@ -7,6 +7,8 @@ namespace Mergefield.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class AdDriveTests(DisplayServer display) : IDisposable
 {
+    private static readonly double[] WheelMultiples = [2d, 3d, 4d, 5d];
+
     /// <summary>The result screen opens a second after the end; its decline works from 3.5 s after that.</summary>
     private static readonly TimeSpan DeclineUsable = TimeSpan.FromSeconds(4);
 
@@ -43,7 +45,7 @@ public sealed class AdDriveTests(DisplayServer display) : IDisposable
 
         using var store = new SqliteSaveStore(Data, new MemoryLogSink());
         var multiple = (store.LoadDouble(SaveKeys.Coins, -1) - Purse) / 125d;
-        Assert.Contains(multiple, new[] { 2d, 3d, 4d, 5d });
+        Assert.Contains(multiple, WheelMultiples);
     }
 
     [WindowFact(needsInput: true)]

@@ -16,6 +16,28 @@ public class SpriteTests(ArtFixture fixture) : IClassFixture<ArtFixture>
     }
 
     [Fact]
+    public void Every_projectile_stands_out_in_the_smallest_window()
+    {
+        foreach (var projectile in fixture.Art.Units.Projectiles.All)
+        {
+            var picture = projectile.Picture;
+            int? minX = null, maxX = null, minY = null, maxY = null;
+            var contrast = 0;
+            for (var i = 0; i < picture.Width * picture.Height; i++)
+            {
+                if (picture.Pixels[i * 4 + 3] < 128) continue;
+                int x = i % picture.Width, y = i / picture.Width;
+                (minX, maxX, minY, maxY) = (Math.Min(minX ?? x, x), Math.Max(maxX ?? x, x), Math.Min(minY ?? y, y), Math.Max(maxY ?? y, y));
+                var sum = picture.Pixels[i * 4] + picture.Pixels[i * 4 + 1] + picture.Pixels[i * 4 + 2];
+                if (sum < 150 || sum > 700) contrast++;
+            }
+            // At 360 x 640 a design pixel is half a pixel: at least 9 pixels long and 6 high on screen, with a dark rim or a bright core.
+            Assert.True(maxX - minX + 1 >= 18 && maxY - minY + 1 >= 12, $"{projectile.Name} is {maxX - minX + 1} x {maxY - minY + 1}");
+            Assert.True(contrast >= 10, $"{projectile.Name} has nothing dark or bright that sets it off the ground");
+        }
+    }
+
+    [Fact]
     public void Every_sprite_pivots_inside_its_picture()
     {
         var art = fixture.Art;

@@ -4,6 +4,8 @@ namespace Mergefield.Game.Tests.Autoplay;
 
 public class AutoPlayerTests
 {
+    private static readonly string[] Results = ["win", "lose"];
+
     private static List<LevelReport> Play(int levels, ulong seed)
     {
         var reports = new List<LevelReport>();
@@ -46,7 +48,7 @@ public class AutoPlayerTests
         Assert.DoesNotContain('\n', json);
         using var parsed = System.Text.Json.JsonDocument.Parse(json);
         Assert.Equal(1, parsed.RootElement.GetProperty("level").GetInt32());
-        Assert.Contains(parsed.RootElement.GetProperty("result").GetString(), new[] { "win", "lose" });
+        Assert.Contains(parsed.RootElement.GetProperty("result").GetString(), Results);
         Assert.True(parsed.RootElement.GetProperty("army").GetProperty("melee").EnumerateObject().Any());
     }
 
@@ -57,9 +59,8 @@ public class AutoPlayerTests
     public void A_claiming_bot_is_paid_the_marked_multiple_and_its_line_names_the_mark(bool ads)
     {
         var reports = new List<LevelReport>();
-        AdApplicationKey.TryParse(BattleGame.AdKey, out var key);
         HeadlessAutoPlay.Run(BattleGame.Content, 3, 5, new MemoryLogSink(), reports.Add,
-            _ => ads ? new RuntimeServices { Ads = new InstantAdNetwork(new MemoryLogSink()), AdKey = key } : new RuntimeServices(), claim: true);
+            _ => ads ? new RuntimeServices { Ads = new InstantAdNetwork(new MemoryLogSink()), AdKey = BattleGame.ParsedAdKey } : new RuntimeServices(), claim: true);
 
         Assert.All(reports, r => Assert.Equal(r.Coins + r.Paid, r.CoinsAfter));
         if (!ads)

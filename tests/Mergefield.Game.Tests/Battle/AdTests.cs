@@ -211,10 +211,9 @@ public class AdTests
     {
         var networkLog = new MemoryLogSink();
         var store = new MemorySaveStore(networkLog);
-        AdApplicationKey.TryParse(BattleGame.AdKey, out var key);
         var settings = new LocalAdSettings { VideoSeconds = 2f, LoadSeconds = 0.2f, InterstitialIntervalSeconds = 0f };
         var ads = new LocalAdNetwork(settings, new HouseAds(() => BattleGame.Content, store), networkLog);
-        var game = new BattleGame(store, services: new RuntimeServices { Ads = ads, AdKey = key });
+        var game = new BattleGame(store, services: new RuntimeServices { Ads = ads, AdKey = BattleGame.ParsedAdKey });
         game.Click(game.Ui.standardBtnMelee);
         game.Click(game.Ui.standardBtnMelee);
         game.FightToTheEnd();

@@ -14,6 +14,10 @@ internal sealed class BattleGame
     /// <summary>The application key the scripted ad service is started with.</summary>
     public const string AdKey = "0a1b2c3d4";
 
+    /// <summary>The test key, well formed, as the game is handed it.</summary>
+    public static AdApplicationKey ParsedAdKey { get; } =
+        AdApplicationKey.TryParse(AdKey, out var key) ? key : throw new InvalidOperationException("the test ad key is malformed");
+
     /// <summary>With no <paramref name="services"/>, a scripted ad service that has nothing to show until a test says so.</summary>
     /// <param name="tutorial">
     /// False plays as a player who has been through the tutorial, with every button there from the
@@ -24,8 +28,7 @@ internal sealed class BattleGame
         Store = store ?? new MemorySaveStore(new MemoryLogSink());
         Tutorial = tutorial;
         if (!tutorial) SkipTutorial(Store);
-        AdApplicationKey.TryParse(AdKey, out var key);
-        Services = services ?? new RuntimeServices { Ads = new ScriptedAdService(), AdKey = key };
+        Services = services ?? new RuntimeServices { Ads = new ScriptedAdService(), AdKey = ParsedAdKey };
         Host = new HeadlessHost(Store, seed, Services);
         BattleScene.Register(Host.Runtime, Content);
         Host.LoadScene(BattleScene.Name);

@@ -11,7 +11,7 @@ public class ImpossibleSaveTests
         MoreUnitsThanCells,
     }
 
-    private static void Write(Roster roster, ISaveStore store)
+    private static void Write(Roster roster, MemorySaveStore store)
     {
         var cells = BattleGame.CellPositions(Enumerable.Range(0, 15).ToArray());
         switch (roster)

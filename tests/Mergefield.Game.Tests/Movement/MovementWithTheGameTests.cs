@@ -6,6 +6,8 @@ namespace Mergefield.Game.Tests.Movement;
 /// <summary>The key S and the rest of the game: the grid, the drag, the save and the fight each keep their own rules.</summary>
 public class MovementWithTheGameTests
 {
+    private static readonly int[] OccupiedCells = [0, 1, 13, 14];
+
     private static List<BotController> Units(BattleGame game) => game.Controller.greenList.Concat(game.Controller.enemyList).ToList();
 
     private static bool Settled(BattleGame game) => Units(game).All(u => !u.GetComponent<Warrior>()!.WarriorMovement.IsMoving);
@@ -54,7 +56,7 @@ public class MovementWithTheGameTests
             Assert.Equal(MathF.Sign(owner.Transform.Position.X - unit.Transform.Position.X), UnitLooking.Sideways(unit));
             Assert.True(UnitLooking.Upright(unit), $"{unit.Name} is upside down");
         }
-        Assert.All(new[] { 0, 1, 13, 14 }, c => Assert.NotNull(game.UnitOn(c)));
+        Assert.All(OccupiedCells, c => Assert.NotNull(game.UnitOn(c)));
     }
 
     [Fact]

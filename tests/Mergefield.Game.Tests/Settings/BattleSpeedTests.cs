@@ -5,7 +5,7 @@ namespace Mergefield.Game.Tests.Settings;
 public class BattleSpeedTests
 {
     /// <summary>Ten melee and five ranged units against the largest formation: a long fight with every kind of step.</summary>
-    private static ISaveStore BusyFight(int speed)
+    private static MemorySaveStore BusyFight(int speed)
     {
         var tables = BattleGame.Content.Tables;
         var largest = Enumerable.Range(0, tables.Formations.Count).MaxBy(i => tables.Formations[i].Cast<UnitRef?>().Count(u => u is not null));

@@ -12,7 +12,7 @@ public class PooledTemplateTests
         volume.Radius = 0.5f;
         volume.IsTrigger = true;
         root.AddComponent<ContactCounter>();
-        new GameObject(root.Runtime, "trail", root.Transform);
+        _ = new GameObject(root.Runtime, "trail", root.Transform);
     })
     { Pooled = true };
 

@@ -6,7 +6,7 @@ namespace Mergefield.Game.Art;
 /// </summary>
 public abstract class Shape
 {
-    public abstract float Distance(float x, float y);
+    public abstract float Distance(float px, float py);
 
     /// <summary>Local box outside of which the distance is positive.</summary>
     public abstract Extent Bounds { get; }

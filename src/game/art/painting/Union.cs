@@ -6,7 +6,7 @@ public sealed class Union(Shape a, Shape b) : Shape
 {
     // Called for every pixel a fill touches: compile it optimised at once rather than after warming up.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override float Distance(float x, float y) => MathF.Min(a.Distance(x, y), b.Distance(x, y));
+    public override float Distance(float px, float py) => MathF.Min(a.Distance(px, py), b.Distance(px, py));
 
     public override Extent Bounds => a.Bounds.Union(b.Bounds);
 }

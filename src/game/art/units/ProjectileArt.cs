@@ -9,9 +9,13 @@ public sealed class ProjectileArt
 {
     internal ProjectileArt()
     {
-        Stone = Make("projectile/stone", 18, 18, p =>
+        // A stone big enough to follow in the smallest window: dark-rimmed, with a pale streak behind it.
+        Stone = Make("projectile/stone", 40, 24, p =>
         {
-            p.Shaded(new Circle(9f, 9f, 5.5f), Rgb(0x9aa0ad), 2f, light: 0.35f);
+            p.Fill(new Capsule(3f, 12f, 24f, 12f, 1.5f, 6f), Paint.Linear(White with { A = 0f }, White with { A = 0.7f }, 3f, 12f, 24f, 12f), soft: 2f);
+            p.Fill(new Circle(28f, 12f, 8f), Ink, grow: 2f);
+            p.Shaded(new Circle(28f, 12f, 8f), Rgb(0xb9a88e), 2f, light: 0.4f);
+            p.Fill(new Ellipse(25.5f, 9f, 3f, 1.8f, -0.5f), White, opacity: 0.6f);
         });
         Arrow = Make("projectile/arrow", 48, 14, p => Shaft(p, 3f, 45f, 7f, Rgb(0xffffff), 1f));
         Bolt = Make("projectile/bolt", 38, 14, p => Shaft(p, 3f, 35f, 7f, Rgb(0x3a8cff), 1.35f));
