@@ -26,6 +26,7 @@ if (args is ["portraits", var portraitPath, ..])
 Console.WriteLine("Mergefield bench (Release build recommended)");
 BusiestFightFrame.Run();
 BattleFightFrame.Run();
+SaveStart.Run();
 
 var first = Time(() => GameArt.Create());
 var best = Enumerable.Range(0, 3).Min(_ => Time(() => GameArt.Create()));

@@ -14,11 +14,16 @@ public sealed record DesktopOptions
           --autoplay N       let the autoplayer play N levels of a fresh game (kept in memory),
                              printing one JSON line per level
           --headless         with --autoplay: no window, a fixed 1/60 s step, as fast as possible
-          --seed S           with --autoplay: the seed of the game's random numbers (default 1)
+          --seed S           with --autoplay or --prove-levels: the seed of the game's random
+                             numbers (default 1)
           --claim            with --autoplay: claim the wheel's multiplied reward instead of declining
           --ads MODE         local: advertisements play over the game (the default; also $MERGEFIELD_ADS)
                              instant: every reward at once, no overlay (the default of --autoplay)
                              off: no advertisement is ever available
+          --prove-levels N   no window: the reference player plays levels 1 to N of a fresh game,
+                             one JSON line per level and a summary; exits 1 and names the level
+                             when one needs more than 3 attempts or a fight is too short or too
+                             long, 3 when only the previous army wins more than one level in five
           --help             show this text
         Exit codes: 0 done, 1 failed, 2 a mistake on the command line,
                     3 another copy of the game is running on the same save.
@@ -47,6 +52,9 @@ public sealed record DesktopOptions
     public ulong? Seed { get; init; }
     public ulong AutoplaySeed => Seed ?? 1;
 
+    /// <summary>Levels for the prover to play; null runs no proof.</summary>
+    public int? ProveLevels { get; init; }
+
     /// <summary>With --autoplay, the bot claims the wheel.</summary>
     public bool Claim { get; init; }
 
@@ -65,6 +73,7 @@ public sealed record DesktopOptions
                 "--frames" => options with { Frames = PositiveCount(Value(args, ref i, name), name) },
                 "--autoplay" => options with { Autoplay = PositiveCount(Value(args, ref i, name), name) },
                 "--headless" => options with { Headless = true },
+                "--prove-levels" => options with { ProveLevels = PositiveCount(Value(args, ref i, name), name) },
                 "--seed" => options with { Seed = SeedValue(Value(args, ref i, name)) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i, name) },
                 "--gallery" => options with { Gallery = true },
@@ -76,7 +85,9 @@ public sealed record DesktopOptions
         }
         if (options.ScreenshotPath is not null && options.Frames is null)
             throw new ArgumentException("--screenshot needs --frames, so that there is a last frame to capture.");
-        if (options.Autoplay is null && (options.Headless || options.Seed is not null || options.Claim))
+        if (options.ProveLevels is not null && (options.Autoplay is not null || options.Gallery || options.Frames is not null || options.Headless || options.Claim))
+            throw new ArgumentException("--prove-levels runs on its own, without a window; only --seed goes with it.");
+        if (options.Autoplay is null && (options.Headless || (options.Seed is not null && options.ProveLevels is null) || options.Claim))
             throw new ArgumentException("--headless, --seed and --claim go with --autoplay N.");
         if (options.Autoplay is not null && options.Gallery)
             throw new ArgumentException("--autoplay plays the game; it does not go with --gallery.");

@@ -32,6 +32,13 @@ public static class Program
         var owned = new List<IDisposable>();
         try
         {
+            if (options.ProveLevels is { } proven)
+            {
+                var prover = new LevelProver(MergefieldGame.LoadContent(), proven, options.AutoplaySeed, new MemoryLogSink(), Console.Out);
+                var result = prover.Run();
+                foreach (var fault in prover.Faults) Console.Error.WriteLine(fault);
+                return result;
+            }
             var log = new ConsoleLogSink();
             var ads = AdSettings.Read(Environment.GetEnvironmentVariable, AdSettings.BuiltKey, log.Warn);
             var mode = options.AdModeFor(ads.Mode);

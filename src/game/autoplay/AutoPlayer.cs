@@ -3,11 +3,13 @@ using System.Numerics;
 namespace Mergefield.Game;
 
 /// <summary>
-/// A player-like bot for soak tests and balancing. Before every frame it looks at the game and
-/// feeds the runtime's input as a player's hand would: it buys while it can afford a unit and has
-/// room, merges equal pairs by dragging one onto the other, starts the fight, waits for the result,
-/// declines the wheel's offer (or claims it) and plays on in the level that loads next. Like a new
-/// player it only taps buttons it can reach, and while the tutorial's hand shows a gesture it makes it.
+/// The reference player, for soak tests, balancing and the level prover. Before every frame it
+/// looks at the game and feeds the runtime's input as a player's hand would: it merges equal pairs
+/// from the lowest level, buys the cheaper kind while a cell stays free for the next purchase,
+/// recycles weak units when the grid is stuck, lines melee up in front and ranged behind, starts the
+/// fight, declines the wheel's offer (or claims it when asked; it never asks for an advertisement
+/// itself) and plays on. Like a new player it only taps buttons it can reach, and while the
+/// tutorial's hand shows a gesture it makes it.
 /// </summary>
 public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelReport> report)
 {
@@ -27,6 +29,13 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     private int _fightFrames;
     private int _played;
     private (SortedDictionary<int, int> Melee, SortedDictionary<int, int> Range) _army;
+    private (bool Range, int Level, int Cells)? _plan;
+    private int _recycle = -1;
+    private int _enemies;
+    private int _recycles;
+
+    /// <summary>More recycling than a grid has cells means the bin is not taking them; the player stops trying.</summary>
+    private const int MaxRecyclesPerLevel = 15;
     private LevelReport? _pending;
 
     /// <summary>Claims the wheel's multiplied reward instead of declining; a claim that pays nothing falls back to the decline.</summary>
@@ -36,6 +45,9 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
 
     /// <summary>True once the asked-for levels have been played.</summary>
     public bool Done => _played >= levels;
+
+    /// <summary>Called when a level has loaded and is about to be played, before the player touches it.</summary>
+    public Action<GameRuntime>? Arrived { get; init; }
 
     public int LevelsPlayed => _played;
 
@@ -83,8 +95,11 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         }
         _game = game;
         _levelFrames = 0;
+        _recycles = 0;
+        _recycle = -1;
         _phase = Phase.Preparing;
         _wait = SettleFrames;
+        if (!Done) Arrived?.Invoke(runtime);
     }
 
     private void Prepare()
@@ -98,24 +113,42 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
             _wait = 30;
             return;
         }
-        if (FindEqualPair() is var (from, to))
+        if (ArmyPlan.EqualPair(Game) is { } merge)
         {
-            _hand.Drag(ScreenPoints.OfWorld(runtime, from.Transform.Position), ScreenPoints.OfWorld(runtime, to.Transform.Position));
-            _wait = 30;
+            DragCells(merge);
+            _wait = 12;
             return;
         }
-        if (Affordable(ui) is { } buy)
+        if (NextPurchase(ui) is { } buy)
         {
             _hand.Tap(ScreenPoints.Of(buy));
+            return;
+        }
+        if (_recycle >= 0 && _recycles++ < MaxRecyclesPerLevel)
+        {
+            _hand.Drag(CellOnScreen(_recycle), ScreenPoints.Of(ui.recycleBin.binImage));
+            _recycle = -1;
+            return;
+        }
+        // The tutorial's levels keep the cells it points at.
+        if (Game.currentLevel >= 2 && ArmyPlan.NextArrangement(Game.points) is { } move)
+        {
+            DragCells(move);
             return;
         }
         var fight = ui.startGamePanel.Transform.Find("fight")!.GameObject.GetComponent<UiButton>()!;
         if (!Reachable(fight)) return;
         _army = LevelReport.CountArmy(Game.greenList);
+        _enemies = Game.enemyList.Count;
         _fightFrames = 0;
         _phase = Phase.Fighting;
+        _plan = null;
         _hand.Tap(ScreenPoints.Of(fight));
     }
+
+    private void DragCells(ArmyPlan.Move move) => _hand.Drag(CellOnScreen(move.From), CellOnScreen(move.To));
+
+    private Vector2 CellOnScreen(int cell) => ScreenPoints.OfWorld(runtime, Game.points[cell].Transform.Position);
 
     /// <summary>An announcement (a new unit, a new map) covers the grid until it is closed.</summary>
     private bool CloseAnnouncement(PanelController announcement)
@@ -144,39 +177,80 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     private bool Reachable(UiButton button) =>
         button.GameObject.ActiveInHierarchy && button.Interactable && runtime.Ui.ReceiverAt(ScreenPoints.Of(button)) == button.GameObject;
 
-    /// <summary>Two cells with units of the same kind and level that can still merge, the lowest level first.</summary>
-    private (Point From, Point To)? FindEqualPair()
-    {
-        (Point, Point)? best = null;
-        var bestLevel = int.MaxValue;
-        var cells = Game.points;
-        for (var i = 0; i < cells.Length; i++)
-            for (var j = i + 1; j < cells.Length; j++)
-            {
-                if (cells[i].botController is not { } a || cells[j].botController is not { } b) continue;
-                if (a.typeBot != b.typeBot || a.level != b.level || a.level >= bestLevel || !Game.CanMerge(a.level, a.Range)) continue;
-                best = (cells[j], cells[i]);
-                bestLevel = a.level;
-            }
-        return best;
-    }
-
-    /// <summary>The cheaper purchase the purse covers and the grid has room for (melee on a tie), or none.</summary>
-    private UiButton? Affordable(UiManager ui)
+    /// <summary>
+    /// The purchase to make now, or none. A purchase keeps a cell free for the next one unless it
+    /// merges at once; the cheaper kind goes first, which keeps melee and ranged even. When only the
+    /// last cell is left, the grid is stuck: the player plans to grow a kind's lowest unit, recycles
+    /// the weaker units that stand in the way (<see cref="_recycle"/>), then buys that kind until it has.
+    /// </summary>
+    private UiButton? NextPurchase(UiManager ui, bool planned = false)
     {
         var game = Game;
-        if (game.points.All(p => p.busy)) return null;
-        var melee = game.coins >= game.currentCallPriceMelee && Reachable(ui.standardBtnMelee);
-        var range = game.coins >= game.currentCallPriceRange && Reachable(ui.standardBtnRange);
-        if (melee && range) return game.currentCallPriceRange < game.currentCallPriceMelee ? ui.standardBtnRange : ui.standardBtnMelee;
-        return melee ? ui.standardBtnMelee : range ? ui.standardBtnRange : null;
+        var free = ArmyPlan.FreeCells(game.points);
+        if (_plan is { } plan)
+        {
+            if (ArmyPlan.LowestLevel(game, plan.Range) != plan.Level) _plan = null;
+            else if (free < plan.Cells)
+            {
+                _recycle = ArmyPlan.CheapestBelow(game, plan.Level, plan.Range);
+                if (_recycle < 0) _plan = null;
+                return null;
+            }
+            else if (Button(ui, plan.Range) is { } focused && free >= 1) return focused;
+            else _plan = null;
+        }
+        UiButton? best = null;
+        var bestPrice = double.MaxValue;
+        foreach (var range in Kinds)
+        {
+            if (Button(ui, range) is not { } button) continue;
+            if (free < 2 && !(free == 1 && ArmyPlan.PurchaseMerges(game, range))) continue;
+            var price = range ? game.currentCallPriceRange : game.currentCallPriceMelee;
+            if (price >= bestPrice) continue;
+            best = button;
+            bestPrice = price;
+        }
+        if (best is not null || free >= 2 || planned) return best;
+        _plan = StuckPlan(ui);
+        return _plan is null ? null : NextPurchase(ui, planned: true);
+    }
+
+    private static readonly bool[] Kinds = [false, true];
+
+    /// <summary>The coin button of the kind when it can be used and the coins cover it.</summary>
+    private UiButton? Button(UiManager ui, bool range)
+    {
+        var button = range ? ui.standardBtnRange : ui.standardBtnMelee;
+        var price = range ? Game.currentCallPriceRange : Game.currentCallPriceMelee;
+        return Game.coins >= price && Reachable(button) ? button : null;
+    }
+
+    /// <summary>The kind whose lowest unit is cheapest to grow, if the coins cover it and weaker units can make the room.</summary>
+    private (bool Range, int Level, int Cells)? StuckPlan(UiManager ui)
+    {
+        var game = Game;
+        if (!ui.recycleBin.GameObject.ActiveInHierarchy || game.currentLevel < 2) return null;
+        (bool, int, int)? best = null;
+        var bestCells = int.MaxValue;
+        foreach (var range in Kinds)
+        {
+            var lowest = ArmyPlan.LowestLevel(game, range);
+            if (lowest < 0) continue;
+            var cells = ArmyPlan.CellsToGrow(game, range);
+            var purchases = 1 << Math.Min(lowest - ArmyPlan.PurchaseLevel(game), 20);
+            if (cells >= bestCells || !ArmyPlan.Affords(game, range, purchases)) continue;
+            if (ArmyPlan.CheapestBelow(game, lowest, range) < 0) continue;
+            best = (range, lowest, cells);
+            bestCells = cells;
+        }
+        return best;
     }
 
     private void Finish()
     {
         var game = Game;
         _pending = new LevelReport(game.win ? game.currentLevel : game.currentLevel + 1, game.win, game.coins,
-            game.currentCallPriceMelee, game.currentCallPriceRange, _army.Melee, _army.Range, _fightFrames);
+            game.currentCallPriceMelee, game.currentCallPriceRange, _army.Melee, _army.Range, _fightFrames, _enemies);
         _phase = Phase.Decided;
         _claimed = false;
     }

@@ -7,7 +7,7 @@ namespace Mergefield.Game;
 
 /// <summary>
 /// One level as the autoplayer played it: the result, the purse and prices then, the army that
-/// fought and how long; the reward the result screen showed, what taking it paid (with the wheel's
+/// fought, the enemies it met and how long; the reward the result screen showed, what taking it paid (with the wheel's
 /// mark when it was claimed), and the purse once those coins had landed in the next level.
 /// </summary>
 public sealed record LevelReport(
@@ -19,11 +19,26 @@ public sealed record LevelReport(
     IReadOnlyDictionary<int, int> Melee,
     IReadOnlyDictionary<int, int> Range,
     int FightFrames,
+    int Enemies,
     double Shown = 0,
     double Paid = 0,
     double CoinsAfter = 0,
     int? Mark = null)
 {
+    /// <summary>The units of the player's side at the fight.</summary>
+    public int Units
+    {
+        get
+        {
+            var units = 0;
+            foreach (var count in Melee.Values) units += count;
+            foreach (var count in Range.Values) units += count;
+            return units;
+        }
+    }
+
+    public double FightSeconds => FightFrames * FixedStepLoop.StepSeconds;
+
     /// <summary>The army of the player's units, counted by kind and level.</summary>
     public static (SortedDictionary<int, int> Melee, SortedDictionary<int, int> Range) CountArmy(IEnumerable<BotController> units)
     {
@@ -37,7 +52,7 @@ public sealed record LevelReport(
         return (melee, range);
     }
 
-    /// <summary>One line of JSON, e.g. {"level":1,"result":"win",...,"army":{"melee":{"0":2},"range":{"0":1}},"fightFrames":540,"shown":125,"paid":100,"coinsAfter":183}.</summary>
+    /// <summary>One line of JSON, e.g. {"level":1,"result":"win",...,"army":{"melee":{"0":2},"range":{"0":1}},"enemies":2,"fightFrames":540,"shown":125,"paid":100,"coinsAfter":183}.</summary>
     public string ToJson()
     {
         var buffer = new ArrayBufferWriter<byte>();
@@ -53,6 +68,7 @@ public sealed record LevelReport(
             WriteCounts(json, "melee", Melee);
             WriteCounts(json, "range", Range);
             json.WriteEndObject();
+            json.WriteNumber("enemies", Enemies);
             json.WriteNumber("fightFrames", FightFrames);
             WriteAmount(json, "shown", Shown);
             WriteAmount(json, "paid", Paid);

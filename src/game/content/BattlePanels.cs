@@ -345,7 +345,7 @@ public static class BattlePanels
 
         // Coins with a plus on a button, marked as an advertisement, under the counter: an offer, not decoration.
         var offerSize = new Vector2(HudArt.OfferWidth, HudArt.OfferHeight);
-        var offer = Button(canvas, "reward button", hud.OfferButton, new Vector2(-20f - offerSize.X / 2f, -214f), offerSize, ui.ShowRewardPanel,
+        var offer = Button(canvas, "reward button", hud.OfferButton, new Vector2(-20f - offerSize.X / 2f, -236f), offerSize, ui.ShowRewardPanel,
             new Vector2(1f, 1f));
         PlayMark(offer.Transform, hud, offerSize);
         ui.rewardBtn = offer.GameObject;

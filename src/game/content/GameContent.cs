@@ -69,7 +69,8 @@ public sealed class GameContent
 
     private BotsPlacer[] BuildFormations()
     {
-        var formations = FormationEscalation.Extend(Tables.Formations, Math.Min(Tables.Melee.Count, Tables.Ranged.Count) - 1);
+        // The rounds stop one level below the top, so a full grid of the strongest units wins every one of them.
+        var formations = FormationEscalation.Extend(Tables.Formations, Math.Min(Tables.Melee.Count, Tables.Ranged.Count) - 2);
         var layouts = new BotsPlacer[formations.Count];
         for (var i = 0; i < layouts.Length; i++)
         {

@@ -79,16 +79,41 @@ public class AutoPlayerTests
     public void The_report_names_the_army_by_kind_and_level()
     {
         var report = new LevelReport(4, false, 12.5, 117, 100,
-            new SortedDictionary<int, int> { [0] = 2, [3] = 1 }, new SortedDictionary<int, int>(), 901, Shown: 65, Paid: 65, CoinsAfter: 77.5);
+            new SortedDictionary<int, int> { [0] = 2, [3] = 1 }, new SortedDictionary<int, int>(), 901, 7, Shown: 65, Paid: 65, CoinsAfter: 77.5);
 
-        Assert.Equal("""{"level":4,"result":"lose","coins":12.5,"priceMelee":117,"priceRange":100,"army":{"melee":{"0":2,"3":1},"range":{}},"fightFrames":901,"shown":65,"paid":65,"coinsAfter":77.5}""", report.ToJson());
+        Assert.Equal("""{"level":4,"result":"lose","coins":12.5,"priceMelee":117,"priceRange":100,"army":{"melee":{"0":2,"3":1},"range":{}},"enemies":7,"fightFrames":901,"shown":65,"paid":65,"coinsAfter":77.5}""", report.ToJson());
+    }
+
+    [Fact]
+    public void A_stuck_grid_is_recycled_into_a_stronger_army_with_melee_in_front_and_a_cell_kept_free()
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        store.SaveInt(SaveKeys.Level, 2);
+        store.SaveDouble(SaveKeys.Coins, 20_000);
+        store.SaveIntList(SaveKeys.BotMelee, [0, 1, 2, 3, 4, 5, 6, 7]);
+        store.SaveVectorList(SaveKeys.MeleePos, BattleGame.CellPositions(14, 13, 12, 11, 10, 9, 8, 7));
+        store.SaveIntList(SaveKeys.BotRange, [1, 2, 3, 4, 5, 6, 7]);
+        store.SaveVectorList(SaveKeys.RangePos, BattleGame.CellPositions(0, 1, 2, 3, 4, 5, 6));
+        var reports = new List<LevelReport>();
+
+        HeadlessAutoPlay.Run(BattleGame.Content, 1, 1, new MemoryLogSink(), reports.Add, store: store);
+
+        var army = reports[0];
+        var units = army.Melee.Values.Sum() + army.Range.Values.Sum();
+        Assert.InRange(units, 2, 14);
+        // The level-7 melee unit grew: the bin made the room that a full grid of unequal units lacked.
+        Assert.True(army.Melee.Keys.Max() > 7 || army.Range.Keys.Max() > 7, string.Join(",", army.Melee.Keys) + " | " + string.Join(",", army.Range.Keys));
+        Assert.All(army.Melee.Values.Concat(army.Range.Values), count => Assert.Equal(1, count));
+        var melee = store.LoadVectorList(SaveKeys.MeleePos, []);
+        var range = store.LoadVectorList(SaveKeys.RangePos, []);
+        Assert.True(melee.Min(p => p.Y) >= range.Max(p => p.Y), "melee stands in front of ranged");
     }
 
     [Fact]
     public void A_purse_past_every_finite_number_still_makes_a_valid_line_of_json()
     {
         var report = new LevelReport(300, true, double.PositiveInfinity, 7.5e19, double.NaN,
-            new SortedDictionary<int, int>(), new SortedDictionary<int, int>(), 600);
+            new SortedDictionary<int, int>(), new SortedDictionary<int, int>(), 600, 9);
 
         using var parsed = System.Text.Json.JsonDocument.Parse(report.ToJson());
 

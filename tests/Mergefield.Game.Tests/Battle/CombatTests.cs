@@ -185,9 +185,9 @@ public class CombatTests
         target.GetComponent<NavAgent>()!.Enabled = false;
         target.Transform.Position = archer.Transform.Position + new Vector3(0f, 12f, 0f);
         game.Click(game.FightButton);
-        game.Host.StepUntil(() => game.All<ProjectileShoot>().Count > 0, 200);
-        var projectile = game.All<ProjectileShoot>().Single();
-        Assert.Same(target.GameObject, projectile.target);
+        // Enemy archers far away shoot too; this is the archer's arrow at the target.
+        game.Host.StepUntil(() => game.All<ProjectileShoot>().Any(p => p.target == target.GameObject), 200);
+        var projectile = game.All<ProjectileShoot>().Single(p => p.target == target.GameObject);
 
         target.Damage(Kill);
         var numbers = game.All<DamageText>().Count;

@@ -81,4 +81,24 @@ public class FightTests
         Assert.True(game.Controller.rangeAttack);
         game.Host.StepUntil(() => game.All<ProjectileShoot>().Count > 0, 120);
     }
+
+    [Fact]
+    public void A_full_grid_of_the_strongest_units_wins_the_strongest_formation_there_is()
+    {
+        var top = BattleGame.Content.Tables.Melee.Count - 1;
+        var store = new MemorySaveStore(new MemoryLogSink());
+        store.SaveInt(SaveKeys.Level, BattleGame.Content.Formations().Length - 1);
+        store.SaveIntList(SaveKeys.BotMelee, Enumerable.Repeat(top, 8).ToList());
+        store.SaveVectorList(SaveKeys.MeleePos, BattleGame.CellPositions(0, 1, 2, 3, 4, 5, 6, 7));
+        store.SaveIntList(SaveKeys.BotRange, Enumerable.Repeat(top, 7).ToList());
+        store.SaveVectorList(SaveKeys.RangePos, BattleGame.CellPositions(8, 9, 10, 11, 12, 13, 14));
+        // Every map has been announced, so nothing covers the fight button.
+        foreach (var map in new[] { SaveKeys.FirstMap, SaveKeys.SecondMap, SaveKeys.ThreeMap, SaveKeys.FourMap }) store.SaveBool(map, true);
+        var game = new BattleGame(store);
+        Assert.All(game.Controller.enemyList, enemy => Assert.True(enemy.level < top));
+
+        game.FightToTheEnd();
+
+        Assert.True(game.Controller.win);
+    }
 }

@@ -1,0 +1,166 @@
+namespace Mergefield.Game;
+
+/// <summary>
+/// What the reference player wants its grid to look like: equal pairs merged from the lowest level
+/// up, melee in front and ranged behind (the strongest in the middle), and the purchase that keeps
+/// the grid able to grow. It only reads the grid; the player carries the plan out by hand.
+/// </summary>
+public static class ArmyPlan
+{
+    /// <summary>Melee cells, best first: the front row from its middle outwards, then the rows behind.</summary>
+    private static readonly int[] MeleeOrder = [2, 1, 3, 0, 4, 7, 6, 8, 5, 9, 12, 11, 13, 10, 14];
+
+    /// <summary>Ranged cells, best first: the back row from its middle outwards, then the rows before it.</summary>
+    private static readonly int[] RangeOrder = [12, 11, 13, 10, 14, 7, 6, 8, 5, 9, 2, 1, 3, 0, 4];
+
+    public readonly record struct Move(int From, int To);
+
+    /// <summary>The unit on a cell, or null for a free cell.</summary>
+    public static BotController? On(Point cell) => cell.botController is { } unit && unit.Exists() ? unit : null;
+
+    public static int FreeCells(Point[] cells)
+    {
+        var free = 0;
+        foreach (var cell in cells)
+            if (!cell.busy) free++;
+        return free;
+    }
+
+    /// <summary>
+    /// The lowest-level pair of equal units that can still merge; melee merge onto the front one of
+    /// the pair and ranged onto the back one, so each kind stays on its side.
+    /// </summary>
+    public static Move? EqualPair(GameController game)
+    {
+        Move? best = null;
+        var bestLevel = int.MaxValue;
+        var cells = game.points;
+        for (var i = 0; i < cells.Length; i++)
+            for (var j = i + 1; j < cells.Length; j++)
+            {
+                if (On(cells[i]) is not { } a || On(cells[j]) is not { } b) continue;
+                if (a.typeBot != b.typeBot || a.level != b.level || a.level >= bestLevel || !game.CanMerge(a.level, a.Range)) continue;
+                best = a.Range ? new Move(i, j) : new Move(j, i);
+                bestLevel = a.level;
+            }
+        return best;
+    }
+
+    /// <summary>True when the kind has a unit of the level a purchase brings, so a purchase merges at once.</summary>
+    public static bool PurchaseMerges(GameController game, bool range)
+    {
+        var level = PurchaseLevel(game);
+        foreach (var cell in game.points)
+            if (On(cell) is { } unit && unit.Range == range && unit.level == level) return true;
+        return false;
+    }
+
+    public static int PurchaseLevel(GameController game) => game.currentLevel > 49 ? 1 : 0;
+
+    /// <summary>
+    /// The lowest level among the kind's units that purchases can still grow into, or -1 when it has
+    /// none (units below the level a purchase brings only wait for the bin).
+    /// </summary>
+    public static int LowestLevel(GameController game, bool range)
+    {
+        var lowest = -1;
+        var floor = PurchaseLevel(game);
+        foreach (var cell in game.points)
+            if (On(cell) is { } unit && unit.Range == range && unit.level >= floor && (lowest < 0 || unit.level < lowest)) lowest = unit.level;
+        return lowest;
+    }
+
+    /// <summary>
+    /// The free cells that growing the kind's lowest unit needs: one per level below it that has to
+    /// be built up from purchases, and one for the purchase that lands before it merges.
+    /// </summary>
+    public static int CellsToGrow(GameController game, bool range)
+    {
+        var lowest = LowestLevel(game, range);
+        return lowest < 0 ? 2 : lowest - PurchaseLevel(game) + 1;
+    }
+
+    /// <summary>What the coins buy of the kind's next <paramref name="count"/> purchases in a row, and whether they cover them.</summary>
+    public static bool Affords(GameController game, bool range, int count)
+    {
+        var price = range ? game.currentCallPriceRange : game.currentCallPriceMelee;
+        var left = game.coins;
+        for (var i = 0; i < count; i++)
+        {
+            if (left < price) return false;
+            left -= price;
+            price = Money.Grow(price, Money.PriceGrowth);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The weakest unit worth giving up to grow the kind's lowest unit of <paramref name="level"/>:
+    /// one below that level, or one of the other kind at it; -1 when there is none.
+    /// </summary>
+    public static int CheapestBelow(GameController game, int level, bool range)
+    {
+        var found = -1;
+        var cells = game.points;
+        for (var i = 0; i < cells.Length; i++)
+        {
+            if (On(cells[i]) is not { } unit || unit.level > level || (unit.level == level && unit.Range == range)) continue;
+            if (found < 0 || unit.level < On(cells[found])!.level) found = i;
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// The next step towards the wanted layout, or null when the grid has it: each step puts the
+    /// right kind and level on the first cell that lacks it, moving or swapping, never merging.
+    /// </summary>
+    public static Move? NextArrangement(Point[] cells)
+    {
+        var wanted = Layout(cells);
+        for (var c = 0; c < cells.Length; c++)
+        {
+            var have = Key(On(cells[c]));
+            if (have == wanted[c]) continue;
+            if (wanted[c] is { } unit)
+            {
+                for (var d = c + 1; d < cells.Length; d++)
+                    if (Key(On(cells[d])) == unit) return new Move(d, c);
+            }
+            else
+            {
+                for (var d = c + 1; d < cells.Length; d++)
+                    if (wanted[d] == have && Key(On(cells[d])) != wanted[d]) return new Move(c, d);
+            }
+        }
+        return null;
+    }
+
+    private static (bool Range, int Level)? Key(BotController? unit) => unit is null ? null : (unit.Range, unit.level);
+
+    /// <summary>Melee by level on the melee cells, best first; ranged by level on the ranged cells left.</summary>
+    private static (bool Range, int Level)?[] Layout(Point[] cells)
+    {
+        var melee = new List<int>();
+        var range = new List<int>();
+        foreach (var cell in cells)
+            if (On(cell) is { } unit) (unit.Range ? range : melee).Add(unit.level);
+        melee.Sort((a, b) => b.CompareTo(a));
+        range.Sort((a, b) => b.CompareTo(a));
+        var wanted = new (bool Range, int Level)?[cells.Length];
+        var taken = new bool[cells.Length];
+        var k = 0;
+        foreach (var cell in MeleeOrder)
+        {
+            if (cell >= cells.Length || k >= melee.Count) continue;
+            wanted[cell] = (false, melee[k++]);
+            taken[cell] = true;
+        }
+        k = 0;
+        foreach (var cell in RangeOrder)
+        {
+            if (cell >= cells.Length || taken[cell] || k >= range.Count) continue;
+            wanted[cell] = (true, range[k++]);
+        }
+        return wanted;
+    }
+}
