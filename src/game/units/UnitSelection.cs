@@ -5,7 +5,7 @@ namespace Mergefield.Game;
 /// <summary>
 /// Tap to select, tap to move, beside dragging: a tapped unit is chosen and marked with a pulsing
 /// ring; the next tap on a cell moves it there as a drop would (a move, a merge or a swap); a tap
-/// on the chosen unit again, or anywhere off the grid, lets it go.
+/// on the chosen unit again, or anywhere else on the field (an enemy, off the grid), lets it go.
 /// </summary>
 public sealed class UnitSelection : Component
 {
@@ -48,7 +48,7 @@ public sealed class UnitSelection : Component
         var input = Runtime.Input;
         var pointer = Runtime.Pointer;
         if (input.PointerPressedThisFrame)
-            _pressOnField = !pointer.OverUi && (pointer.PressedObject is null || pointer.PressedObject.GetComponent<Point>() is not null);
+            _pressOnField = !pointer.OverUi;
         if (!input.PointerReleasedThisFrame || _handledFrame == Runtime.Clock.FrameCount) return;
         var selected = Selected;
         if (selected is null || !_pressOnField || pointer.OverUi) return;
