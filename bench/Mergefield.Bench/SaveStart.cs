@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Mergefield.Game;
-using Mergefield.Game.Art;
 using Mergefield.Game.Content;
 using Mergefield.Platform;
 
@@ -16,11 +15,11 @@ internal static class SaveStart
 {
     private const int Entries = 100_000;
 
-    public static void Run()
+    public static void Run(BenchReport report, GameContent content)
     {
-        var content = new GameContent(GameTables.LoadBuiltIn(), GameArt.Create());
-        Console.WriteLine(FormattableString.Invariant($"{"level start, ordinary save",-28} {Best(() => Start(content, Ordinary())),7:0.0} ms"));
-        Console.WriteLine(FormattableString.Invariant($"{"level start, 100,000 entries",-28} {Best(() => Start(content, Huge())),7:0.0} ms"));
+        const string section = "save at a level start";
+        report.Add(section, "level start, ordinary save", Best(() => Start(content, Ordinary())), "ms");
+        report.Add(section, "level start, 100,000 entries", Best(() => Start(content, Huge())), "ms");
 
         var folder = Directory.CreateTempSubdirectory("mergefield-bench-").FullName;
         try
@@ -32,7 +31,7 @@ internal static class SaveStart
                 store.SaveInt(SaveKeys.Level, 3);
                 store.KeepCopy();
             });
-            Console.WriteLine(FormattableString.Invariant($"{"verified copy of the save",-28} {copy,7:0.0} ms"));
+            report.Add(section, "verified copy of the save", copy, "ms");
         }
         finally
         {

@@ -14,6 +14,10 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
     /// <summary>How long the window shows that a screenshot failed.</summary>
     public const float FailureSeconds = 4f;
 
+    /// <summary>With --frames, logged as the first frame is shown and as the window starts to close, so that a benchmark can time the start and the leaving from outside.</summary>
+    public const string FirstFrameLine = "first frame shown";
+    public const string LeavingLine = "leaving";
+
     private List<string>? _failure;
     private float _failureLeft;
 
@@ -31,16 +35,16 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
             painter = new DrawListPainter(log);
             view = CreateView(sound, CurrentArea());
             Loop(view, painter, sound, stats);
+            if (options.Frames is not null) log.Info(LeavingLine);
         }
         finally
         {
             view?.Dispose();
             painter?.Dispose();
-            if (sound is not null)
-            {
-                sound.Dispose();
-                Raylib.CloseAudioDevice();
-            }
+            // The sounds are unloaded, but the device is left for the system to close with the
+            // process: closing it ourselves waits for the sound server, half a second to a second
+            // more before the game is gone. The window closes as the player asked at once.
+            sound?.Dispose();
             Raylib.CloseWindow();
         }
         if (options.Frames is not null) log.Info(stats.Report());
@@ -75,6 +79,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
             if (last && options.ScreenshotPath is not null) Screenshots.Save(area, options.ScreenshotPath);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) TakeScreenshot(area, dataFolder);
             Raylib.EndDrawing();
+            if (frames == 1 && options.Frames is not null) log.Info(FirstFrameLine);
             if (last || view.Finished) break;
         }
     }

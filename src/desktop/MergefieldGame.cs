@@ -14,7 +14,7 @@ public static class MergefieldGame
     /// <param name="own">Takes what must be closed when the game ends: the save store and the analytics record.</param>
     public static DesktopGame Create(Func<GameContent> content, Action<IDisposable> own, AdSettings ads, AdMode mode)
     {
-        var loaded = new Lazy<GameContent>(content);
+        var loaded = LoadWhileTheWindowOpens(content);
         return new DesktopGame
         {
             CreateSetup = (audio, log) =>
@@ -32,7 +32,7 @@ public static class MergefieldGame
                 };
             },
             RegisterScenes = runtime => Register(runtime, loaded.Value),
-            GalleryPictures = () => GameArt.Create().Pictures(),
+            GalleryPictures = () => GameArt.Create(GameTables.LoadBuiltIn().WheelMarks).Pictures(),
         };
     }
 
@@ -52,7 +52,7 @@ public static class MergefieldGame
     /// <summary>The game for the autoplayer: a fresh start kept in memory, so the player's own save is never touched.</summary>
     public static DesktopGame CreateForAutoplay(Func<GameContent> content, ulong seed, AdSettings ads, AdMode mode)
     {
-        var loaded = new Lazy<GameContent>(content);
+        var loaded = LoadWhileTheWindowOpens(content);
         return new DesktopGame
         {
             CreateSetup = (audio, log) =>
@@ -82,5 +82,16 @@ public static class MergefieldGame
     }
 
     /// <summary>Everything painted, synthesised and read once; a malformed table stops the start with its file and entry named.</summary>
-    public static GameContent LoadContent() => new(GameTables.LoadBuiltIn(), GameArt.Create());
+    /// <summary>
+    /// Starts painting the art and reading the tables on another thread at once, so that the work
+    /// runs while the window and the sound device open; the first frame takes the result, waiting
+    /// for what is left. A failure (a malformed table) surfaces there, as if loaded on the spot.
+    /// </summary>
+    private static Lazy<GameContent> LoadWhileTheWindowOpens(Func<GameContent> content)
+    {
+        var loading = Task.Run(content);
+        return new Lazy<GameContent>(() => loading.GetAwaiter().GetResult());
+    }
+
+    public static GameContent LoadContent() => GameContent.LoadBuiltIn();
 }

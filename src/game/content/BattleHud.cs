@@ -112,13 +112,14 @@ public static class BattleHud
         ui.standardTextMelee = PriceCaption(ui.standardBtnMelee);
         ui.adBtnMelee = Button(melee.Transform, "melee for an ad", hud.BuyMeleeAd, new Vector2(130f, ButtonRowY), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Melee), BottomLeft);
         ui.adBtnMelee.GameObject.SetActive(false);
-        var cover = TutorialHud.AddMeleeCover(melee.Transform, hud, new Vector2(130f, ButtonRowY));
+        var meleeCover = TutorialHud.AddCover(melee.Transform, hud, new Vector2(130f, ButtonRowY), BottomLeft);
 
         var range = Group(g, "ranged");
         ui.standardBtnRange = Button(range.Transform, "buy ranged", hud.BuyRanged, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.SpawnRandomPoint(true), BottomRight);
         ui.standardTextRange = PriceCaption(ui.standardBtnRange);
         ui.adBtnRange = Button(range.Transform, "ranged for an ad", hud.BuyRangedAd, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Range), BottomRight);
         ui.adBtnRange.GameObject.SetActive(false);
+        var rangeCover = TutorialHud.AddCover(range.Transform, hud, new Vector2(-130f, ButtonRowY), BottomRight);
         var rangeHand = TutorialHud.AddHand(range.Transform, hud, "ranged hand", new Vector2(-130f, ButtonTopY), BottomRight);
         range.SetActive(false);
 
@@ -126,12 +127,14 @@ public static class BattleHud
         var fightHand = TutorialHud.AddHand(fight.Transform, hud, "fight hand", new Vector2(0f, 52f), null);
         fight.SetActive(false);
 
-        var lockOthers = melee.AddComponent<MeleeLock>();
-        lockOthers.guide = meleeGuide;
-        lockOthers.hand = meleeHand;
-        lockOthers.cover = cover;
-        lockOthers.otherSteps = [range, rangeGuide];
-        lockOthers.fight = fight;
+        var meleeLock = melee.AddComponent<PurchaseLock>();
+        (meleeLock.guide, meleeLock.hand, meleeLock.cover) = (meleeGuide, meleeHand, meleeCover);
+        meleeLock.otherSteps = [range, rangeGuide];
+        (meleeLock.fight, meleeLock.zone, meleeLock.tutorial) = (fight, zone, tutorial);
+        var rangeLock = range.AddComponent<PurchaseLock>();
+        rangeLock.range = true;
+        (rangeLock.guide, rangeLock.hand, rangeLock.cover) = (rangeHand, rangeHand.Transform.Find("glove")!.GameObject, rangeCover);
+        (rangeLock.fight, rangeLock.zone, rangeLock.tutorial) = (fight, zone, tutorial);
 
         tutorial.meleeBtn = melee;
         tutorial.archerBtn = range;
