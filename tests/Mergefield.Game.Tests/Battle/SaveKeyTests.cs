@@ -3,7 +3,7 @@ namespace Mergefield.Game.Tests.Battle;
 public class SaveKeyTests
 {
     [Fact]
-    public void A_whole_level_writes_only_keys_of_the_save_file_table()
+    public void A_whole_level_writes_only_keys_of_the_save_file_table_and_the_games_own_settings_and_records()
     {
         var store = new RecordingStore();
         var game = new BattleGame(store);
@@ -18,7 +18,9 @@ public class SaveKeyTests
         game.Click(game.Controller.win ? game.Ui.noThanksBtnWin : game.Ui.noThanksBtnLose);
         game.WaitForTheNextLevel();
 
-        Assert.Empty(store.Written.Distinct().Except(SaveKeys.All));
+        Assert.Empty(store.Written.Distinct().Except(SaveKeys.All).Except(OwnKeys.All));
         Assert.Contains(SaveKeys.Level, store.Written);
+        Assert.Contains(store.Written, k => k is OwnKeys.LevelsWon or OwnKeys.LevelsLost);
+        Assert.Empty(OwnKeys.All.Intersect(SaveKeys.All, StringComparer.OrdinalIgnoreCase));
     }
 }
