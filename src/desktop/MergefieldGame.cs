@@ -35,7 +35,7 @@ public static class MergefieldGame
                 };
             },
             RegisterScenes = runtime => Register(runtime, loaded.Value),
-            GalleryPictures = () => GameArt.Create().Pictures(),
+            GalleryPictures = () => GameArt.Create(GameTables.LoadBuiltIn().WheelMarks).Pictures(),
         };
     }
 
@@ -101,5 +101,5 @@ public static class MergefieldGame
         loading.ContinueWith(done => AtlasPages.Compose(done.Result.GameArt.Pictures().Select(p => p.Picture)),
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
-    public static GameContent LoadContent() => new(GameTables.LoadBuiltIn(), GameArt.Create());
+    public static GameContent LoadContent() => GameContent.LoadBuiltIn();
 }
