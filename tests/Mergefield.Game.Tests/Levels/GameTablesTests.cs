@@ -59,6 +59,9 @@ public class GameTablesTests
         { Units, Formations.Replace($",{Row},{Row},{Row}", ""), Economy, "formations.json", "formations[0]" },
         { Units, Formations.Replace("[\"-\",\"-\",\"R0\"]", "[\"-\",\"R0\"]"), Economy, "formations.json", "$.formations" },
         { Units, """{"formations":[]}""", Economy, "formations.json", "formations" },
+        { Units, """{"formations":[null]}""", Economy, "formations.json", "formations[0]" },
+        { Units, Formations.Replace("[\"M0\",\"R1\",\"-\"]", "null"), Economy, "formations.json", "$.formations" },
+        { Units, Formations.Replace("\"R1\"", "null"), Economy, "formations.json", "formations[0][0][1]" },
         { Units, null!, Economy.Replace("100", "0"), "economy.json", "winCoins" },
         { Units, null!, Economy.Replace("\"loseCoins\":50", "\"loseCoins\":50,\"bonus\":1"), "economy.json", "$.bonus" },
     };
