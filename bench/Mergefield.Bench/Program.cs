@@ -1,12 +1,13 @@
 using System.Globalization;
 using Mergefield.Bench;
+using Mergefield.Game;
 using Mergefield.Game.Art;
 
 // "sheet PATH [PREFIX]" writes the pictures (those whose name starts with PREFIX) as one PNG instead.
 if (args is ["sheet", var path, ..])
 {
     var prefix = args.Length > 2 ? args[2] : "";
-    var sheet = ArtSheet.Compose(GameArt.Create().Pictures().Where(p => p.Name.StartsWith(prefix, StringComparison.Ordinal)), cell: args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 180, columns: args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 12);
+    var sheet = ArtSheet.Compose(GameArt.Create(GameTables.LoadBuiltIn().WheelMarks).Pictures().Where(p => p.Name.StartsWith(prefix, StringComparison.Ordinal)), cell: args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 180, columns: args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 12);
     File.WriteAllBytes(path, PngEncoder.Encode(sheet));
     Console.WriteLine($"sheet: {sheet.Width}x{sheet.Height} -> {path}");
     return;
@@ -15,7 +16,7 @@ if (args is ["sheet", var path, ..])
 // "portraits PATH" writes every unit at rest, about as tall as it stands on a phone screen.
 if (args is ["portraits", var portraitPath, ..])
 {
-    var units = GameArt.Create().Units.All.Select(r => (r.Name, r.Portrait.Picture));
+    var units = GameArt.Create(GameTables.LoadBuiltIn().WheelMarks).Units.All.Select(r => (r.Name, r.Portrait.Picture));
     File.WriteAllBytes(portraitPath, PngEncoder.Encode(ArtSheet.Compose(units, cell: 130, columns: 12)));
     return;
 }

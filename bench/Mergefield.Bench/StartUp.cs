@@ -15,12 +15,13 @@ internal static class StartUp
     public static GameContent Run(BenchReport report)
     {
         const string section = "start-up in process";
-        var art = Time(GameArt.Create, out var firstArt);
-        report.Add(section, "art and sounds, first", firstArt, "ms");
-        report.Add(section, "art and sounds, best of 3", Best(() => GameArt.Create()), "ms");
-        report.Add(section, "  of which sounds, best of 3", Best(() => SoundLibrary.Create()), "ms");
+        // The tables come first: the art paints the wheel's marks they hold.
         var tables = Time(GameTables.LoadBuiltIn, out var tablesMs);
         report.Add(section, "data tables, first", tablesMs, "ms");
+        var art = Time(() => GameArt.Create(tables.WheelMarks), out var firstArt);
+        report.Add(section, "art and sounds, first", firstArt, "ms");
+        report.Add(section, "art and sounds, best of 3", Best(() => GameArt.Create(tables.WheelMarks)), "ms");
+        report.Add(section, "  of which sounds, best of 3", Best(() => SoundLibrary.Create()), "ms");
         var content = Time(() => new GameContent(tables, art), out var contentMs);
         report.Add(section, "templates, first", contentMs, "ms");
         return content;

@@ -32,7 +32,7 @@ public static class MergefieldGame
                 };
             },
             RegisterScenes = runtime => Register(runtime, loaded.Value),
-            GalleryPictures = () => GameArt.Create().Pictures(),
+            GalleryPictures = () => GameArt.Create(GameTables.LoadBuiltIn().WheelMarks).Pictures(),
         };
     }
 
@@ -93,5 +93,5 @@ public static class MergefieldGame
         return new Lazy<GameContent>(() => loading.GetAwaiter().GetResult());
     }
 
-    public static GameContent LoadContent() => new(GameTables.LoadBuiltIn(), GameArt.Create());
+    public static GameContent LoadContent() => GameContent.LoadBuiltIn();
 }

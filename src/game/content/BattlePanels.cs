@@ -19,7 +19,7 @@ public static class BattlePanels
         AddMapAnnouncement(canvas, hud, ui);
         AddWin(canvas, hud, game, ui);
         AddLose(canvas, hud, game, ui);
-        game.pointsWin = WheelMarks(ui.arrowWin!.Parent!);
+        game.pointsWin = WheelMarks(ui.arrowWin!.Parent!, hud.WheelMarks);
         AddRewardOffer(canvas, hud, game, ui);
         // Last, so that it shows above every other panel.
         AddSaveNotice(canvas, hud);
@@ -241,13 +241,13 @@ public static class BattlePanels
     /// arrow's tip sweeps. They start on the win wheel's dial; each wheel takes them onto its own
     /// dial when it is shown, so they pop in with the arrow and the pick follows what the player sees.
     /// </summary>
-    private static Transform[] WheelMarks(Transform dial)
+    private static Transform[] WheelMarks(Transform dial, IReadOnlyList<WheelMark> painted)
     {
         var ring = Node(dial, RotatingWheel.MarksName, Vector2.Zero, new Vector2(WheelSize, WheelSize)).Transform;
-        var marks = new Transform[HudArt.WheelMarks.Count];
+        var marks = new Transform[painted.Count];
         for (var i = 0; i < marks.Length; i++)
         {
-            var mark = HudArt.WheelMarks[i];
+            var mark = painted[i];
             var offset = mark.Offset * WheelScale;
             offset += Vector2.Normalize(offset) * (TieStep * (i + 1));
             marks[i] = Node(ring, mark.Multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture), offset, new Vector2(4f, 4f)).Transform;

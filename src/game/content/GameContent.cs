@@ -30,6 +30,13 @@ public sealed class GameContent
         CheckUnitLevels(tables);
     }
 
+    /// <summary>The built-in tables, and the art painted to match them.</summary>
+    public static GameContent LoadBuiltIn()
+    {
+        var tables = GameTables.LoadBuiltIn();
+        return new GameContent(tables, GameArt.Create(tables.WheelMarks));
+    }
+
     public GameTables Tables { get; }
     public WorldArt World { get; }
 
@@ -70,7 +77,7 @@ public sealed class GameContent
     private BotsPlacer[] BuildFormations()
     {
         // The rounds stop one level below the top, so a full grid of the strongest units wins every one of them.
-        var formations = FormationEscalation.Extend(Tables.Formations, Math.Min(Tables.Melee.Count, Tables.Ranged.Count) - 2);
+        var formations = FormationEscalation.Extend(Tables.Formations, Tables.Escalation, Math.Min(Tables.Melee.Count, Tables.Ranged.Count) - 2);
         var layouts = new BotsPlacer[formations.Count];
         for (var i = 0; i < layouts.Length; i++)
         {

@@ -9,7 +9,7 @@ namespace Mergefield.Game.Tests.Battle;
 /// </summary>
 internal sealed class BattleGame
 {
-    private static readonly Lazy<GameContent> SharedContent = new(() => new GameContent(GameTables.LoadBuiltIn(), GameArt.Create()));
+    private static readonly Lazy<GameContent> SharedContent = new(GameContent.LoadBuiltIn);
 
     /// <summary>The application key the scripted ad service is started with.</summary>
     public const string AdKey = "0a1b2c3d4";

@@ -45,7 +45,7 @@ public class RewardTests
         var clockwise = -2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI;
         var best = float.PositiveInfinity;
         var multiplier = 0;
-        foreach (var mark in Mergefield.Game.Art.HudArt.WheelMarks)
+        foreach (var mark in BattleGame.Content.Hud.WheelMarks)
         {
             var off = Math.Abs(((clockwise - mark.Angle) % 360f + 360f) % 360f);
             off = Math.Min(off, 360f - off);
