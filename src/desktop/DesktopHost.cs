@@ -29,16 +29,22 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         RaylibAudioDevice? sound = null;
         IDesktopView? view = null;
         DrawListPainter? painter = null;
+        WindowPlacement? placement = null;
         try
         {
             sound = OpenSound();
             painter = new DrawListPainter(log);
             view = CreateView(sound, CurrentArea());
-            Loop(view, painter, sound, stats);
+            placement = view.Store is { } store ? new WindowPlacement(store) : null;
+            ShowWindow(placement);
+            Loop(view, painter, sound, stats, placement);
             if (options.Frames is not null) log.Info(LeavingLine);
         }
         finally
         {
+            if (view is not null && placement is not null && !IsFullScreen()) placement.Track(Bounds());
+            placement?.SaveLast();
+            view?.Closing();
             view?.Dispose();
             painter?.Dispose();
             // The sounds are unloaded, but the device is left for the system to close with the
@@ -51,7 +57,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         return 0;
     }
 
-    private void Loop(IDesktopView view, DrawListPainter painter, RaylibAudioDevice? sound, FrameStats stats)
+    private void Loop(IDesktopView view, DrawListPainter painter, RaylibAudioDevice? sound, FrameStats stats, WindowPlacement? placement)
     {
         var list = new DrawList();
         var frameRate = int.MinValue;
@@ -60,7 +66,10 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         while (!Raylib.WindowShouldClose())
         {
             stats.BeginWork();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            // The game owns full screen (F11 and its setting); the gallery leaves it to the window.
+            var wanted = view.FullScreen ?? (Raylib.IsKeyPressed(KeyboardKey.F11) ? !IsFullScreen() : IsFullScreen());
+            if (wanted != IsFullScreen()) Raylib.ToggleBorderlessWindowed();
+            else if (!wanted) placement?.Track(Bounds());
             if (view.TargetFrameRate != frameRate)
             {
                 frameRate = view.TargetFrameRate;
@@ -116,7 +125,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null);
         BuiltInCapture.Disable();
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         var monitor = Raylib.GetCurrentMonitor();
         var monitorWidth = Raylib.GetMonitorWidth(monitor);
         var monitorHeight = Raylib.GetMonitorHeight(monitor);
@@ -124,7 +133,31 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         Raylib.SetWindowSize(width, height);
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - width) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - height) / 2));
+    }
+
+    /// <summary>Puts the window where the player last left it, when that still fits the monitor, and shows it.</summary>
+    private static void ShowWindow(WindowPlacement? placement)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var screen = new WindowPlacement.Bounds((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (placement?.Saved(screen, MinWidth, MinHeight) is { } saved)
+        {
+            Raylib.SetWindowSize(saved.Width, saved.Height);
+            Raylib.SetWindowPosition(saved.X, saved.Y);
+        }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    private const int MinWidth = 180;
+    private const int MinHeight = 320;
+
+    private static bool IsFullScreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private static WindowPlacement.Bounds Bounds()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement.Bounds((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private RaylibAudioDevice? OpenSound()
