@@ -10,13 +10,13 @@ public class SaveKeyTests
         game.Click(game.Ui.standardBtnMelee);
         game.Click(game.Ui.standardBtnRange);
         game.Drag(1, 0);
-        game.Host.StepFrames(60);
+        game.WaitUntilShown(game.Ui.characterControllerPanel);
         game.Click(game.Ui.characterPanel.GameObject.GetComponentInChildren<UiButton>()!);
-        game.Host.StepFrames(30);
+        game.WaitUntilClosed(game.Ui.characterControllerPanel);
         game.FightToTheEnd();
-        game.Host.StepFrames(5 * 60);
+        game.WaitForTheDecline();
         game.Click(game.Controller.win ? game.Ui.noThanksBtnWin : game.Ui.noThanksBtnLose);
-        game.Host.StepFrames(4 * 60);
+        game.WaitForTheNextLevel();
 
         Assert.Empty(store.Written.Distinct().Except(SaveKeys.All).Except(OwnKeys.All));
         Assert.Contains(SaveKeys.Level, store.Written);
