@@ -117,6 +117,7 @@ public sealed class GameTables
         {
             var row = rows[level];
             var entry = $"{kind}[{level}]";
+            if (row is null) throw new DataTableException(UnitsFile, entry, "is null; every level needs its name, health and damage");
             if (string.IsNullOrWhiteSpace(row.Name)) throw new DataTableException(UnitsFile, entry + ".name", "is empty");
             if (row.Health <= 0) throw new DataTableException(UnitsFile, entry + ".health", $"is {row.Health}; it must be above 0");
             if (row.Damage <= 0) throw new DataTableException(UnitsFile, entry + ".damage", $"is {row.Damage}; it must be above 0");
@@ -127,6 +128,9 @@ public sealed class GameTables
     private static UnitRef?[,] CheckFormation(string[,] cells, int index, int levels)
     {
         var entry = $"formations[{index}]";
+        // A null in the file reads as no formation at all.
+        if (cells is null)
+            throw new DataTableException(FormationsFile, entry, $"is null; a formation is {FormationRows} rows of {FormationColumns} columns");
         if (cells.GetLength(0) != FormationRows || cells.GetLength(1) != FormationColumns)
             throw new DataTableException(FormationsFile, entry,
                 $"is {cells.GetLength(0)} x {cells.GetLength(1)}; a formation is {FormationRows} rows of {FormationColumns} columns");
@@ -137,8 +141,9 @@ public sealed class GameTables
         return result;
     }
 
-    private static UnitRef? ParseCell(string token, string entry, int levels)
+    private static UnitRef? ParseCell(string? token, string entry, int levels)
     {
+        if (token is null) throw new DataTableException(FormationsFile, entry, $"is null; name a unit or write {EmptyCell} for an empty cell");
         if (token == EmptyCell) return null;
         if (token.Length >= 2 && (token[0] == 'M' || token[0] == 'R')
             && int.TryParse(token.AsSpan(1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var level)
