@@ -63,9 +63,15 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         var frameRate = int.MinValue;
         var frames = 0;
         var dataFolder = DataFolder.Resolve();
+        var atlasTaken = false;
         while (!Raylib.WindowShouldClose())
         {
             stats.BeginWork();
+            if (!atlasTaken && game.Atlas() is { } pages)
+            {
+                painter.UseAtlas(pages);
+                atlasTaken = true;
+            }
             // The game owns full screen (F11 and its setting); the gallery leaves it to the window.
             var wanted = view.FullScreen ?? (Raylib.IsKeyPressed(KeyboardKey.F11) ? !IsFullScreen() : IsFullScreen());
             if (wanted != IsFullScreen()) Raylib.ToggleBorderlessWindowed();
@@ -84,6 +90,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
             Raylib.BeginDrawing();
             painter.Paint(list, area);
             stats.EndWork();
+            stats.CountTextureSwitches(painter.TextureSwitches);
             var last = ++frames == options.Frames;
             if (last && options.ScreenshotPath is not null) Screenshots.Save(area, options.ScreenshotPath);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) TakeScreenshot(area, dataFolder);

@@ -12,6 +12,7 @@ public sealed class GameContent
     public GameContent(GameTables tables, GameArt art)
     {
         var hud = art.Hud;
+        GameArt = art;
         Tables = tables;
         World = art.World;
         var caps = art.World.Backgrounds.Select(BackdropCaps.Make).ToArray();
@@ -38,6 +39,9 @@ public sealed class GameContent
     }
 
     public GameTables Tables { get; }
+
+    /// <summary>Every painted picture and sound, as made at start-up.</summary>
+    public GameArt GameArt { get; }
     public WorldArt World { get; }
 
     /// <summary>Element m carries map m's background on above its top, for windows taller than the design.</summary>
