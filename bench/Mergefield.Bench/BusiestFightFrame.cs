@@ -14,7 +14,7 @@ internal static class BusiestFightFrame
     private const int WarmUpFrames = 120;
     private const int Frames = 1000;
 
-    public static void Run()
+    public static void Run(BenchReport report)
     {
         var host = new HeadlessHost(new MemorySaveStore());
         FightScene.Load(host.Runtime);
@@ -26,7 +26,10 @@ internal static class BusiestFightFrame
         clock.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
-        Console.WriteLine(FormattableString.Invariant(
-            $"{Name,-24} {clock.Elapsed.TotalMilliseconds / Frames,10:0.000} ms/frame {allocated / (double)Frames,10:0.#} B/frame   ({Frames} frames, {FightScene.CountObjects(host.Runtime.Scenes.Active)} objects, {host.DrawList.Count} drawn)"));
+        const string section = "busiest synthetic fight frame (test support)";
+        report.Add(section, "tick", clock.Elapsed.TotalMilliseconds / Frames, "ms");
+        report.Add(section, "allocated per frame", allocated / (double)Frames, "B/frame");
+        report.Add(section, "objects", FightScene.CountObjects(host.Runtime.Scenes.Active), "objects");
+        report.Add(section, "drawn", host.DrawList.Count, "items");
     }
 }

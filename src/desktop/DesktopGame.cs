@@ -16,4 +16,7 @@ public sealed class DesktopGame
 
     /// <summary>Every generated picture with its name, for <c>--gallery</c>; made only when the gallery opens.</summary>
     public Func<IEnumerable<(string Name, Picture Picture)>> GalleryPictures { get; init; } = () => [];
+
+    /// <summary>The pictures laid out on atlas pages, once they are ready (they are made beside the first frames); null until then.</summary>
+    internal Func<AtlasPages?> Atlas { get; init; } = () => null;
 }

@@ -14,6 +14,10 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
     /// <summary>How long the window shows that a screenshot failed.</summary>
     public const float FailureSeconds = 4f;
 
+    /// <summary>With --frames, logged as the first frame is shown and as the window starts to close, so that a benchmark can time the start and the leaving from outside.</summary>
+    public const string FirstFrameLine = "first frame shown";
+    public const string LeavingLine = "leaving";
+
     private List<string>? _failure;
     private float _failureLeft;
 
@@ -25,38 +29,53 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         RaylibAudioDevice? sound = null;
         IDesktopView? view = null;
         DrawListPainter? painter = null;
+        WindowPlacement? placement = null;
         try
         {
             sound = OpenSound();
             painter = new DrawListPainter(log);
             view = CreateView(sound, CurrentArea());
-            Loop(view, painter, sound, stats);
+            placement = view.Store is { } store ? new WindowPlacement(store) : null;
+            ShowWindow(placement);
+            Loop(view, painter, sound, stats, placement);
+            if (options.Frames is not null) log.Info(LeavingLine);
         }
         finally
         {
+            if (view is not null && placement is not null && !IsFullScreen()) placement.Track(Bounds());
+            placement?.SaveLast();
+            view?.Closing();
             view?.Dispose();
             painter?.Dispose();
-            if (sound is not null)
-            {
-                sound.Dispose();
-                Raylib.CloseAudioDevice();
-            }
+            // The sounds are unloaded, but the device is left for the system to close with the
+            // process: closing it ourselves waits for the sound server, half a second to a second
+            // more before the game is gone. The window closes as the player asked at once.
+            sound?.Dispose();
             Raylib.CloseWindow();
         }
         if (options.Frames is not null) log.Info(stats.Report());
         return 0;
     }
 
-    private void Loop(IDesktopView view, DrawListPainter painter, RaylibAudioDevice? sound, FrameStats stats)
+    private void Loop(IDesktopView view, DrawListPainter painter, RaylibAudioDevice? sound, FrameStats stats, WindowPlacement? placement)
     {
         var list = new DrawList();
         var frameRate = int.MinValue;
         var frames = 0;
         var dataFolder = DataFolder.Resolve();
+        var atlasTaken = false;
         while (!Raylib.WindowShouldClose())
         {
             stats.BeginWork();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (!atlasTaken && game.Atlas() is { } pages)
+            {
+                painter.UseAtlas(pages);
+                atlasTaken = true;
+            }
+            // The game owns full screen (F11 and its setting); the gallery leaves it to the window.
+            var wanted = view.FullScreen ?? (Raylib.IsKeyPressed(KeyboardKey.F11) ? !IsFullScreen() : IsFullScreen());
+            if (wanted != IsFullScreen()) Raylib.ToggleBorderlessWindowed();
+            else if (!wanted) placement?.Track(Bounds());
             if (view.TargetFrameRate != frameRate)
             {
                 frameRate = view.TargetFrameRate;
@@ -71,10 +90,12 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
             Raylib.BeginDrawing();
             painter.Paint(list, area);
             stats.EndWork();
+            stats.CountTextureSwitches(painter.TextureSwitches);
             var last = ++frames == options.Frames;
             if (last && options.ScreenshotPath is not null) Screenshots.Save(area, options.ScreenshotPath);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) TakeScreenshot(area, dataFolder);
             Raylib.EndDrawing();
+            if (frames == 1 && options.Frames is not null) log.Info(FirstFrameLine);
             if (last || view.Finished) break;
         }
     }
@@ -111,7 +132,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null);
         BuiltInCapture.Disable();
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         var monitor = Raylib.GetCurrentMonitor();
         var monitorWidth = Raylib.GetMonitorWidth(monitor);
         var monitorHeight = Raylib.GetMonitorHeight(monitor);
@@ -119,7 +140,31 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         Raylib.SetWindowSize(width, height);
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - width) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - height) / 2));
+    }
+
+    /// <summary>Puts the window where the player last left it, when that still fits the monitor, and shows it.</summary>
+    private static void ShowWindow(WindowPlacement? placement)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var screen = new WindowPlacement.Bounds((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (placement?.Saved(screen, MinWidth, MinHeight) is { } saved)
+        {
+            Raylib.SetWindowSize(saved.Width, saved.Height);
+            Raylib.SetWindowPosition(saved.X, saved.Y);
+        }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    private const int MinWidth = 180;
+    private const int MinHeight = 320;
+
+    private static bool IsFullScreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private static WindowPlacement.Bounds Bounds()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement.Bounds((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private RaylibAudioDevice? OpenSound()

@@ -27,6 +27,16 @@ public sealed record DesktopOptions
           --help             show this text
         Exit codes: 0 done, 1 failed, 2 a mistake on the command line,
                     3 another copy of the game is running on the same save.
+
+        Keys in the game:
+          1 / 2          buy a melee / a ranged unit
+          Space          start the fight; on the result screen, take the reward
+          Enter          on the result screen, stop the wheel
+          C              open or close the cards
+          F              battle speed 1x, 2x, 4x
+          Esc / P        close the open panel, else pause (resume, settings, stats, quit)
+          F11            full screen;  F12  screenshot into the data folder;  R  restart the level
+        Tap a unit, then tap a cell, to move it there (or drag it).
         """;
 
     /// <summary>Frames to run before exiting; null runs until the window is closed.</summary>

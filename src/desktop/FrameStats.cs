@@ -17,8 +17,18 @@ internal sealed class FrameStats
     private long _allocatedAtLast;
     private double _warmAtMs;
     private int _frames;
+    private long _switches;
+    private int _switchesMax;
 
     public void BeginWork() => _workStart = Stopwatch.GetTimestamp();
+
+    /// <summary>The texture changes of the frame just painted (each ends a batch of drawing), counted in the steady frames.</summary>
+    public void CountTextureSwitches(int switches)
+    {
+        if (_frames <= WarmUpFrames) return;
+        _switches += switches;
+        _switchesMax = Math.Max(_switchesMax, switches);
+    }
 
     /// <summary>Ends the frame's own work (input, step, painting), before it is presented.</summary>
     public void EndWork()
@@ -45,6 +55,6 @@ internal sealed class FrameStats
         var interval = (_clock.Elapsed.TotalMilliseconds - _warmAtMs) / steady;
         return $"frames: {_frames}, first frame after {_firstFrameMs:F0} ms; steady frames: {steady}, "
             + $"interval {interval:F2} ms, work mean {_workTotalMs / steady:F2} ms, max {_workMaxMs:F2} ms, "
-            + $"allocated {allocated} bytes";
+            + $"allocated {allocated} bytes, texture switches mean {_switches / (double)steady:F1} max {_switchesMax}";
     }
 }

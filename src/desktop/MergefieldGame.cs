@@ -14,9 +14,12 @@ public static class MergefieldGame
     /// <param name="own">Takes what must be closed when the game ends: the save store and the analytics record.</param>
     public static DesktopGame Create(Func<GameContent> content, Action<IDisposable> own, AdSettings ads, AdMode mode)
     {
-        var loaded = new Lazy<GameContent>(content);
+        var loading = Task.Run(content);
+        var loaded = TakeWhenNeeded(loading);
+        var atlas = ComposeAtlas(loading);
         return new DesktopGame
         {
+            Atlas = () => atlas.IsCompletedSuccessfully ? atlas.Result : null,
             CreateSetup = (audio, log) =>
             {
                 var folder = DataFolder.Resolve();
@@ -32,7 +35,7 @@ public static class MergefieldGame
                 };
             },
             RegisterScenes = runtime => Register(runtime, loaded.Value),
-            GalleryPictures = () => GameArt.Create().Pictures(),
+            GalleryPictures = () => GameArt.Create(GameTables.LoadBuiltIn().WheelMarks).Pictures(),
         };
     }
 
@@ -52,9 +55,12 @@ public static class MergefieldGame
     /// <summary>The game for the autoplayer: a fresh start kept in memory, so the player's own save is never touched.</summary>
     public static DesktopGame CreateForAutoplay(Func<GameContent> content, ulong seed, AdSettings ads, AdMode mode)
     {
-        var loaded = new Lazy<GameContent>(content);
+        var loading = Task.Run(content);
+        var loaded = TakeWhenNeeded(loading);
+        var atlas = ComposeAtlas(loading);
         return new DesktopGame
         {
+            Atlas = () => atlas.IsCompletedSuccessfully ? atlas.Result : null,
             CreateSetup = (audio, log) =>
             {
                 var store = new MemorySaveStore(log);
@@ -82,5 +88,18 @@ public static class MergefieldGame
     }
 
     /// <summary>Everything painted, synthesised and read once; a malformed table stops the start with its file and entry named.</summary>
-    public static GameContent LoadContent() => new(GameTables.LoadBuiltIn(), GameArt.Create());
+    /// <summary>
+    /// The art and tables, made on another thread from the start (<paramref name="loading"/>), so
+    /// that the work runs while the window and the sound device open; the first frame takes the
+    /// result, waiting for what is left. A failure (a malformed table) surfaces there, as if loaded
+    /// on the spot.
+    /// </summary>
+    private static Lazy<GameContent> TakeWhenNeeded(Task<GameContent> loading) => new(() => loading.GetAwaiter().GetResult());
+
+    /// <summary>The atlas pages, laid out on another thread once the art is made; the window takes them when they are ready.</summary>
+    private static Task<AtlasPages> ComposeAtlas(Task<GameContent> loading) =>
+        loading.ContinueWith(done => AtlasPages.Compose(done.Result.GameArt.Pictures().Select(p => p.Picture)),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+
+    public static GameContent LoadContent() => GameContent.LoadBuiltIn();
 }

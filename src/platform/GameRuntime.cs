@@ -81,9 +81,17 @@ public sealed class GameRuntime
     /// 11. trigger contacts;
     /// 12. end of frame: the destruction queue, then a pending scene load, whose start steps run
     ///     at once (with those of the objects they make), before the frame is drawn.
-    /// Drawing follows, when the host asks for <see cref="BuildDrawList"/>.
+    /// Drawing follows, when the host asks for <see cref="BuildDrawList"/>. A fast time scale runs
+    /// several such frames in one step (<see cref="GameClock.FramesPerStep"/>); the host's input goes
+    /// to the first.
     /// </summary>
     public void Step(float unscaledSeconds)
+    {
+        var frames = Clock.FramesPerStep;
+        for (var i = 0; i < frames; i++) RunFrame(unscaledSeconds / frames);
+    }
+
+    private void RunFrame(float unscaledSeconds)
     {
         Input.BeginFrame();
         if (TickServices(unscaledSeconds)) return;
@@ -129,6 +137,12 @@ public sealed class GameRuntime
 
     /// <summary>Fills the list with what the current frame shows.</summary>
     public void BuildDrawList(DrawList list) => _drawing.Build(list);
+
+    /// <summary>True once the game asked to end; the host closes its window at the end of the step.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game; everything is saved as it happens, so nothing waits for it.</summary>
+    public void Quit() => QuitRequested = true;
 
     /// <summary>The application lost or regained the player's attention (minimised, unfocused, restored).</summary>
     public void SetApplicationPaused(bool paused) => Lifecycle.RaiseApplicationPause(paused);

@@ -9,7 +9,7 @@ namespace Mergefield.SaveDrills;
 /// <summary>The real battle scene on a headless host, and a player's hands on it.</summary>
 internal sealed class DrillGame
 {
-    private static readonly Lazy<GameContent> SharedContent = new(() => new GameContent(GameTables.LoadBuiltIn(), GameArt.Create()));
+    private static readonly Lazy<GameContent> SharedContent = new(GameContent.LoadBuiltIn);
 
     public DrillGame(ISaveStore store, ulong seed)
     {

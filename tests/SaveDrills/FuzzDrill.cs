@@ -6,7 +6,7 @@ using Mergefield.Platform;
 namespace Mergefield.SaveDrills;
 
 /// <summary>
-/// Random pointer presses, drags, releases and clicks on the real level, with reloads and restarts
+/// Random pointer presses, drags, releases and clicks on the real level (the bin included), with reloads and restarts
 /// between them; after every event the grid must hold: each unit on one cell of its own, standing
 /// on it unless held, and a reload or restart bringing back the same army.
 /// </summary>
@@ -18,7 +18,7 @@ internal static class FuzzDrill
         var store = new MemorySaveStore(new MemoryLogSink());
         DrillGame.WriteStart(store, 1e9);
         var game = new DrillGame(store, seed);
-        var (faults, reloads, restarts) = (0, 0, 0);
+        var (faults, reloads, restarts, recycled) = (0, 0, 0, 0);
         var clock = Stopwatch.StartNew();
         var held = false;
         for (var n = 0; n < events && faults < 20; n++)
@@ -45,14 +45,17 @@ internal static class FuzzDrill
                 }
                 continue;
             }
+            var coins = game.Controller.coins;
             held = Pointer(game, random, held);
+            // Without fights, only the bin's refund adds coins.
+            if (game.Controller.coins > coins) recycled++;
             if (Grid(game) is { } broken)
             {
                 faults++;
                 report.WriteLine($"event {n}: {broken}");
             }
         }
-        report.WriteLine($"fuzz drill: {events} random pointer events with {reloads} reloads and {restarts} restarts in {clock.Elapsed.TotalSeconds:0} s; {faults} broken grids");
+        report.WriteLine($"fuzz drill: {events} random pointer events with {reloads} reloads, {restarts} restarts and {recycled} units put in the bin in {clock.Elapsed.TotalSeconds:0} s; {faults} broken grids");
         return faults;
     }
 
@@ -65,8 +68,9 @@ internal static class FuzzDrill
         var world = cell + new Vector3(random.Range(-0.8f, 0.8f), random.Range(-0.8f, 0.8f), 0f);
         var screen = near ? host.WorldToScreen(world) : new Vector2(random.Range(0f, ScreenInfo.DesignWidth), random.Range(0f, ScreenInfo.DesignHeight));
         var fight = game.Ui.startGamePanel.Transform.Find("fight")!.GameObject.GetComponent<UiButton>()!;
-        // The fight is not part of this drill: its units leave their cells on purpose.
-        if (Vector2.Distance(screen, host.ScreenPointOf(fight)) < 160f) return held;
+        // The fight is not part of this drill (its units leave their cells on purpose), so nothing is
+        // pressed there; a held unit may still be let go over it, where the bin takes it.
+        if (!held && Vector2.Distance(screen, host.ScreenPointOf(fight)) < 160f) return held;
         switch (random.Range(0, 3))
         {
             case 0:

@@ -51,6 +51,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         foreach (var loop in _loops.Values) loop.SetPaused(paused);
     }
 
+    public void SetVolume(float volume) => Raylib_cs.Raylib.SetMasterVolume(volume);
+
     /// <summary>Keeps the looped voices fed.</summary>
     public void Update()
     {

@@ -18,6 +18,11 @@ internal sealed class DrawListPainter : IDisposable
     private readonly TextPainter _text;
     private readonly QuadPiece[] _pieces = new QuadPiece[QuadLayout.MaxPieces];
     private readonly SideBars _bars = new();
+    private TextureAtlas? _atlas;
+    private uint _lastTexture;
+
+    /// <summary>How often the last frame changed the texture it draws from (a text counts as one change to its font): each change ends a batch.</summary>
+    public int TextureSwitches { get; private set; }
 
     public DrawListPainter(ILogSink log)
     {
@@ -25,8 +30,17 @@ internal sealed class DrawListPainter : IDisposable
         _text = new TextPainter(_fonts, _textures, log);
     }
 
+    /// <summary>From now on, pictures on these pages are drawn from them.</summary>
+    public void UseAtlas(AtlasPages pages)
+    {
+        _atlas?.Dispose();
+        _atlas = new TextureAtlas(pages);
+    }
+
     public void Paint(DrawList list, GameArea area)
     {
+        TextureSwitches = 0;
+        _lastTexture = 0;
         Raylib.ClearBackground(BarColor);
         _bars.Paint(list.Surround, area, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, RaylibColors.From(list.Background));
@@ -36,16 +50,27 @@ internal sealed class DrawListPainter : IDisposable
         var glyphs = list.InlineGlyphs;
         foreach (ref readonly var item in list.Items)
         {
-            if (item.Kind == DrawKind.Text) _text.Paint(item, area, glyphs);
+            if (item.Kind == DrawKind.Text)
+            {
+                _text.Paint(item, area, glyphs);
+                Use(uint.MaxValue);
+            }
             else PaintQuad(item, area, borderScale);
         }
         Raylib.EndScissorMode();
+    }
+
+    private void Use(uint texture)
+    {
+        if (texture != _lastTexture) TextureSwitches++;
+        _lastTexture = texture;
     }
 
     public void Dispose()
     {
         _fonts.Dispose();
         _textures.Dispose();
+        _atlas?.Dispose();
         _bars.Dispose();
     }
 
@@ -59,18 +84,31 @@ internal sealed class DrawListPainter : IDisposable
         if (sprite is null)
         {
             var plain = QuadLayout.Build(item, Vector2.One, Vector4.Zero, 0f, _pieces);
+            if (_atlas is { } atlas)
+            {
+                // From the atlas's white square, so a rectangle does not end the batch.
+                var white = atlas.White(out var at);
+                Use(white.Id);
+                for (var i = 0; i < plain; i++)
+                    Raylib.DrawTexturePro(white, new Rectangle(at.X - 0.5f, at.Y - 0.5f, 1f, 1f), new Rectangle(pivot, _pieces[i].Size), _pieces[i].Origin, degrees, tint);
+                return;
+            }
+            Use(0);
             for (var i = 0; i < plain; i++)
                 Raylib.DrawRectanglePro(new Rectangle(pivot, _pieces[i].Size), _pieces[i].Origin, degrees, tint);
             return;
         }
         var picture = sprite.Picture;
-        var texture = _textures.Get(picture);
+        var origin = Vector2.Zero;
+        var texture = _atlas is not null && _atlas.TryGet(picture, out var page, out origin) ? page : _textures.Get(picture);
+        Use(texture.Id);
         var border = item.Sliced ? sprite.Border : Vector4.Zero;
         var count = QuadLayout.Build(item, new Vector2(picture.Width, picture.Height), border, borderScale, _pieces);
         for (var i = 0; i < count; i++)
         {
             ref readonly var piece = ref _pieces[i];
-            Raylib.DrawTexturePro(texture, piece.Source, new Rectangle(pivot, piece.Size), piece.Origin, degrees, tint);
+            var source = new Rectangle(piece.Source.X + origin.X, piece.Source.Y + origin.Y, piece.Source.Width, piece.Source.Height);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(pivot, piece.Size), piece.Origin, degrees, tint);
         }
     }
 }

@@ -11,6 +11,18 @@ internal sealed class GameView : IDesktopView
     [
         (KeyboardKey.R, Key.R),
         (KeyboardKey.S, Key.S),
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.P, Key.P),
+        (KeyboardKey.One, Key.Digit1),
+        (KeyboardKey.Kp1, Key.Digit1),
+        (KeyboardKey.Two, Key.Digit2),
+        (KeyboardKey.Kp2, Key.Digit2),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.C, Key.C),
+        (KeyboardKey.F, Key.F),
+        (KeyboardKey.F11, Key.F11),
     ];
 
     private readonly GameRuntime _runtime;
@@ -35,7 +47,18 @@ internal sealed class GameView : IDesktopView
 
     public int TargetFrameRate => _runtime.Clock.TargetFrameRate;
 
-    public bool Finished => _autoplayer?.Done ?? false;
+    public bool Finished => _runtime.QuitRequested || (_autoplayer?.Done ?? false);
+
+    /// <summary>The autoplayer's game is kept in memory and leaves the player's window alone.</summary>
+    public ISaveStore? Store => _autoplayer is null ? _runtime.Store : null;
+
+    public bool? FullScreen => _autoplayer is null ? _runtime.Screen.FullScreen : null;
+
+    public void Closing()
+    {
+        _runtime.Quit();
+        _runtime.SetApplicationPaused(true);
+    }
 
     public void Frame(float seconds, GameArea area, DrawList list)
     {

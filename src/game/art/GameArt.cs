@@ -19,8 +19,11 @@ public sealed class GameArt
     public HudArt Hud { get; }
     public SoundLibrary Sounds { get; }
 
-    /// <summary>Paints and synthesises everything; independent pieces are made side by side, each always the same.</summary>
-    public static GameArt Create()
+    /// <summary>
+    /// Paints and synthesises everything; independent pieces are made side by side, each always the same.
+    /// The wheel's dial is painted with <paramref name="wheelMarks"/>, the marks of the tables.
+    /// </summary>
+    public static GameArt Create(IReadOnlyList<WheelMark> wheelMarks)
     {
         var projectiles = new ProjectileArt();
         var rigs = new UnitRig[4 * UnitArt.Levels];
@@ -39,7 +42,7 @@ public sealed class GameArt
                 pictures[m] = WorldArt.PaintPicture(m, backgrounds[m].Picture);
             }),
             () => Parallel.For(0, platforms.Length, i => platforms[i] = WorldArt.PaintPlatform(space: i == 1)),
-            () => hud = HudArt.Create(),
+            () => hud = HudArt.Create(wheelMarks),
             () => sounds = SoundLibrary.Create());
 
         var world = new WorldArt(backgrounds, platforms, icons, pictures);

@@ -50,12 +50,36 @@ public static class BattleHud
         tutorial.settings.SetActive(false);
         tutorial.cards.SetActive(false);
 
-        AddStartGroup(root, hud, game, ui, tutorial, guides.Range.Arrow.GameObject);
+        var comfort = Node(root, "settings", Vector2.Zero, Vector2.Zero);
+        var settings = comfort.AddComponent<SettingsController>();
+        settings.handHints = comfort.AddComponent<HandHints>();
+        var fight = AddStartGroup(root, hud, game, ui, tutorial, guides.Range.Arrow.GameObject, settings.handHints);
         AddRecycleBin(root, hud, game, ui);
+        var speed = AddSpeedButton(root, hud, settings);
         TutorialHud.AddCaption(root, hud, "move caption", TutorialHud.MoveText, guides.Melee.Arrow.GameObject);
         TutorialHud.AddCaption(root, hud, "merge caption", TutorialHud.MergeText, guides.Range.Arrow.GameObject);
-        BattlePanels.Build(root, content, game, ui);
+        var panels = BattlePanels.Build(root, content, game, ui, settings);
+        var pause = root.Find("pause menu")!.GameObject.GetComponent<PauseMenu>()!;
+
+        var clock = comfort.AddComponent<BattleClock>();
+        (clock.settings, clock.pauseMenu, clock.speedButton) = (settings, pause, speed.GameObject);
+        comfort.AddComponent<PlayTime>();
+        var keys = comfort.AddComponent<KeyboardPlay>();
+        (keys.canvas, keys.settings, keys.pauseMenu) = (root, settings, pause);
+        (keys.fightButton, keys.cardsButton, keys.speedButton) = (fight, tutorial.cards.GetComponent<UiButton>()!, speed);
+        (keys.claimWin, keys.claimLose) = (panels.ClaimWin, panels.ClaimLose);
         return new Built(ui, levelImages, currentMap, futureMap);
+    }
+
+    /// <summary>The battle speed during the fight, in the corner away from the fight's action; a tap steps 1x, 2x, 4x.</summary>
+    private static UiButton AddSpeedButton(Transform root, HudArt hud, SettingsController settings)
+    {
+        var size = new Vector2(150f, 90f);
+        var button = Button(root, "speed", hud.WideButton, new Vector2(-96f, 80f), size, settings.NextBattleSpeed, BottomRight);
+        settings.fightSpeedText = Label(button.Transform, "caption", "1x", new Vector2(0f, 3f), size - new Vector2(12f, 8f), 40f);
+        settings.fightSpeedText.RaycastTarget = false;
+        button.GameObject.SetActive(false);
+        return button;
     }
 
     private const float DotSpacing = 38f;
@@ -99,8 +123,8 @@ public static class BattleHud
     /// group of its own, and the fight button. On a new game only the melee purchase shows, with the
     /// tutorial's zone under it and its hand over it; the rest appears step by step.
     /// </summary>
-    private static void AddStartGroup(Transform root, HudArt hud, GameController game, UiManager ui, TutorialController tutorial,
-        GameObject rangeGuide)
+    private static UiButton AddStartGroup(Transform root, HudArt hud, GameController game, UiManager ui, TutorialController tutorial,
+        GameObject rangeGuide, HandHints hints)
     {
         var group = Group(root, "start game");
         ui.startGamePanel = group;
@@ -112,13 +136,14 @@ public static class BattleHud
         ui.standardTextMelee = PriceCaption(ui.standardBtnMelee);
         ui.adBtnMelee = Button(melee.Transform, "melee for an ad", hud.BuyMeleeAd, new Vector2(130f, ButtonRowY), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Melee), BottomLeft);
         ui.adBtnMelee.GameObject.SetActive(false);
-        var cover = TutorialHud.AddMeleeCover(melee.Transform, hud, new Vector2(130f, ButtonRowY));
+        var meleeCover = TutorialHud.AddCover(melee.Transform, hud, new Vector2(130f, ButtonRowY), BottomLeft);
 
         var range = Group(g, "ranged");
         ui.standardBtnRange = Button(range.Transform, "buy ranged", hud.BuyRanged, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.SpawnRandomPoint(true), BottomRight);
         ui.standardTextRange = PriceCaption(ui.standardBtnRange);
         ui.adBtnRange = Button(range.Transform, "ranged for an ad", hud.BuyRangedAd, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Range), BottomRight);
         ui.adBtnRange.GameObject.SetActive(false);
+        var rangeCover = TutorialHud.AddCover(range.Transform, hud, new Vector2(-130f, ButtonRowY), BottomRight);
         var rangeHand = TutorialHud.AddHand(range.Transform, hud, "ranged hand", new Vector2(-130f, ButtonTopY), BottomRight);
         range.SetActive(false);
 
@@ -126,12 +151,16 @@ public static class BattleHud
         var fightHand = TutorialHud.AddHand(fight.Transform, hud, "fight hand", new Vector2(0f, 52f), null);
         fight.SetActive(false);
 
-        var lockOthers = melee.AddComponent<MeleeLock>();
-        lockOthers.guide = meleeGuide;
-        lockOthers.hand = meleeHand;
-        lockOthers.cover = cover;
-        lockOthers.otherSteps = [range, rangeGuide];
-        lockOthers.fight = fight;
+        var meleeLock = melee.AddComponent<PurchaseLock>();
+        (meleeLock.guide, meleeLock.hand, meleeLock.cover) = (meleeGuide, meleeHand, meleeCover);
+        meleeLock.otherSteps = [range, rangeGuide];
+        (meleeLock.fight, meleeLock.zone, meleeLock.tutorial) = (fight, zone, tutorial);
+        var rangeLock = range.AddComponent<PurchaseLock>();
+        rangeLock.range = true;
+        (rangeLock.guide, rangeLock.hand, rangeLock.cover) = (rangeHand, rangeHand.Transform.Find("glove")!.GameObject, rangeCover);
+        (rangeLock.fight, rangeLock.zone, rangeLock.tutorial) = (fight, zone, tutorial);
+
+        AddHandHints(hud, hints, ui, melee.Transform, range.Transform, fight);
 
         tutorial.meleeBtn = melee;
         tutorial.archerBtn = range;
@@ -140,6 +169,20 @@ public static class BattleHud
         tutorial.meleeHand = meleeGuide;
         tutorial.archerHand = rangeHand;
         tutorial.fightHand = fightHand;
+        return fight.GetComponent<UiButton>()!;
+    }
+
+    /// <summary>The hands the settings can bring back, beside the tutorial's, each gone when its button is used.</summary>
+    private static void AddHandHints(HudArt hud, HandHints hints, UiManager ui, Transform melee, Transform range, GameObject fight)
+    {
+        hints.meleeHand = TutorialHud.AddHand(melee, hud, "melee hint", new Vector2(130f, ButtonTopY), BottomLeft);
+        hints.rangeHand = TutorialHud.AddHand(range, hud, "ranged hint", new Vector2(-130f, ButtonTopY), BottomRight);
+        hints.fightHand = TutorialHud.AddHand(fight.Transform, hud, "fight hint", new Vector2(0f, 52f), null);
+        ui.standardBtnMelee.OnClick.Add(hints.MeleeDone);
+        ui.adBtnMelee.OnClick.Add(hints.MeleeDone);
+        ui.standardBtnRange.OnClick.Add(hints.RangeDone);
+        ui.adBtnRange.OnClick.Add(hints.RangeDone);
+        fight.GetComponent<UiButton>()!.OnClick.Add(hints.FightDone);
     }
 
     /// <summary>The bin over the fight button, hidden until a unit is held; drawn after the start group, so on top of it.</summary>

@@ -10,19 +10,26 @@ public static class BattlePanels
 {
     public const string DeclineCaption = "No, thanks";
 
-    public static void Build(Transform canvas, GameContent content, GameController game, UiManager ui)
+    /// <summary>The controls the keyboard stands for on the result screens: each wheel's claim.</summary>
+    public readonly record struct Built(UiButton ClaimWin, UiButton ClaimLose, PanelController Pause);
+
+    public static Built Build(Transform canvas, GameContent content, GameController game, UiManager ui, SettingsController settings)
     {
         var hud = content.Hud;
-        AddSettings(canvas, hud, game, ui);
         AddCards(canvas, content, ui);
         AddCharacterAnnouncement(canvas, hud, ui);
         AddMapAnnouncement(canvas, hud, ui);
-        AddWin(canvas, hud, game, ui);
-        AddLose(canvas, hud, game, ui);
-        game.pointsWin = WheelMarks(ui.arrowWin!.Parent!);
+        var claimWin = AddWin(canvas, hud, game, ui);
+        var claimLose = AddLose(canvas, hud, game, ui);
+        game.pointsWin = WheelMarks(ui.arrowWin!.Parent!, hud.WheelMarks);
         AddRewardOffer(canvas, hud, game, ui);
+        // The pause menu over the game and its results; what it opens (settings, stats) over it.
+        var pause = MenuPanels.AddPauseMenu(canvas, hud);
+        AddSettings(canvas, hud, game, ui, settings);
+        pause.menu.statsPanel = MenuPanels.AddStats(canvas, hud);
         // Last, so that it shows above every other panel.
         AddSaveNotice(canvas, hud);
+        return new Built(claimWin, claimLose, pause.panel);
     }
 
     private static void AddSaveNotice(Transform canvas, HudArt hud)
@@ -32,6 +39,7 @@ public static class BattlePanels
         // On a node of its own: the panel's root is hidden, and a hidden component does not run.
         var notice = Node(canvas, "save notices", Vector2.Zero, Vector2.Zero).AddComponent<SaveNoticePanel>();
         notice.controller = controller;
+        controller.GameObject.AddComponent<EscapeClose>().close = notice.Close;
         Title(panel, "YOUR SAVE", 270f);
         notice.lines = new UiLabel[9];
         for (var i = 0; i < notice.lines.Length; i++)
@@ -43,17 +51,31 @@ public static class BattlePanels
         WideButton(panel, "ok", "OK", hud, new Vector2(0f, -270f), notice.Close);
     }
 
-    private static void AddSettings(Transform canvas, HudArt hud, GameController game, UiManager ui)
+    private static void AddSettings(Transform canvas, HudArt hud, GameController game, UiManager ui, SettingsController settings)
     {
-        var size = new Vector2(560f, 460f);
+        var size = new Vector2(600f, 820f);
         var (controller, panel) = Panel(canvas, "settings panel", hud, size);
         ui.settingsPanel = controller;
-        Title(panel, "SETTINGS", 150f);
+        controller.GameObject.AddComponent<EscapeClose>().close = ui.StatusSettingsPanel;
+        Title(panel, "SETTINGS", 330f);
         CloseButton(panel, hud, ui.StatusSettingsPanel, size);
-        var sound = Button(panel, "sound", hud.SoundOn, new Vector2(0f, -30f), new Vector2(150f, 150f), () => game.StatusSound(false));
+        MenuPanels.RowCaption(panel, "SOUND", 200f);
+        var sound = Button(panel, "sound", hud.SoundOn, new Vector2(140f, 200f), new Vector2(120f, 120f), () => game.StatusSound(false));
         ui.audioMuteBtn = sound.GetComponent<UiImage>()!;
         ui.soundSprite = [hud.SoundOn, hud.SoundOff];
-        Label(panel, "sound caption", "SOUND", new Vector2(0f, -150f), new Vector2(300f, 60f), 40f);
+        MenuPanels.RowCaption(panel, "VOLUME", 70f);
+        MenuPanels.SmallButton(panel, hud, "volume down", "-", new Vector2(45f, 70f), new Vector2(70f, 70f), settings.VolumeDown);
+        settings.volumeText = Label(panel, "volume", "100%", new Vector2(133f, 70f), new Vector2(110f, 60f), 32f);
+        MenuPanels.SmallButton(panel, hud, "volume up", "+", new Vector2(220f, 70f), new Vector2(70f, 70f), settings.VolumeUp);
+        MenuPanels.RowCaption(panel, "FULL SCREEN", -50f);
+        settings.fullScreenText = MenuPanels.SmallButton(panel, hud, "full screen", "OFF", new Vector2(140f, -50f), new Vector2(180f, 80f),
+            settings.SwitchFullScreen);
+        MenuPanels.RowCaption(panel, "BATTLE SPEED", -170f);
+        settings.speedText = MenuPanels.SmallButton(panel, hud, "battle speed", "1x", new Vector2(140f, -170f), new Vector2(180f, 80f),
+            settings.NextBattleSpeed);
+        MenuPanels.RowCaption(panel, "HAND HINTS", -290f);
+        settings.hintsText = MenuPanels.SmallButton(panel, hud, "hand hints", "SHOW AGAIN", new Vector2(140f, -290f), new Vector2(220f, 80f),
+            settings.ShowHandHintsAgain, 26f);
     }
 
     private static void AddCards(Transform canvas, GameContent content, UiManager ui)
@@ -61,6 +83,7 @@ public static class BattlePanels
         var hud = content.Hud;
         var (controller, panel) = Panel(canvas, "cards panel", hud, CardsFrame);
         ui.cardsPanel = controller;
+        controller.GameObject.AddComponent<EscapeClose>().close = ui.StatusCardsPanel;
         Title(panel, "CARDS", 430f);
         CloseButton(panel, hud, ui.StatusCardsPanel, CardsFrame);
         ui.meleeBtn = Tab(panel, hud, "MELEE", -140f, ui.ActivateMeleePanel);
@@ -149,6 +172,7 @@ public static class BattlePanels
     {
         var (controller, panel, picture, name) = Announcement(canvas, "character panel", "NEW UNIT!", hud, new Vector2(320f, 320f), 80f, -135f);
         ui.characterControllerPanel = controller;
+        controller.GameObject.AddComponent<EscapeClose>().close = ui.StatusCharacterPanel;
         // On the panel's root: while it is shown a second announcement closes it at once.
         var content = controller.GameObject.AddComponent<CharacterPanel>();
         ui.characterPanel = content;
@@ -162,6 +186,7 @@ public static class BattlePanels
     {
         var (controller, panel, picture, name) = Announcement(canvas, "map panel", "NEW MAP!", hud, new Vector2(520f, 338f), 60f, -175f);
         ui.mapControllerPanel = controller;
+        controller.GameObject.AddComponent<EscapeClose>().close = ui.StatusMapPanel;
         var content = controller.GameObject.AddComponent<MapPanel>();
         ui.mapPanel = content;
         (content.mapImage, content.mapNameText) = (picture, name);
@@ -185,24 +210,26 @@ public static class BattlePanels
         return new AnnouncementParts(controller, panel, picture, caption);
     }
 
-    private static void AddWin(Transform canvas, HudArt hud, GameController game, UiManager ui)
+    private static UiButton AddWin(Transform canvas, HudArt hud, GameController game, UiManager ui)
     {
         var screen = AddResult(canvas, "win panel", UiManager.LevelCompleted, hud, game, rays: true);
         (ui.winPanel, ui.completeText, ui.coinWinText, ui.coinBonusWinText) = (screen.Panel, screen.Title, screen.Reward, screen.Bonus);
         (ui.arrowWin, ui.arrowPointWin) = (screen.Arrow, screen.Tip);
         (ui.noThanksWinBtnText, ui.noThanksBtnWin) = (screen.DeclineCaption, screen.Decline);
+        return screen.Claim;
     }
 
-    private static void AddLose(Transform canvas, HudArt hud, GameController game, UiManager ui)
+    private static UiButton AddLose(Transform canvas, HudArt hud, GameController game, UiManager ui)
     {
         var screen = AddResult(canvas, "lose panel", "LEVEL FAILED", hud, game, rays: false);
         (ui.losePanel, ui.coinLoseText, ui.coinBonusLoseText) = (screen.Panel, screen.Reward, screen.Bonus);
         (ui.arrowLose, ui.arrowPointLose) = (screen.Arrow, screen.Tip);
         (ui.noThanksLoseBtnText, ui.noThanksBtnLose) = (screen.DeclineCaption, screen.Decline);
+        return screen.Claim;
     }
 
     private readonly record struct ResultScreen(PanelController Panel, UiLabel Title, UiLabel Reward, Transform Arrow, Transform Tip,
-        UiLabel Bonus, FadeGroup DeclineCaption, UiButton Decline);
+        UiLabel Bonus, UiButton Claim, FadeGroup DeclineCaption, UiButton Decline);
 
     /// <summary>A result screen: headline, reward, the wheel with its claim control, and the decline that fades in.</summary>
     private static ResultScreen AddResult(Transform canvas, string name, string headline, HudArt hud, GameController game, bool rays)
@@ -213,14 +240,14 @@ public static class BattlePanels
         title.FontSize = 40f;
         var reward = Label(panel, "reward", UiManager.CoinTag + "0", new Vector2(0f, 250f), new Vector2(500f, 70f), 44f);
         var wheel = Wheel(panel, hud);
-        var bonus = Claim(panel, hud, wheel.Spinner);
+        var (claim, bonus) = Claim(panel, hud, wheel.Spinner);
         // The decline takes the plain reward, then asks for the interstitial due from the level counter 6 on.
         var (caption, decline) = Decline(panel, () =>
         {
             game.GetBonus(false);
             game.CallInter();
         });
-        return new ResultScreen(controller, title, reward, wheel.Transform, wheel.Tip, bonus, caption, decline);
+        return new ResultScreen(controller, title, reward, wheel.Transform, wheel.Tip, bonus, claim, caption, decline);
     }
 
     /// <summary>Where the wheel's centre sits on a result screen, from the screen's centre.</summary>
@@ -241,13 +268,13 @@ public static class BattlePanels
     /// arrow's tip sweeps. They start on the win wheel's dial; each wheel takes them onto its own
     /// dial when it is shown, so they pop in with the arrow and the pick follows what the player sees.
     /// </summary>
-    private static Transform[] WheelMarks(Transform dial)
+    private static Transform[] WheelMarks(Transform dial, IReadOnlyList<WheelMark> painted)
     {
         var ring = Node(dial, RotatingWheel.MarksName, Vector2.Zero, new Vector2(WheelSize, WheelSize)).Transform;
-        var marks = new Transform[HudArt.WheelMarks.Count];
+        var marks = new Transform[painted.Count];
         for (var i = 0; i < marks.Length; i++)
         {
-            var mark = HudArt.WheelMarks[i];
+            var mark = painted[i];
             var offset = mark.Offset * WheelScale;
             offset += Vector2.Normalize(offset) * (TieStep * (i + 1));
             marks[i] = Node(ring, mark.Multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture), offset, new Vector2(4f, 4f)).Transform;
@@ -279,13 +306,13 @@ public static class BattlePanels
     }
 
     /// <summary>The claim control: it shows the amount under the arrow and stops the wheel; the advertisement it plays pays it.</summary>
-    private static UiLabel Claim(Transform panel, HudArt hud, RotatingWheel wheel)
+    private static (UiButton Button, UiLabel Amount) Claim(Transform panel, HudArt hud, RotatingWheel wheel)
     {
         var button = Button(panel, "claim", hud.WideButton, new Vector2(0f, -230f), new Vector2(340f, 110f), wheel.StopRotate);
         PlayMark(button.Transform, hud, new Vector2(340f, 110f));
         var amount = Label(button.Transform, "amount", UiManager.CoinTag + "0", new Vector2(0f, 4f), new Vector2(320f, 80f), 44f);
         amount.RaycastTarget = false;
-        return amount;
+        return (button, amount);
     }
 
     /// <summary>The decline control: its caption fades in and the button only works after that.</summary>
@@ -308,6 +335,7 @@ public static class BattlePanels
         var size = new Vector2(560f, 520f);
         var (controller, panel) = Panel(canvas, "reward panel", hud, size);
         ui.rewardPanel = controller;
+        controller.GameObject.AddComponent<EscapeClose>().close = ui.RewardPanelClose;
         Title(panel, "EXTRA REWARD", 180f);
         CloseButton(panel, hud, ui.RewardPanelClose, size);
         Image(panel, "coin", hud.Coin, new Vector2(0f, 50f), new Vector2(120f, 120f)).RaycastTarget = false;
@@ -317,7 +345,7 @@ public static class BattlePanels
 
         // Coins with a plus on a button, marked as an advertisement, under the counter: an offer, not decoration.
         var offerSize = new Vector2(HudArt.OfferWidth, HudArt.OfferHeight);
-        var offer = Button(canvas, "reward button", hud.OfferButton, new Vector2(-20f - offerSize.X / 2f, -214f), offerSize, ui.ShowRewardPanel,
+        var offer = Button(canvas, "reward button", hud.OfferButton, new Vector2(-20f - offerSize.X / 2f, -236f), offerSize, ui.ShowRewardPanel,
             new Vector2(1f, 1f));
         PlayMark(offer.Transform, hud, offerSize);
         ui.rewardBtn = offer.GameObject;

@@ -12,6 +12,7 @@ public sealed class GameContent
     public GameContent(GameTables tables, GameArt art)
     {
         var hud = art.Hud;
+        GameArt = art;
         Tables = tables;
         World = art.World;
         var caps = art.World.Backgrounds.Select(BackdropCaps.Make).ToArray();
@@ -30,7 +31,17 @@ public sealed class GameContent
         CheckUnitLevels(tables);
     }
 
+    /// <summary>The built-in tables, and the art painted to match them.</summary>
+    public static GameContent LoadBuiltIn()
+    {
+        var tables = GameTables.LoadBuiltIn();
+        return new GameContent(tables, GameArt.Create(tables.WheelMarks));
+    }
+
     public GameTables Tables { get; }
+
+    /// <summary>Every painted picture and sound, as made at start-up.</summary>
+    public GameArt GameArt { get; }
     public WorldArt World { get; }
 
     /// <summary>Element m carries map m's background on above its top, for windows taller than the design.</summary>
@@ -70,7 +81,7 @@ public sealed class GameContent
     private BotsPlacer[] BuildFormations()
     {
         // The rounds stop one level below the top, so a full grid of the strongest units wins every one of them.
-        var formations = FormationEscalation.Extend(Tables.Formations, Math.Min(Tables.Melee.Count, Tables.Ranged.Count) - 2);
+        var formations = FormationEscalation.Extend(Tables.Formations, Tables.Escalation, Math.Min(Tables.Melee.Count, Tables.Ranged.Count) - 2);
         var layouts = new BotsPlacer[formations.Count];
         for (var i = 0; i < layouts.Length; i++)
         {

@@ -37,10 +37,10 @@ public static class TutorialHud
         return (guide, zone, hand);
     }
 
-    /// <summary>A dark cover over the melee button that takes its taps; shown by <see cref="MeleeLock"/>.</summary>
-    public static GameObject AddMeleeCover(Transform meleeGroup, HudArt hud, Vector2 buttonCentre)
+    /// <summary>A dark cover over a purchase button that takes its taps; shown by <see cref="PurchaseLock"/>.</summary>
+    public static GameObject AddCover(Transform group, HudArt hud, Vector2 buttonCentre, Vector2 anchor)
     {
-        var cover = Image(meleeGroup, "locked", hud.Backdrop, buttonCentre, BattleHud.PurchaseSize + new Vector2(10f, 10f), Vector2.Zero);
+        var cover = Image(group, "locked", hud.Backdrop, buttonCentre, BattleHud.PurchaseSize + new Vector2(10f, 10f), anchor);
         cover.Color = Dim;
         cover.GameObject.SetActive(false);
         return cover.GameObject;

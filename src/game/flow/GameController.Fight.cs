@@ -24,6 +24,7 @@ public sealed partial class GameController
         _linker.uiManager.StatusStartGamePanel();
         _currentEnemy = enemyList.Count;
         _currentGreen = greenList.Count;
+        PlayRecords.FightStarted(Runtime.Store, currentLevel);
         InvokeLater(nameof(StartRangeAttack), RangeAttackDelay);
     }
 
@@ -65,6 +66,7 @@ public sealed partial class GameController
         _linker.tutorialController.Losing();
         _linker.appMetricaEvents.LevelFinish(currentLevel + 1, false);
         Statics.lose = true;
+        PlayRecords.Lost(Runtime.Store);
         if (loseClip is not null) audioScene.PlayOneShot(loseClip);
     }
 
@@ -89,6 +91,7 @@ public sealed partial class GameController
             store.SaveDouble(SaveKeys.WinCoins, winCoins);
             store.SaveInt(SaveKeys.Level, currentLevel);
             store.SaveDouble(SaveKeys.LoseCoins, loseCoins);
+            PlayRecords.Won(store, n);
         }
         if (winClip is not null) audioScene.PlayOneShot(winClip);
     }

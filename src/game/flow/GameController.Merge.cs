@@ -29,6 +29,7 @@ public sealed partial class GameController
         // The fight counts greenList, so no merged unit may stay in it.
         greenList.RemoveAll(static b => !b.Exists());
         _linker.saveManager.Enlist(bot);
+        PlayRecords.Merged(Runtime.Store);
 
         var unlocked = bot.typeBot == TypeBot.far ? openCharacterListRange : openCharacterListMelee;
         if (!unlocked.Contains(next))

@@ -11,6 +11,7 @@ public sealed partial class GameController
         PlaceOnFreeCell(range, bought: true);
 
         // The price is paid even when the grid is full; buttons keep that from happening after the tutorial.
+        PlayRecords.Bought(store, range ? currentCallPriceRange : currentCallPriceMelee);
         if (range)
         {
             coins -= currentCallPriceRange;

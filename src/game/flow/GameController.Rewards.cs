@@ -84,9 +84,12 @@ public sealed partial class GameController
     /// <summary>The drone's extra reward: three times the two prices together, credited and saved at once.</summary>
     public void ShowReward()
     {
-        coins += ExtraReward;
+        var reward = ExtraReward;
+        coins += reward;
         _linker.uiManager.rewardPanel.StatusPanel();
         _linker.uiManager.UpdateCoins();
+        using var together = Runtime.Store.SaveTogether();
         SaveMoney();
+        PlayRecords.Earned(Runtime.Store, reward);
     }
 }

@@ -20,6 +20,9 @@ public sealed class GameStatics
     /// <summary>The one <see cref="FBManager"/> that survives scene loads.</summary>
     public FBManager? fbManager;
 
+    /// <summary>True while the social service's own screens cover the game; the game clock stands still meanwhile.</summary>
+    public bool coveredBySocial;
+
     /// <summary>How many of the save store's notices the player has been shown this session.</summary>
     public int saveNoticesShown;
 

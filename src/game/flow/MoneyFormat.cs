@@ -41,7 +41,9 @@ public static class MoneyFormat
 
     private static string NumberText(double a, NumberFormatInfo numbers)
     {
-        // Whole numbers show all their digits (never an exponent, however long).
+        // Whole numbers show all their digits (never an exponent, however long). A zero with the sign
+        // bit set is no negative amount, and the library would write it "-0".
+        if (a == 0) return "0";
         if (a == Math.Floor(a)) return a.ToString("0", numbers);
         // One decimal, half away from zero, taken from the 15-significant-digit form of the value.
         var decimalForm = decimal.Parse(a.ToString("G15", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);

@@ -1,27 +1,25 @@
 namespace Mergefield.Game;
 
 /// <summary>
-/// The levels after the authored ones: the last ten formations come back round after round, and
-/// each round gives their enemies three more levels (the weakest first), until every enemy is as
+/// The levels after the authored ones: the last formations come back round after round, and
+/// each round gives their enemies more levels (the weakest first), until every enemy is as
 /// strong as enemies come. So the game goes on, and goes on getting harder, at about
 /// the pace the player's purse grows.
 /// </summary>
 public static class FormationEscalation
 {
-    public const int RoundLength = 10;
-    public const int UpgradesPerRound = 3;
-
-    public static List<UnitRef?[,]> Extend(IReadOnlyList<UnitRef?[,]> authored, int topLevel)
+    public static List<UnitRef?[,]> Extend(IReadOnlyList<UnitRef?[,]> authored, EscalationTable escalation, int topLevel)
     {
         var levels = new List<UnitRef?[,]>(authored);
-        var round = authored.Count >= RoundLength ? authored.Skip(authored.Count - RoundLength).ToArray() : authored.ToArray();
+        var length = escalation.RoundLength;
+        var round = authored.Count >= length ? authored.Skip(authored.Count - length).ToArray() : authored.ToArray();
         if (round.Length == 0) return levels;
         for (var pass = 1; ; pass++)
         {
             var anyBelowTop = false;
             foreach (var formation in round)
             {
-                var stronger = Upgrade(formation, pass * UpgradesPerRound, topLevel, out var belowTop);
+                var stronger = Upgrade(formation, pass * escalation.UpgradesPerRound, topLevel, out var belowTop);
                 anyBelowTop |= belowTop;
                 levels.Add(stronger);
             }

@@ -1,11 +1,12 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Mergefield.Game.Art;
 
 namespace Mergefield.Game;
 
 /// <summary>
 /// The designer's tables under content/data: unit stats by kind and level, the enemy formation of
-/// every level, and the starting economy. Loaded once at start-up and checked as a whole, so a
+/// every level and how the levels after them grow, the starting economy and the bonus wheel's marks. Loaded once at start-up and checked as a whole, so a
 /// mistake stops the game with the file and the entry named instead of surfacing mid-fight.
 /// </summary>
 public sealed class GameTables
@@ -16,6 +17,10 @@ public sealed class GameTables
     public const string UnitsFile = "units.json";
     public const string FormationsFile = "formations.json";
     public const string EconomyFile = "economy.json";
+    public const string WheelFile = "wheel.json";
+
+    /// <summary>Fewer sectors than three would make a sector half the dial or more.</summary>
+    public const int MinWheelMarks = 3;
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -28,12 +33,14 @@ public sealed class GameTables
         Converters = { new TwoDimensionalArrayConverter<string>() },
     };
 
-    private GameTables(UnitStats[] melee, UnitStats[] ranged, UnitRef?[][,] formations, EconomyTable economy)
+    private GameTables(UnitStats[] melee, UnitStats[] ranged, UnitRef?[][,] formations, EscalationTable escalation, EconomyTable economy, WheelMark[] wheelMarks)
     {
         Melee = melee;
         Ranged = ranged;
         Formations = formations;
+        Escalation = escalation;
         Economy = economy;
+        WheelMarks = wheelMarks;
     }
 
     public IReadOnlyList<UnitStats> Melee { get; }
@@ -41,14 +48,18 @@ public sealed class GameTables
 
     /// <summary>Element L is the formation of game level index L: [row, column] is a unit or null.</summary>
     public IReadOnlyList<UnitRef?[,]> Formations { get; }
+    public EscalationTable Escalation { get; }
     public EconomyTable Economy { get; }
+
+    /// <summary>The bonus wheel's marks, clockwise from the top, in equal sectors.</summary>
+    public IReadOnlyList<WheelMark> WheelMarks { get; }
 
     public IReadOnlyList<UnitStats> Of(TypeBot kind) => kind == TypeBot.melee ? Melee : Ranged;
 
     /// <summary>The tables built into the game.</summary>
     public static GameTables LoadBuiltIn() => Load(ReadBuiltIn);
 
-    /// <summary>Loads the three tables through <paramref name="read"/>, which returns a file's text by name.</summary>
+    /// <summary>Loads the tables through <paramref name="read"/>, which returns a file's text by name.</summary>
     public static GameTables Load(Func<string, string> read)
     {
         var units = Parse<UnitsDocument>(read, UnitsFile);
@@ -58,17 +69,23 @@ public sealed class GameTables
             throw new DataTableException(UnitsFile, "ranged",
                 $"has {ranged.Length} levels where melee has {melee.Length}; every level needs a row of both kinds");
 
-        var formations = Parse<FormationsDocument>(read, FormationsFile).Formations;
+        var formationsDocument = Parse<FormationsDocument>(read, FormationsFile);
+        var formations = formationsDocument.Formations;
         if (formations.Length == 0) throw new DataTableException(FormationsFile, "formations", "lists no level");
         var parsed = new UnitRef?[formations.Length][,];
         for (var i = 0; i < formations.Length; i++) parsed[i] = CheckFormation(formations[i], i, melee.Length);
+
+        var escalation = formationsDocument.Escalation;
+        CheckAtLeastOne(escalation.RoundLength, FormationsFile, "escalation.roundLength");
+        CheckAtLeastOne(escalation.UpgradesPerRound, FormationsFile, "escalation.upgradesPerRound");
 
         var economy = Parse<EconomyTable>(read, EconomyFile);
         CheckPositive(economy.WinCoins, "winCoins");
         CheckPositive(economy.LoseCoins, "loseCoins");
         if (economy.StartCoins < 0 || !double.IsFinite(economy.StartCoins))
             throw new DataTableException(EconomyFile, "startCoins", "must be a whole number of 0 or more");
-        return new GameTables(melee, ranged, parsed, economy);
+        var wheel = CheckWheel(Parse<WheelDocument>(read, WheelFile).Multipliers);
+        return new GameTables(melee, ranged, parsed, escalation, economy, wheel);
     }
 
     private static T Parse<T>(Func<string, string> read, string file)
@@ -100,6 +117,7 @@ public sealed class GameTables
         {
             var row = rows[level];
             var entry = $"{kind}[{level}]";
+            if (row is null) throw new DataTableException(UnitsFile, entry, "is null; every level needs its name, health and damage");
             if (string.IsNullOrWhiteSpace(row.Name)) throw new DataTableException(UnitsFile, entry + ".name", "is empty");
             if (row.Health <= 0) throw new DataTableException(UnitsFile, entry + ".health", $"is {row.Health}; it must be above 0");
             if (row.Damage <= 0) throw new DataTableException(UnitsFile, entry + ".damage", $"is {row.Damage}; it must be above 0");
@@ -110,6 +128,9 @@ public sealed class GameTables
     private static UnitRef?[,] CheckFormation(string[,] cells, int index, int levels)
     {
         var entry = $"formations[{index}]";
+        // A null in the file reads as no formation at all.
+        if (cells is null)
+            throw new DataTableException(FormationsFile, entry, $"is null; a formation is {FormationRows} rows of {FormationColumns} columns");
         if (cells.GetLength(0) != FormationRows || cells.GetLength(1) != FormationColumns)
             throw new DataTableException(FormationsFile, entry,
                 $"is {cells.GetLength(0)} x {cells.GetLength(1)}; a formation is {FormationRows} rows of {FormationColumns} columns");
@@ -120,8 +141,9 @@ public sealed class GameTables
         return result;
     }
 
-    private static UnitRef? ParseCell(string token, string entry, int levels)
+    private static UnitRef? ParseCell(string? token, string entry, int levels)
     {
+        if (token is null) throw new DataTableException(FormationsFile, entry, $"is null; name a unit or write {EmptyCell} for an empty cell");
         if (token == EmptyCell) return null;
         if (token.Length >= 2 && (token[0] == 'M' || token[0] == 'R')
             && int.TryParse(token.AsSpan(1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var level)
@@ -129,6 +151,24 @@ public sealed class GameTables
             return new UnitRef(token[0] == 'M' ? TypeBot.melee : TypeBot.far, level);
         throw new DataTableException(FormationsFile, entry,
             $"names the unknown unit '{token}'; use M0..M{levels - 1}, R0..R{levels - 1} or {EmptyCell}");
+    }
+
+    private static void CheckAtLeastOne(int value, string file, string entry)
+    {
+        if (value < 1) throw new DataTableException(file, entry, $"is {value}; it must be 1 or more");
+    }
+
+    private static WheelMark[] CheckWheel(int[] multipliers)
+    {
+        if (multipliers.Length < MinWheelMarks)
+            throw new DataTableException(WheelFile, "multipliers", $"lists {multipliers.Length} marks; the wheel needs at least {MinWheelMarks}");
+        var marks = new WheelMark[multipliers.Length];
+        for (var i = 0; i < marks.Length; i++)
+        {
+            CheckAtLeastOne(multipliers[i], WheelFile, $"multipliers[{i}]");
+            marks[i] = new WheelMark(multipliers[i], 360f * i / marks.Length);
+        }
+        return marks;
     }
 
     private static void CheckPositive(double value, string entry)
@@ -148,5 +188,7 @@ public sealed class GameTables
 
     private sealed record UnitsDocument(UnitStats[] Melee, UnitStats[] Ranged);
 
-    private sealed record FormationsDocument(string[][,] Formations);
+    private sealed record FormationsDocument(string[][,] Formations, EscalationTable Escalation);
+
+    private sealed record WheelDocument(int[] Multipliers);
 }

@@ -10,12 +10,14 @@ public sealed class TwoDimensionalArrayConverter<T> : JsonConverter<T[,]>
     {
         var rows = JsonSerializer.Deserialize<List<List<T>>>(ref reader, options)
                    ?? throw new JsonException("Expected an array of rows.");
+        for (var r = 0; r < rows.Count; r++)
+            if (rows[r] is null) throw new JsonException($"Row {r} is null where a row of entries belongs.");
         var columns = rows.Count == 0 ? 0 : rows[0].Count;
         var result = new T[rows.Count, columns];
         for (var r = 0; r < rows.Count; r++)
         {
-            if (rows[r] is null || rows[r].Count != columns)
-                throw new JsonException($"Row {r} has {rows[r]?.Count ?? 0} entries where row 0 has {columns}.");
+            if (rows[r].Count != columns)
+                throw new JsonException($"Row {r} has {rows[r].Count} entries where row 0 has {columns}.");
             for (var c = 0; c < columns; c++) result[r, c] = rows[r][c];
         }
         return result;

@@ -33,5 +33,9 @@ public sealed class FBManager : Component
     }
 
     /// <summary>The social service covered (false) or uncovered (true) the game.</summary>
-    private void OnVisibilityChanged(bool shown) => Runtime.Clock.TimeScale = shown ? 1f : 0f;
+    private void OnVisibilityChanged(bool shown)
+    {
+        GameStatics.Of(Runtime).coveredBySocial = !shown;
+        Runtime.Clock.TimeScale = shown ? 1f : 0f;
+    }
 }

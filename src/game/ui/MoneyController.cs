@@ -19,7 +19,11 @@ public sealed class MoneyController : Component
         var game = linker.gameController;
         game.coins += countMoney;
         linker.uiManager.UpdateCoins();
-        game.SaveMoney();
+        using (Runtime.Store.SaveTogether())
+        {
+            game.SaveMoney();
+            PlayRecords.Earned(Runtime.Store, countMoney);
+        }
         game.CheckAvailableBtn();
         PopCounter(linker.uiManager.coinIcon);
         completed = true;

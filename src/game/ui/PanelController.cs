@@ -12,31 +12,50 @@ public sealed class PanelController : Component
 
     public GameObject panel = null!;
     private UiImage? _backImage;
+    private bool _closing;
 
     protected override void OnCreate() => _backImage = GetComponent<UiImage>();
 
-    /// <summary>Opens a hidden panel and closes a shown one; running animations are left to finish.</summary>
+    /// <summary>True while the panel is shown and not on its way out.</summary>
+    public bool IsOpen => GameObject.ActiveSelf && !_closing;
+
+    /// <summary>
+    /// Opens a hidden panel and closes a shown one; running animations are left to finish. While the
+    /// game clock stands still (the pause menu) the animations run on real time, or they would never end.
+    /// </summary>
     public void StatusPanel()
     {
         var tweens = Runtime.Tweens;
+        var realTime = Runtime.Clock.TimeScale == 0f;
         if (GameObject.ActiveSelf)
         {
-            FadeBackdrop(0f, CloseSeconds);
-            tweens.Scale(panel.Transform, Vector3.Zero, CloseSeconds).OnComplete(OffPanel);
+            _closing = true;
+            FadeBackdrop(0f, CloseSeconds, realTime);
+            Timed(tweens.Scale(panel.Transform, Vector3.Zero, CloseSeconds).OnComplete(OffPanel), realTime);
             return;
         }
+        _closing = false;
         GameObject.SetActive(true);
         _backImage ??= GetComponent<UiImage>();
         panel.Transform.LocalScale = Vector3.Zero;
-        FadeBackdrop(BackdropAlpha, OpenSeconds);
-        tweens.Scale(panel.Transform, Vector3.One, OpenSeconds);
+        FadeBackdrop(BackdropAlpha, OpenSeconds, realTime);
+        Timed(tweens.Scale(panel.Transform, Vector3.One, OpenSeconds), realTime);
     }
 
     /// <summary>Hides the panel at once.</summary>
-    public void OffPanel() => GameObject.SetActive(false);
-
-    private void FadeBackdrop(float alpha, float seconds)
+    public void OffPanel()
     {
-        if (_backImage is { } back) Runtime.Tweens.Fade(back, alpha, seconds);
+        _closing = false;
+        GameObject.SetActive(false);
+    }
+
+    private void FadeBackdrop(float alpha, float seconds, bool realTime)
+    {
+        if (_backImage is { } back) Timed(Runtime.Tweens.Fade(back, alpha, seconds), realTime);
+    }
+
+    private static void Timed(Tween tween, bool realTime)
+    {
+        if (realTime) tween.OnRealTime();
     }
 }

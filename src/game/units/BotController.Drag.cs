@@ -7,6 +7,9 @@ public sealed partial class BotController
 {
     public const float DropRadius = 0.5f;
 
+    /// <summary>A unit let go within this distance of where it was picked up was tapped, not dragged.</summary>
+    public const float TapDistance = 0.15f;
+
     private readonly List<Collider> _dropOverlaps = new();
     private Vector3 _dragStart;
     private bool _dragging;
@@ -21,6 +24,8 @@ public sealed partial class BotController
     public Vector3 RestingPosition => currentPoint is { } cell ? cell.Transform.Position + offset : !_dragging ? Transform.Position : _dragStart;
 
     /// <summary>Only the player's units can be picked up, and only before the fight.</summary>
+    public bool Movable => Draggable;
+
     private bool Draggable => !enemy && !_gameController.startGame && _myMainCamera is not null;
 
     protected override void OnPointerDown()
@@ -56,9 +61,30 @@ public sealed partial class BotController
         var target = CellUnderUnit();
         if (target is null || target == currentPoint)
         {
+            // Let go where it was picked up: a tap, which selects the unit (or moves the selected one here).
+            var tapped = Vector3.DistanceSquared(Transform.Position, _dragStart) < TapDistance * TapDistance;
             ReturnToCell();
+            if (tapped) FindObjectOfType<UnitSelection>()?.Tapped(this);
             return;
         }
+        FindObjectOfType<UnitSelection>()?.Clear();
+        DropOn(target);
+    }
+
+    /// <summary>
+    /// Moves the unit onto a cell as a drop there would: onto a free cell, a merge with an equal
+    /// unit, or a swap. For the player who taps the unit and then the cell instead of dragging.
+    /// </summary>
+    public void MoveTo(Point target)
+    {
+        if (!Draggable || _dragging || target == currentPoint) return;
+        using var together = Runtime.Store.SaveTogether();
+        _dragStart = Transform.Position;
+        DropOn(target);
+    }
+
+    private void DropOn(Point target)
+    {
         if (target.busy && target.botController is { } other)
         {
             if (other.level == level && other.typeBot == typeBot)

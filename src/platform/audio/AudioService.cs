@@ -22,6 +22,17 @@ public sealed class AudioService
     /// <summary>Seconds of real time the output has been running, not counting the pauses.</summary>
     internal double PlaybackTime => (Paused ? _pausedAt : _clock.UnscaledTime) - _pausedTotal;
 
+    /// <summary>The loudness of all output, 0 to 1, apart from the pause: a muted game keeps its volume for when it plays again.</summary>
+    public float Volume { get; private set; } = 1f;
+
+    public void SetVolume(float volume)
+    {
+        volume = float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
+        if (volume == Volume) return;
+        Volume = volume;
+        Device.SetVolume(volume);
+    }
+
     public void SetPaused(bool paused)
     {
         if (Paused == paused) return;

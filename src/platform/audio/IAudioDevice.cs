@@ -10,4 +10,7 @@ public interface IAudioDevice
 
     /// <summary>Pauses (true) or resumes all output at once.</summary>
     void SetPaused(bool paused);
+
+    /// <summary>The loudness of all output, from 0 (silent) to 1 (full).</summary>
+    void SetVolume(float volume);
 }

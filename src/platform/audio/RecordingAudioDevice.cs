@@ -22,6 +22,11 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void SetPaused(bool paused) => Paused = paused;
 
+    /// <summary>The loudness last asked for; full until then.</summary>
+    public float Volume { get; private set; } = 1f;
+
+    public void SetVolume(float volume) => Volume = volume;
+
     public int CountPlays(AudioClip clip)
     {
         var count = 0;

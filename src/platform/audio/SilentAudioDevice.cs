@@ -8,4 +8,5 @@ public sealed class SilentAudioDevice : IAudioDevice
     public int Play(AudioClip clip, float volume, bool loop) => ++_voices;
     public void Stop(int voice) { }
     public void SetPaused(bool paused) { }
+    public void SetVolume(float volume) { }
 }

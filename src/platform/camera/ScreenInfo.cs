@@ -13,6 +13,9 @@ public sealed class ScreenInfo
     public Vector2 Size => new(Width, Height);
     public float Aspect => Width / Height;
 
+    /// <summary>The game's wish to fill the monitor; the host shows its window full screen while it is true.</summary>
+    public bool FullScreen { get; set; }
+
     public void Resize(float width, float height)
     {
         if (width < 1f || height < 1f) return;

@@ -21,6 +21,13 @@ public sealed class GameClock
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>
+    /// Game frames one host step runs: a whole time scale of 2 or more runs that many frames, each of
+    /// the step's time divided by it, so the game sees frames of the same length at every speed and a
+    /// fight plays out the same at 1x, 2x and 4x; below 2 the step is one frame of scaled time.
+    /// </summary>
+    public int FramesPerStep => _timeScale >= 2f ? (int)_timeScale : 1;
+
     /// <summary>Frames per second the host should aim for; 0 or less means as fast as the host likes.</summary>
     public int TargetFrameRate { get; set; } = 60;
 

@@ -34,4 +34,11 @@ public readonly struct Tween
         _service?.SetEase(this, ease);
         return this;
     }
+
+    /// <summary>Runs on real time rather than game time, so it moves while the game clock stands still (a pause menu).</summary>
+    public Tween OnRealTime()
+    {
+        _service?.SetRealTime(this);
+        return this;
+    }
 }

@@ -33,6 +33,7 @@ public sealed class TweenService
         public Vector3 To;
         public float Duration;
         public double StartTime;
+        public bool RealTime;
     }
 
     // One run of a slot, in start order. A slot ended in a tick may serve a new tween at once: the
@@ -111,6 +112,7 @@ public sealed class TweenService
         slot.To = to;
         slot.Duration = duration > 0f ? duration : 0f;
         slot.StartTime = _clock.Time;
+        slot.RealTime = false;
         _running.Add(new Run(index, slot.Generation));
         ActiveCount++;
         return new Tween(this, index, slot.Generation);
@@ -128,6 +130,14 @@ public sealed class TweenService
     internal void SetEase(Tween tween, Ease ease)
     {
         if (Find(tween) is { } slot) slot.Ease = ease;
+    }
+
+    internal void SetRealTime(Tween tween)
+    {
+        if (Find(tween) is not { RealTime: false } slot) return;
+        slot.RealTime = true;
+        // The time it has already run moves over to the real clock.
+        slot.StartTime = _clock.UnscaledTime - (_clock.Time - slot.StartTime);
     }
 
     private Slot? Find(Tween tween) =>
@@ -184,7 +194,6 @@ public sealed class TweenService
 
     internal void Tick()
     {
-        var now = _clock.Time;
         var count = _running.Count;
         for (var i = 0; i < count; i++)
         {
@@ -195,6 +204,7 @@ public sealed class TweenService
                 continue;
             }
             var generation = slot.Generation;
+            var now = slot.RealTime ? _clock.UnscaledTime : _clock.Time;
             var progress = slot.Duration > 0f ? (float)Math.Min(1.0, (now - slot.StartTime) / slot.Duration) : 1f;
             Apply(slot, progress < 1f ? Easing.Evaluate(slot.Ease, progress) : 1f);
             if (progress >= 1f) Complete(slot, generation);

@@ -58,9 +58,18 @@ public sealed class UiButton : Component
 
     protected internal override void OnCreate() => TargetImage ??= GetComponent<UiImage>();
 
-    protected internal override void OnPointerClick()
+    protected internal override void OnPointerClick() => Press();
+
+    /// <summary>
+    /// What a tap does, for a key that stands for the button: runs the bindings when the button is
+    /// interactable and a tap at its middle would reach it (no panel or cover over it); true when it ran.
+    /// </summary>
+    public bool PressByKey() => Runtime.Ui.ReceiverAt(ScreenPoints.Of(this)) == GameObject && Press();
+
+    private bool Press()
     {
-        if (!IsInteractable) return;
+        if (!IsInteractable) return false;
         for (var i = 0; i < OnClick.Count; i++) OnClick[i]();
+        return true;
     }
 }

@@ -8,7 +8,7 @@ public class ArtDeterminismTests(ArtFixture fixture) : IClassFixture<ArtFixture>
     [Fact]
     public void Two_creations_paint_and_synthesise_identical_output()
     {
-        Assert.Equal(Fingerprint(fixture.Art), Fingerprint(GameArt.Create()));
+        Assert.Equal(Fingerprint(fixture.Art), Fingerprint(GameArt.Create(GameTables.LoadBuiltIn().WheelMarks)));
     }
 
     private static string Fingerprint(GameArt art)

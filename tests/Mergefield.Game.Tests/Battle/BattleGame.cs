@@ -9,7 +9,7 @@ namespace Mergefield.Game.Tests.Battle;
 /// </summary>
 internal sealed class BattleGame
 {
-    private static readonly Lazy<GameContent> SharedContent = new(() => new GameContent(GameTables.LoadBuiltIn(), GameArt.Create()));
+    private static readonly Lazy<GameContent> SharedContent = new(GameContent.LoadBuiltIn);
 
     /// <summary>The application key the scripted ad service is started with.</summary>
     public const string AdKey = "0a1b2c3d4";
@@ -113,6 +113,35 @@ internal sealed class BattleGame
         for (var i = 1; i <= 6; i++) Host.DragTo(Vector3.Lerp(from, to, i / 6f));
         Host.Release();
         Host.StepFrames(1);
+    }
+
+    /// <summary>The longest any pop-up or reload is waited for: far past every delay and animation of the game.</summary>
+    private const int PatienceFrames = 10 * 60;
+
+    /// <summary>Plays until the panel is up and popped in whole, as a player waits before pressing on it.</summary>
+    public void WaitUntilShown(PanelController panel) =>
+        Host.StepUntil(() => panel.GameObject.ActiveSelf && panel.panel.Transform.LocalScale.X >= 1f, PatienceFrames);
+
+    /// <summary>Plays until the panel has closed.</summary>
+    public void WaitUntilClosed(PanelController panel) => Host.StepUntil(() => !panel.GameObject.ActiveSelf, PatienceFrames);
+
+    /// <summary>Plays until the level's result screen is shown whole.</summary>
+    public void WaitForTheResultScreen()
+    {
+        Host.StepUntil(() => Controller.win || Controller.lose, PatienceFrames);
+        WaitUntilShown(Controller.win ? Ui.winPanel : Ui.losePanel);
+    }
+
+    /// <summary>Plays until the result screen's decline can be pressed.</summary>
+    public void WaitForTheDecline() =>
+        Host.StepUntil(() => (Controller.win ? Ui.noThanksBtnWin : Ui.noThanksBtnLose).Interactable, PatienceFrames);
+
+    /// <summary>Plays until the scene has reloaded for the next level and the reward's coins, if any fly, have landed.</summary>
+    public void WaitForTheNextLevel()
+    {
+        var level = Controller;
+        Host.StepUntil(() => Controller != level, PatienceFrames);
+        Host.StepUntil(() => Runtime.FindObjectOfType<MoneyController>() is null, PatienceFrames);
     }
 
     /// <summary>Starts the fight and plays until the level is decided.</summary>

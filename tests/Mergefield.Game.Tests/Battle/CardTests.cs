@@ -15,13 +15,13 @@ public class CardTests
     private static void ToggleCards(BattleGame game)
     {
         game.Click(HudButton(game, "cards"));
-        game.Host.StepFrames(40);
+        game.WaitUntilShown(game.Ui.cardsPanel);
     }
 
     private static void CloseCards(BattleGame game)
     {
         game.Click(game.Ui.cardsPanel.panel.Transform.Find("close")!.GameObject.GetComponent<UiButton>()!);
-        game.Host.StepFrames(30);
+        game.WaitUntilClosed(game.Ui.cardsPanel);
     }
 
     private static void AssertShows(CharacterData card, bool range, bool unlocked)
@@ -84,9 +84,9 @@ public class CardTests
         CloseCards(game);
 
         game.Drag(1, 0);
-        game.Host.StepFrames(60);
+        game.WaitUntilShown(game.Ui.characterControllerPanel);
         game.Click(game.Ui.characterControllerPanel.panel.Transform.Find("continue")!.GameObject.GetComponent<UiButton>()!);
-        game.Host.StepFrames(30);
+        game.WaitUntilClosed(game.Ui.characterControllerPanel);
         Assert.Equal(Black, Card(game, range: false, 1).characterImage.Color);
 
         ToggleCards(game);

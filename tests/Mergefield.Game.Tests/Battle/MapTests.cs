@@ -61,15 +61,13 @@ public class MapTests
     {
         var store = new RecordingStore();
         var game = StartAt(11, store);
-        game.Host.StepFrames(40);
+        game.WaitUntilShown(game.Ui.mapControllerPanel);
 
-        Assert.True(MapAnnouncement(game).ActiveSelf);
         Assert.Equal("Meteorite map", game.Ui.mapPanel.mapNameText.Text);
         Assert.Same(BattleGame.Content.World.MapPictures[1], game.Ui.mapPanel.mapImage.Sprite);
 
         game.Click(game.Ui.mapControllerPanel.panel.Transform.Find("continue")!.GameObject.GetComponent<UiButton>()!);
-        game.Host.StepFrames(30);
-        Assert.False(MapAnnouncement(game).ActiveSelf);
+        game.WaitUntilClosed(game.Ui.mapControllerPanel);
 
         var next = StartAt(12, store);
         next.Host.StepFrames(40);

@@ -6,9 +6,9 @@ public class MergeTests
 
     private static void CloseAnnouncement(BattleGame game)
     {
-        game.Host.StepFrames(40);
+        game.WaitUntilShown(game.Ui.characterControllerPanel);
         game.Click(game.Ui.characterControllerPanel.panel.Transform.Find("continue")!.GameObject.GetComponent<UiButton>()!);
-        game.Host.StepFrames(30);
+        game.WaitUntilClosed(game.Ui.characterControllerPanel);
     }
 
     [Fact]
@@ -21,9 +21,8 @@ public class MergeTests
         game.Click(game.Ui.standardBtnMelee);
 
         game.Drag(1, 0);
-        game.Host.StepFrames(30);
+        game.WaitUntilShown(game.Ui.characterControllerPanel);
 
-        Assert.True(Announcement(game).ActiveSelf);
         Assert.Equal(BattleGame.Content.Tables.Melee[1].Name, game.Ui.characterPanel.characterNameText.Text);
         Assert.Equal([0, 1], store.LoadIntList(SaveKeys.OpenMelee, []));
         Assert.Equal((TypeBot.melee, 1), (game.UnitOn(0)!.typeBot, game.UnitOn(0)!.level));

@@ -45,7 +45,7 @@ public class RewardTests
         var clockwise = -2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI;
         var best = float.PositiveInfinity;
         var multiplier = 0;
-        foreach (var mark in Mergefield.Game.Art.HudArt.WheelMarks)
+        foreach (var mark in BattleGame.Content.Hud.WheelMarks)
         {
             var off = Math.Abs(((clockwise - mark.Angle) % 360f + 360f) % 360f);
             off = Math.Min(off, 360f - off);
@@ -101,17 +101,17 @@ public class RewardTests
     {
         var game = Won();
         var before = game.Controller.coins;
-        game.Host.StepFrames(Second + 40);
+        game.WaitForTheResultScreen();
 
         PointArrowAt(game, game.Ui.arrowWin!, "3");
         Assert.Equal("<sprite=0> 375", game.Ui.coinBonusWinText.Text);
         Assert.Equal(375, game.Controller.bonus);
 
-        game.Host.StepFrames(3 * Second);
+        game.WaitForTheDecline();
         game.Click(game.Ui.noThanksBtnWin);
         Assert.Equal(before, game.Controller.coins);
 
-        game.Host.StepFrames(3 * Second);
+        game.WaitForTheNextLevel();
         Assert.Equal("LEVEL 2", game.Ui.levelText.Text);
         Assert.Equal(before + 100, game.Controller.coins);
         Assert.Equal(before + 100, game.Store.LoadDouble(SaveKeys.Coins, 0));
@@ -123,14 +123,14 @@ public class RewardTests
     {
         var game = Lost();
         var before = game.Controller.coins;
-        game.Host.StepFrames(Second + 40);
+        game.WaitForTheResultScreen();
 
         PointArrowAt(game, game.Ui.arrowLose!, "2");
         Assert.Equal("<sprite=0> 100", game.Ui.coinBonusLoseText.Text);
 
-        game.Host.StepFrames(3 * Second);
+        game.WaitForTheDecline();
         game.Click(game.Ui.noThanksBtnLose);
-        game.Host.StepFrames(3 * Second);
+        game.WaitForTheNextLevel();
 
         Assert.Equal("LEVEL 40", game.Ui.levelText.Text);
         Assert.Equal(before + 50, game.Controller.coins);
@@ -140,7 +140,7 @@ public class RewardTests
     public void Equal_distances_give_the_earlier_mark()
     {
         var game = Won();
-        game.Host.StepFrames(Second + 40);
+        game.WaitForTheResultScreen();
         var tip = game.Ui.arrowPointWin.Position;
         var a = new GameObject(game.Runtime, "4").Transform;
         var b = new GameObject(game.Runtime, "2").Transform;
@@ -160,7 +160,7 @@ public class RewardTests
     {
         var game = Won();
         var before = game.Controller.coins;
-        game.Host.StepFrames(Second + 40);
+        game.WaitForTheResultScreen();
         var wheel = game.Ui.arrowWin!.GameObject.GetComponent<RotatingWheel>()!;
 
         wheel.StopRotate();
@@ -174,7 +174,7 @@ public class RewardTests
 
         game.Controller.GetBonus(false);
         game.Controller.GetBonus(true);
-        game.Host.StepFrames(4 * Second);
+        game.WaitForTheNextLevel();
         Assert.Equal(before + 100, game.Controller.coins);
     }
 
@@ -195,7 +195,7 @@ public class RewardTests
     public void The_burst_credits_once_in_the_reloaded_level_whatever_the_frame_rate()
     {
         var game = Won();
-        game.Host.StepFrames(Second + 40);
+        game.WaitForTheResultScreen();
         game.Controller.GetBonus(false);
         var burst = game.Runtime.FindObjectOfType<MoneyController>()!;
         var credited = game.Controller.coins + 100;
@@ -224,7 +224,7 @@ public class RewardTests
         game.Host.StepFrames(Second);
         game.Host.PressAt(drone.Transform.Position);
         game.Host.Release();
-        game.Host.StepFrames(Second);
+        game.WaitUntilShown(game.Ui.rewardPanel);
 
         Assert.Null(game.Runtime.FindObjectOfType<DroneController>());
         Assert.True(game.Ui.rewardPanel.GameObject.ActiveSelf);
@@ -242,9 +242,9 @@ public class RewardTests
         var game = new BattleGame(store);
         game.FightToTheEnd();
         game.Host.PressKey(Key.R);
-        game.Host.StepFrames(8 * Second);
+        game.Host.StepFrames(3);
+        game.Host.StepUntil(() => game.Runtime.FindObjectOfType<DroneController>() is null, 10 * Second);
 
-        Assert.Null(game.Runtime.FindObjectOfType<DroneController>());
         Assert.True(game.Ui.rewardBtn.ActiveSelf);
         Assert.False(game.Ui.rewardPanel.GameObject.ActiveSelf);
     }

@@ -3,22 +3,24 @@ namespace Mergefield.Game.Tests.Battle;
 public class SaveKeyTests
 {
     [Fact]
-    public void A_whole_level_writes_only_keys_of_the_save_file_table()
+    public void A_whole_level_writes_only_keys_of_the_save_file_table_and_the_games_own_settings_and_records()
     {
         var store = new RecordingStore();
         var game = new BattleGame(store);
         game.Click(game.Ui.standardBtnMelee);
         game.Click(game.Ui.standardBtnRange);
         game.Drag(1, 0);
-        game.Host.StepFrames(60);
+        game.WaitUntilShown(game.Ui.characterControllerPanel);
         game.Click(game.Ui.characterPanel.GameObject.GetComponentInChildren<UiButton>()!);
-        game.Host.StepFrames(30);
+        game.WaitUntilClosed(game.Ui.characterControllerPanel);
         game.FightToTheEnd();
-        game.Host.StepFrames(5 * 60);
+        game.WaitForTheDecline();
         game.Click(game.Controller.win ? game.Ui.noThanksBtnWin : game.Ui.noThanksBtnLose);
-        game.Host.StepFrames(4 * 60);
+        game.WaitForTheNextLevel();
 
-        Assert.Empty(store.Written.Distinct().Except(SaveKeys.All));
+        Assert.Empty(store.Written.Distinct().Except(SaveKeys.All).Except(OwnKeys.All));
         Assert.Contains(SaveKeys.Level, store.Written);
+        Assert.Contains(store.Written, k => k is OwnKeys.LevelsWon or OwnKeys.LevelsLost);
+        Assert.Empty(OwnKeys.All.Intersect(SaveKeys.All, StringComparer.OrdinalIgnoreCase));
     }
 }

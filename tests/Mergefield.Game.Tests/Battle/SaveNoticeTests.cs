@@ -38,12 +38,12 @@ public sealed class SaveNoticeTests : IDisposable
 
         using var damaged = new SqliteSaveStore(_folder, new MemoryLogSink(), new FixedTime(Noon.AddMinutes(3)));
         var game = new BattleGame(damaged);
-        game.Host.StepFrames(40);
+        game.WaitUntilShown(Notice(game).controller);
 
         Assert.StartsWith("Your save was damaged; restored from level 14, 3 minutes ago.", Shown(game));
         Assert.Contains(_folder, Shown(game).Replace(" ", ""));
         game.Click(Notice(game).controller.panel.Transform.Find("ok")!.GameObject.GetComponent<UiButton>()!);
-        game.Host.StepFrames(30);
+        game.WaitUntilClosed(Notice(game).controller);
         Assert.Empty(Shown(game));
         game.Host.PressKey(Key.R);
         game.Host.StepFrames(30);
@@ -58,7 +58,7 @@ public sealed class SaveNoticeTests : IDisposable
         store.SaveIntList(SaveKeys.BotMelee, [0, 40]);
 
         var game = new BattleGame(store);
-        game.Host.StepFrames(40);
+        game.WaitUntilShown(Notice(game).controller);
 
         Assert.Equal("Parts of your save held values no game could have saved, and were mended: the coins, the army.", Shown(game));
     }

@@ -38,6 +38,11 @@ public class MoneyFormatTests
     public void Amounts_show_in_their_short_form(double amount, string text) =>
         Assert.Equal(text, MoneyFormat.Format(amount, Point));
 
+    /// <summary>A zero with the sign bit set (a product or a saved value can carry one) is no negative amount.</summary>
+    [Fact]
+    public void A_signed_zero_shows_the_single_digit_0() =>
+        Assert.Equal("0", MoneyFormat.Format(-0.0, Point));
+
     [Theory]
     [InlineData(9e171, "8999.9bz")] // past the last suffix the number part keeps growing, still cut to tenths
     [InlineData(double.PositiveInfinity, "\u221E")]

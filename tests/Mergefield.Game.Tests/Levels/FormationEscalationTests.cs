@@ -6,13 +6,14 @@ public class FormationEscalationTests
 
     private static readonly UnitRef M0 = new(TypeBot.melee, 0);
     private static readonly UnitRef R1 = new(TypeBot.far, 1);
+    private static readonly EscalationTable TenRoundsOfThree = new(RoundLength: 10, UpgradesPerRound: 3);
 
     [Fact]
     public void Each_round_gives_three_more_levels_to_the_weakest_enemies_until_all_are_at_the_top()
     {
         var authored = Enumerable.Range(0, 12).Select(_ => Formation(M0, R1)).ToList();
 
-        var levels = FormationEscalation.Extend(authored, topLevel: 4);
+        var levels = FormationEscalation.Extend(authored, TenRoundsOfThree, topLevel: 4);
 
         Assert.Same(authored[11], levels[11]);
         // Round one: three levels, the weakest first, the front one on a tie: 0,1 -> 1,1 -> 2,1 -> 2,2.
@@ -25,16 +26,16 @@ public class FormationEscalationTests
         // The last round is the first with everyone at the top, and no level goes past it.
         var last = levels[^1];
         Assert.Equal((4, 4), (last[0, 0]!.Value.Level, last[0, 1]!.Value.Level));
-        Assert.Equal(0, (levels.Count - 12) % FormationEscalation.RoundLength);
+        Assert.Equal(0, (levels.Count - 12) % TenRoundsOfThree.RoundLength);
         Assert.All(levels.SelectMany(f => f.Cast<UnitRef?>()), u => Assert.True(u is null || u.Value.Level <= 4));
-        Assert.Equal(12 + 3 * FormationEscalation.RoundLength, levels.Count);
+        Assert.Equal(12 + 3 * TenRoundsOfThree.RoundLength, levels.Count);
     }
 
     [Fact]
     public void The_built_in_levels_go_on_getting_harder_after_the_sixtieth()
     {
         var tables = GameTables.LoadBuiltIn();
-        var levels = FormationEscalation.Extend(tables.Formations, tables.Melee.Count - 1);
+        var levels = FormationEscalation.Extend(tables.Formations, tables.Escalation, tables.Melee.Count - 1);
 
         // In level-0 units: a level is worth two of the one below.
         double Strength(int first) => levels.Skip(first).Take(10).SelectMany(f => f.Cast<UnitRef?>()).Sum(u => u is { } unit ? Math.Pow(2, unit.Level) : 0);

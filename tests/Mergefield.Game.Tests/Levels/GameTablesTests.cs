@@ -4,14 +4,16 @@ public class GameTablesTests
 {
     private const string Units = """{"melee":[{"name":"A","health":10,"damage":3},{"name":"B","health":16,"damage":5}],"ranged":[{"name":"C","health":7,"damage":3},{"name":"D","health":11,"damage":5}]}""";
     private const string Row = """["-","-","-"]""";
-    private static readonly string Formations = $$"""{"formations":[[["M0","R1","-"],{{Row}},{{Row}},{{Row}},["-","-","R0"]]]}""";
+    private static readonly string Formations = $$"""{"escalation":{"roundLength":10,"upgradesPerRound":3},"formations":[[["M0","R1","-"],{{Row}},{{Row}},{{Row}},["-","-","R0"]]]}""";
     private const string Economy = """{"startCoins":300,"winCoins":100,"loseCoins":50}""";
+    private const string Wheel = """{"multipliers":[2,3,4,5,3]}""";
 
-    private static GameTables Load(string units = Units, string? formations = null, string economy = Economy) =>
+    private static GameTables Load(string units = Units, string? formations = null, string economy = Economy, string wheel = Wheel) =>
         GameTables.Load(file => file switch
         {
             GameTables.UnitsFile => units,
             GameTables.FormationsFile => formations ?? Formations,
+            GameTables.WheelFile => wheel,
             _ => economy,
         });
 
@@ -48,26 +50,44 @@ public class GameTablesTests
         Assert.Equal(new UnitRef(TypeBot.far, 0), formation[4, 2]);
     }
 
-    public static TheoryData<string, string, string, string, string> BrokenTables => new()
+    [Fact]
+    public void The_wheel_marks_share_the_dial_equally_in_their_order_from_the_top()
     {
-        { Units.Replace("\"health\":16", "\"health\":0"), null!, Economy, "units.json", "melee[1].health" },
-        { Units.Replace(",{\"name\":\"D\",\"health\":11,\"damage\":5}", ""), null!, Economy, "units.json", "ranged" },
-        { Units.Replace("\"name\":\"A\",", ""), null!, Economy, "units.json", "$.melee[0]" },
-        { Units.Replace("}]", "}", StringComparison.Ordinal), null!, Economy, "units.json", "$" },
-        { Units, Formations.Replace("\"R1\"", "\"X9\""), Economy, "formations.json", "formations[0][0][1]" },
-        { Units, Formations.Replace("\"R1\"", "\"R2\""), Economy, "formations.json", "formations[0][0][1]" },
-        { Units, Formations.Replace($",{Row},{Row},{Row}", ""), Economy, "formations.json", "formations[0]" },
-        { Units, Formations.Replace("[\"-\",\"-\",\"R0\"]", "[\"-\",\"R0\"]"), Economy, "formations.json", "$.formations" },
-        { Units, """{"formations":[]}""", Economy, "formations.json", "formations" },
-        { Units, null!, Economy.Replace("100", "0"), "economy.json", "winCoins" },
-        { Units, null!, Economy.Replace("\"loseCoins\":50", "\"loseCoins\":50,\"bonus\":1"), "economy.json", "$.bonus" },
+        var marks = Load(wheel: """{"multipliers":[2,7,4,5]}""").WheelMarks;
+        Assert.Equal([2, 7, 4, 5], marks.Select(m => m.Multiplier));
+        Assert.Equal([0f, 90f, 180f, 270f], marks.Select(m => m.Angle));
+    }
+
+    public static TheoryData<string, string, string, string, string, string> BrokenTables => new()
+    {
+        { Units.Replace("\"health\":16", "\"health\":0"), null!, Economy, Wheel, "units.json", "melee[1].health" },
+        { Units.Replace(",{\"name\":\"D\",\"health\":11,\"damage\":5}", ""), null!, Economy, Wheel, "units.json", "ranged" },
+        { Units.Replace("\"name\":\"A\",", ""), null!, Economy, Wheel, "units.json", "$.melee[0]" },
+        { Units.Replace("}]", "}", StringComparison.Ordinal), null!, Economy, Wheel, "units.json", "$" },
+        { Units, Formations.Replace("\"R1\"", "\"X9\""), Economy, Wheel, "formations.json", "formations[0][0][1]" },
+        { Units, Formations.Replace("\"R1\"", "\"R2\""), Economy, Wheel, "formations.json", "formations[0][0][1]" },
+        { Units, Formations.Replace($",{Row},{Row},{Row}", ""), Economy, Wheel, "formations.json", "formations[0]" },
+        { Units, Formations.Replace("[\"-\",\"-\",\"R0\"]", "[\"-\",\"R0\"]"), Economy, Wheel, "formations.json", "$.formations" },
+        { Units, """{"escalation":{"roundLength":10,"upgradesPerRound":3},"formations":[]}""", Economy, Wheel, "formations.json", "formations" },
+        { Units, Formations.Replace("\"upgradesPerRound\":3", "\"upgradesPerRound\":0"), Economy, Wheel, "formations.json", "escalation.upgradesPerRound" },
+        { Units, Formations.Replace("\"roundLength\":10", "\"roundLength\":0"), Economy, Wheel, "formations.json", "escalation.roundLength" },
+        { Units, Formations.Replace("\"escalation\":{\"roundLength\":10,\"upgradesPerRound\":3},", ""), Economy, Wheel, "formations.json", "$" },
+        { Units, """{"escalation":{"roundLength":10,"upgradesPerRound":3},"formations":[null]}""", Economy, Wheel, "formations.json", "formations[0]" },
+        { Units, Formations.Replace("[\"M0\",\"R1\",\"-\"]", "null"), Economy, Wheel, "formations.json", "$.formations" },
+        { Units, Formations.Replace("\"R1\"", "null"), Economy, Wheel, "formations.json", "formations[0][0][1]" },
+        { Units.Replace("[{\"name\":\"A\",\"health\":10,\"damage\":3},", "[null,"), null!, Economy, Wheel, "units.json", "melee[0]" },
+        { Units, null!, Economy, """{"multipliers":[2,3]}""", "wheel.json", "multipliers" },
+        { Units, null!, Economy, """{"multipliers":[2,0,3]}""", "wheel.json", "multipliers[1]" },
+        { Units, null!, Economy, """{"multipliers":[2,"x",3]}""", "wheel.json", "$.multipliers" },
+        { Units, null!, Economy.Replace("100", "0"), Wheel, "economy.json", "winCoins" },
+        { Units, null!, Economy.Replace("\"loseCoins\":50", "\"loseCoins\":50,\"bonus\":1"), Wheel, "economy.json", "$.bonus" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenTables))]
-    public void A_broken_table_names_its_file_and_entry(string units, string? formations, string economy, string file, string entry)
+    public void A_broken_table_names_its_file_and_entry(string units, string? formations, string economy, string wheel, string file, string entry)
     {
-        var error = Assert.Throws<DataTableException>(() => Load(units, formations, economy));
+        var error = Assert.Throws<DataTableException>(() => Load(units, formations, economy, wheel));
         Assert.Equal(file, error.File);
         Assert.StartsWith(entry, error.Entry, StringComparison.Ordinal);
         Assert.StartsWith($"{file}: ", error.Message, StringComparison.Ordinal);

@@ -224,6 +224,37 @@ public class TutorialTests
         Assert.Equal([SaveKeys.FirstLose], store.Written);
     }
 
+    /// <summary>
+    /// Only the step's own action is remembered, so each restart before it asks for the purchase
+    /// again: after two the purse (300 - 100 - 117) no longer covers the third price (137). The
+    /// bought units stand on the grid, so the step goes on to its demonstration instead of waiting
+    /// behind the zone for a purchase that can never come; the balance stays where it was.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1, 6)]
+    [InlineData(true, 13, 14)]
+    public void A_player_who_restarted_a_step_until_the_purse_runs_short_is_shown_the_gesture_and_can_go_on(bool range, int from, int to)
+    {
+        var game = range ? At(1, SaveKeys.CompleteFistLevel, SaveKeys.MovedMelee) : At(0);
+        for (var restart = 0; restart < 2; restart++)
+        {
+            game.Click(range ? game.Ui.standardBtnRange : game.Ui.standardBtnMelee);
+            game.Host.PressKey(Key.R);
+            game.Host.StepFrames(3);
+        }
+        var tutorial = Tutorial(game);
+        var hand = range ? tutorial.handRange : tutorial.hand;
+
+        Assert.Equal(83d, game.Controller.coins);
+        Assert.False(tutorial.panelZone.ActiveInHierarchy);
+        Assert.True(hand.GameObject.ActiveInHierarchy);
+
+        game.Drag(from, to);
+
+        Assert.True(tutorial.fightBtn.ActiveInHierarchy);
+        Assert.Equal(83d, game.Controller.coins);
+    }
+
     [Fact]
     public void A_careless_new_player_tapping_every_button_shown_never_goes_below_zero_and_reaches_level_three_with_every_button()
     {

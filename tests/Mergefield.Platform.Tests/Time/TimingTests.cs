@@ -143,4 +143,27 @@ public class TimingTests
         var error = Assert.Throws<ArgumentException>(() => timed.Later("Nope", 1f));
         Assert.Contains("Timed has no parameterless operation 'Nope'", error.Message);
     }
+
+    [Theory]
+    [InlineData(1f, 1, 1f / 60f)]
+    [InlineData(2f, 2, 1f / 60f)]
+    [InlineData(4f, 4, 1f / 60f)]
+    [InlineData(0.5f, 1, 0.5f / 60f)]
+    [InlineData(0f, 1, 0f)]
+    public void A_step_at_a_fast_time_scale_runs_that_many_frames_of_the_same_game_length(float scale, int frames, float frameSeconds)
+    {
+        var (runtime, timed) = Make();
+        var clock = runtime.Clock;
+        clock.TimeScale = scale;
+        var (frame, unscaled) = (clock.FrameCount, clock.UnscaledTime);
+        timed.Begin(1f / 60f * 3.5f);
+
+        runtime.Step(1f / 60f);
+
+        Assert.Equal(frames, clock.FrameCount - frame);
+        Assert.Equal(frameSeconds, clock.DeltaTime);
+        Assert.Equal(1.0 / 60.0, clock.UnscaledTime - unscaled, 6);
+        // A wait counts game frames, not steps: at 4x the routine wakes within the one step.
+        Assert.Equal(scale >= 4f, timed.Log.Exists(l => l.StartsWith("woke", StringComparison.Ordinal)));
+    }
 }

@@ -59,6 +59,22 @@ public class TweenServiceTests
     }
 
     [Fact]
+    public void A_tween_on_real_time_keeps_its_progress_and_runs_on_while_the_clock_stands_still()
+    {
+        var (real, game) = (0f, 0f);
+        var onReal = Tweens.Float(null, 0f, 1f, 1f, v => real = v).SetEase(Ease.Linear);
+        Tweens.Float(null, 0f, 1f, 1f, v => game = v).SetEase(Ease.Linear);
+        _runtime.Step(0.25f);
+
+        onReal.OnRealTime();
+        _runtime.Clock.TimeScale = 0f;
+        _runtime.Step(0.5f);
+
+        Assert.Equal(0.75f, real, 5);
+        Assert.Equal(0.25f, game, 5);
+    }
+
+    [Fact]
     public void A_zero_duration_tween_lands_and_completes_on_the_next_tick()
     {
         var box = _runtime.Spawn("box", Vector3.Zero);

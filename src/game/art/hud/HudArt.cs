@@ -16,12 +16,6 @@ public sealed class HudArt
     /// <summary>The wheel dial's width and height in pixels; its centre is the arrow's hub.</summary>
     public const int WheelDialSize = WheelPainter.DialSize;
 
-    /// <summary>
-    /// The bonus wheel's marks in the order of their sectors, clockwise from the top; the dial
-    /// paints each multiplier at its sector. Give each mark's point its multiplier as its name.
-    /// </summary>
-    public static readonly IReadOnlyList<WheelMark> WheelMarks = [new(2, 0f), new(3, 72f), new(4, 144f), new(5, 216f), new(3, 288f)];
-
     private const int BuyWidth = 200, BuyHeight = 184, SquareSize = 104;
 
     /// <summary>The recycle bin's picture size; it covers the fight button while a unit is held.</summary>
@@ -29,7 +23,17 @@ public sealed class HudArt
 
     private readonly Sprite[] _all;
 
-    private HudArt(Sprite[] all) => _all = all;
+    private HudArt(Sprite[] all, IReadOnlyList<WheelMark> wheelMarks)
+    {
+        _all = all;
+        WheelMarks = wheelMarks;
+    }
+
+    /// <summary>
+    /// The bonus wheel's marks in the order of their sectors, clockwise from the top, as the dial
+    /// paints them. Give each mark's point its multiplier as its name.
+    /// </summary>
+    public IReadOnlyList<WheelMark> WheelMarks { get; }
 
     /// <summary>The coin glyph: the counter's icon and sprite 0 of the price captions' inline sprites.</summary>
     public Sprite Coin => _all[0];
@@ -141,7 +145,7 @@ public sealed class HudArt
 
     internal IReadOnlyList<Sprite> All => _all;
 
-    internal static HudArt Create()
+    internal static HudArt Create(IReadOnlyList<WheelMark> wheelMarks)
     {
         Func<Sprite>[] painters =
         [
@@ -170,7 +174,7 @@ public sealed class HudArt
             () => HudCanvas.Make("hud/tab-unselected", 240, 96, p => PanelPainter.Tab(p, 240, 96, selected: false), border: 36f),
             () => HudCanvas.Make("hud/panel", 620, 760, p => PanelPainter.Frame(p, 620, 760), border: PanelPainter.FrameBorder),
             () => HudCanvas.Make("hud/backdrop", 4, 4, p => p.Clear(White)),
-            () => HudCanvas.Make("hud/wheel", WheelPainter.DialSize, WheelPainter.DialSize, p => WheelPainter.Dial(p, WheelMarks)),
+            () => HudCanvas.Make("hud/wheel", WheelPainter.DialSize, WheelPainter.DialSize, p => WheelPainter.Dial(p, wheelMarks)),
             () => HudCanvas.Make("hud/wheel-arrow", WheelPainter.ArrowWidth, WheelPainter.ArrowHeight, p => WheelPainter.Arrow(p, WheelArrowReach),
                 pivotY: 1f - WheelPainter.ArrowHubY / WheelPainter.ArrowHeight),
             () => HudCanvas.Make("hud/drone", DronePainter.Width, DronePainter.Height, DronePainter.Draw),
@@ -211,7 +215,7 @@ public sealed class HudArt
 
         var all = new Sprite[painters.Length];
         Parallel.For(0, painters.Length, i => all[i] = painters[i]());
-        return new HudArt(all);
+        return new HudArt(all, wheelMarks);
     }
 
     private static Sprite Buy(string name, Color color, Action<Painter> icon, bool ad) =>

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Mergefield.Platform;
+
+namespace Mergefield.Desktop;
+
+/// <summary>
+/// The painted pictures laid out on a few large pages, made on the CPU (off the window's thread)
+/// so that a frame draws from one or two textures instead of one per picture. Each picture keeps
+/// a margin of its own edge pixels, as the clamped edge of its own texture would give, and the
+/// pages carry mipmaps averaged by alpha, as the pictures' own textures did. Pictures too large
+/// for a page share, and pictures repainted later (a new version), keep their own textures.
+/// </summary>
+internal sealed class AtlasPages
+{
+    public const int PageSize = 2048;
+    public const int LargestSide = 512;
+    private const int Margin = 8;
+
+    private readonly Dictionary<Picture, Slot> _slots = new();
+    private readonly List<byte[]> _chains = new();
+
+    public readonly record struct Slot(int Page, Vector2 Origin, int Version);
+
+    public IReadOnlyList<byte[]> Chains => _chains;
+
+    /// <summary>Where a white square lies on page 0, for plain rectangles, so they need no texture of their own.</summary>
+    public Vector2 White { get; private set; }
+
+    public bool TryGet(Picture picture, out Slot slot) => _slots.TryGetValue(picture, out slot) && slot.Version == picture.Version;
+
+    public static AtlasPages Compose(IEnumerable<Picture> pictures)
+    {
+        var pages = new AtlasPages();
+        var layouts = new List<AtlasLayout>();
+        var pixels = new List<byte[]>();
+        // The first slot of page 0, margin and all, so that every mipmap level near its middle is white.
+        Place(layouts, pixels, AtlasLayout.Align, AtlasLayout.Align, out _, out var wx, out var wy);
+        var side = AtlasLayout.Align + 2 * Margin;
+        Fill(pixels[0], wx, wy, side, side);
+        pages.White = new Vector2(wx + side / 2, wy + side / 2);
+        foreach (var picture in pictures)
+        {
+            if (pages._slots.ContainsKey(picture) || picture.Width > LargestSide || picture.Height > LargestSide) continue;
+            if (!Place(layouts, pixels, picture.Width, picture.Height, out var page, out var x, out var y)) continue;
+            Copy(picture, pixels[page], x, y);
+            pages._slots.Add(picture, new Slot(page, new Vector2(x + Margin, y + Margin), picture.Version));
+        }
+        foreach (var page in pixels)
+        {
+            var chain = new byte[MipChain.Length(PageSize, PageSize)];
+            MipChain.Build(page, PageSize, PageSize, chain);
+            pages._chains.Add(chain);
+        }
+        return pages;
+    }
+
+    private static bool Place(List<AtlasLayout> layouts, List<byte[]> pixels, int width, int height, out int page, out int x, out int y)
+    {
+        for (page = 0; page < layouts.Count; page++)
+            if (layouts[page].TryPlace(width + 2 * Margin, height + 2 * Margin, out x, out y)) return true;
+        layouts.Add(new AtlasLayout(PageSize));
+        pixels.Add(new byte[PageSize * PageSize * 4]);
+        return layouts[page].TryPlace(width + 2 * Margin, height + 2 * Margin, out x, out y);
+    }
+
+    private static void Fill(byte[] page, int x, int y, int width, int height)
+    {
+        for (var row = y; row < y + height; row++)
+            page.AsSpan((row * PageSize + x) * 4, width * 4).Fill(255);
+    }
+
+    /// <summary>The bled picture at (x + margin, y + margin), its edge pixels carried out over the margin.</summary>
+    private static void Copy(Picture picture, byte[] page, int x, int y)
+    {
+        var (width, height) = (picture.Width, picture.Height);
+        var bled = new byte[width * height * 4];
+        AlphaBleed.Copy(picture.Pixels, bled, width, height);
+        for (var row = -Margin; row < height + Margin; row++)
+        {
+            var source = Math.Clamp(row, 0, height - 1) * width * 4;
+            var target = ((y + Margin + row) * PageSize + x) * 4;
+            var left = bled.AsSpan(source, 4);
+            var right = bled.AsSpan(source + (width - 1) * 4, 4);
+            for (var m = 0; m < Margin; m++)
+            {
+                left.CopyTo(page.AsSpan(target + m * 4, 4));
+                right.CopyTo(page.AsSpan(target + (Margin + width + m) * 4, 4));
+            }
+            bled.AsSpan(source, width * 4).CopyTo(page.AsSpan(target + Margin * 4, width * 4));
+        }
+    }
+}

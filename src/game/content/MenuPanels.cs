@@ -1,0 +1,92 @@
+using System.Numerics;
+using Mergefield.Game.Art;
+using static Mergefield.Game.Content.PanelBuild;
+using static Mergefield.Game.Content.UiBuild;
+
+namespace Mergefield.Game.Content;
+
+/// <summary>The pause menu with the keys listed, the stats screen, and the rows of captions and small buttons they and the settings share.</summary>
+public static class MenuPanels
+{
+    /// <summary>The keys and what they do, as the pause menu lists them (the command line's help lists them too).</summary>
+    public static readonly (string Key, string Does)[] KeyLines =
+    [
+        ("1 / 2", "buy melee / ranged"),
+        ("SPACE", "fight / take reward"),
+        ("ENTER", "stop the wheel"),
+        ("C", "cards"),
+        ("F", "battle speed"),
+        ("ESC / P", "pause"),
+        ("F11", "full screen"),
+        ("R", "restart the level"),
+    ];
+
+    public readonly record struct Pause(PauseMenu menu, PanelController panel);
+
+    public static Pause AddPauseMenu(Transform canvas, HudArt hud)
+    {
+        var size = new Vector2(600f, 980f);
+        var (controller, panel) = Panel(canvas, "pause panel", hud, size);
+        // On a node of its own, which is always on: a hidden panel's components do not run.
+        var menu = Node(canvas, "pause menu", Vector2.Zero, Vector2.Zero).AddComponent<PauseMenu>();
+        menu.panel = controller;
+        controller.GameObject.AddComponent<EscapeClose>().close = menu.Resume;
+        Title(panel, "PAUSED", 400f);
+        WideButton(panel, "resume", "RESUME", hud, new Vector2(0f, 290f), menu.Resume);
+        WideButton(panel, "settings", "SETTINGS", hud, new Vector2(0f, 180f), menu.OpenSettings);
+        WideButton(panel, "stats", "STATS", hud, new Vector2(0f, 70f), menu.OpenStats);
+        WideButton(panel, "quit", "QUIT", hud, new Vector2(0f, -40f), menu.Quit);
+        Label(panel, "keys title", "KEYS", new Vector2(0f, -125f), new Vector2(500f, 44f), 32f).RaycastTarget = false;
+        for (var i = 0; i < KeyLines.Length; i++)
+        {
+            var y = -170f - i * 36f;
+            var key = Label(panel, $"key {i}", KeyLines[i].Key, new Vector2(-160f, y), new Vector2(200f, 34f), 26f);
+            key.Align = TextAlign.Right;
+            key.RaycastTarget = false;
+            var does = Label(panel, $"does {i}", KeyLines[i].Does, new Vector2(120f, y), new Vector2(300f, 34f), 26f);
+            does.Align = TextAlign.Left;
+            does.RaycastTarget = false;
+        }
+        return new Pause(menu, controller);
+    }
+
+    public static PanelController AddStats(Transform canvas, HudArt hud)
+    {
+        var size = new Vector2(620f, 820f);
+        var (controller, panel) = Panel(canvas, "stats panel", hud, size);
+        controller.GameObject.AddComponent<EscapeClose>().close = controller.StatusPanel;
+        var stats = controller.GameObject.AddComponent<StatsPanel>();
+        Title(panel, "STATS", 330f);
+        CloseButton(panel, hud, controller.StatusPanel, size);
+        stats.values = new UiLabel[StatsPanel.Captions.Length];
+        for (var i = 0; i < stats.values.Length; i++)
+        {
+            var y = 220f - i * 62f;
+            RowCaption(panel, StatsPanel.Captions[i].ToUpperInvariant(), y);
+            var value = Label(panel, $"value {i}", "0", new Vector2(150f, y), new Vector2(220f, 52f), 32f);
+            value.Align = TextAlign.Right;
+            value.RaycastTarget = false;
+            stats.values[i] = value;
+        }
+        return controller;
+    }
+
+    /// <summary>A row's caption on the left half of a panel.</summary>
+    public static UiLabel RowCaption(Transform panel, string text, float y)
+    {
+        var caption = Label(panel, text.ToLowerInvariant(), text, new Vector2(-100f, y), new Vector2(300f, 52f), 32f);
+        caption.Align = TextAlign.Left;
+        caption.RaycastTarget = false;
+        return caption;
+    }
+
+    /// <summary>A small button with a caption on it; returns the caption, which tells the setting's state.</summary>
+    public static UiLabel SmallButton(Transform panel, HudArt hud, string name, string caption, Vector2 at, Vector2 size, Action onClick,
+        float fontSize = 36f)
+    {
+        var button = Button(panel, name, hud.WideButton, at, size, onClick);
+        var label = Label(button.Transform, "caption", caption, new Vector2(0f, 3f), size - new Vector2(12f, 8f), fontSize);
+        label.RaycastTarget = false;
+        return label;
+    }
+}

@@ -1,0 +1,52 @@
+namespace Mergefield.Game;
+
+/// <summary>
+/// Keys of the save file that hold the player's settings, the window's place and the play records:
+/// names of their own, so none can ever clash with a key of the progress (<see cref="SaveKeys"/>).
+/// </summary>
+public static class OwnKeys
+{
+    /// <summary>Sound volume, 0 to 1 (double); the mute switch stays in <see cref="SaveKeys.SoundStat"/>.</summary>
+    public const string Volume = "Settings.Volume";
+
+    /// <summary>Whether the window fills the monitor (bool).</summary>
+    public const string FullScreen = "Settings.FullScreen";
+
+    /// <summary>How many times faster than real time a fight runs: 1, 2 or 4 (int).</summary>
+    public const string BattleSpeed = "Settings.BattleSpeed";
+
+    /// <summary>The pointing hands still to be shown again, one bit each (melee 1, ranged 2, fight 4); 0 when none (int).</summary>
+    public const string HandHints = "Settings.HandHints";
+
+    /// <summary>The window's size and place on the desktop when not full screen, in screen pixels (int).</summary>
+    public const string WindowWidth = "Window.Width";
+    public const string WindowHeight = "Window.Height";
+    public const string WindowX = "Window.X";
+    public const string WindowY = "Window.Y";
+
+    /// <summary>Levels won and lost, and the highest level won (one-based) (int).</summary>
+    public const string LevelsWon = "Stats.LevelsWon";
+    public const string LevelsLost = "Stats.LevelsLost";
+    public const string BestLevel = "Stats.BestLevel";
+
+    /// <summary>Fights started at the level <see cref="AttemptsLevel"/> (zero-based) (int).</summary>
+    public const string Attempts = "Stats.Attempts";
+    public const string AttemptsLevel = "Stats.AttemptsLevel";
+
+    /// <summary>Merges made and units bought with coins (int).</summary>
+    public const string Merges = "Stats.Merges";
+    public const string UnitsBought = "Stats.UnitsBought";
+
+    /// <summary>Coins won as rewards and coins paid for units (double).</summary>
+    public const string CoinsEarned = "Stats.CoinsEarned";
+    public const string CoinsPaid = "Stats.CoinsPaid";
+
+    /// <summary>Seconds the game has been played (double).</summary>
+    public const string SecondsPlayed = "Stats.SecondsPlayed";
+
+    public static readonly IReadOnlyList<string> All =
+    [
+        Volume, FullScreen, BattleSpeed, HandHints, WindowWidth, WindowHeight, WindowX, WindowY,
+        LevelsWon, LevelsLost, BestLevel, Attempts, AttemptsLevel, Merges, UnitsBought, CoinsEarned, CoinsPaid, SecondsPlayed,
+    ];
+}

@@ -1,0 +1,88 @@
+using Mergefield.Game.Tests.Battle;
+
+namespace Mergefield.Game.Tests.Settings;
+
+public class KeyboardPlayTests
+{
+    private static void Press(BattleGame game, Key key)
+    {
+        game.Host.PressKey(key);
+        game.Host.StepFrames(1);
+    }
+
+    [Fact]
+    public void A_level_plays_from_the_keyboard_alone_buy_fight_speed_and_take_the_reward()
+    {
+        var game = new BattleGame();
+        var coins = game.Controller.coins;
+        var units = game.Controller.greenList.Count;
+
+        Press(game, Key.Digit1);
+        Press(game, Key.Digit2);
+        Assert.Equal(units + 2, game.Controller.greenList.Count);
+        Assert.True(game.Controller.coins < coins);
+
+        Press(game, Key.C);
+        game.Host.StepFrames(40);
+        Assert.True(game.Ui.cardsPanel.IsOpen);
+        // Keys for the field do nothing while a panel covers it.
+        Press(game, Key.Space);
+        Assert.False(game.Controller.startGame);
+        Press(game, Key.C);
+        game.Host.StepFrames(30);
+
+        Press(game, Key.Space);
+        Assert.True(game.Controller.startGame);
+        Press(game, Key.F);
+        game.Host.StepFrames(1);
+        Assert.Equal(2f, game.Runtime.Clock.TimeScale);
+        game.Host.StepUntil(() => game.Controller.win || game.Controller.lose, 60 * 60);
+
+        // The decline only works once it has faded in; before that Space does nothing.
+        game.Host.StepFrames(90);
+        Press(game, Key.Space);
+        Assert.Equal("LEVEL 1", game.Ui.levelText.Text);
+        game.Host.StepFrames(4 * 60);
+        var balance = game.Controller.coins;
+        Press(game, Key.Space);
+        game.Host.StepFrames(4 * 60);
+
+        Assert.Equal(game.Store.LoadInt(SaveKeys.Level, 0) + 1, int.Parse(game.Ui.levelText.Text["LEVEL ".Length..], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(game.Controller.coins > balance);
+    }
+
+    [Fact]
+    public void Enter_stops_the_wheel_as_its_claim_control_does()
+    {
+        var game = new BattleGame();
+        game.FightToTheEnd();
+        game.Host.StepFrames(90);
+
+        var screen = game.Controller.win ? game.Ui.winPanel : game.Ui.losePanel;
+        var wheel = screen.GameObject.GetComponentInChildren<RotatingWheel>()!;
+        Assert.True(wheel.Rotating);
+
+        Press(game, Key.Enter);
+
+        Assert.False(wheel.Rotating);
+    }
+
+    [Fact]
+    public void Keys_follow_the_tutorial_a_new_player_can_only_do_the_step_being_taught()
+    {
+        var game = new BattleGame(tutorial: true);
+        var units = game.Controller.greenList.Count;
+
+        Press(game, Key.Digit2);
+        Press(game, Key.Space);
+        Press(game, Key.C);
+        Assert.Equal(units, game.Controller.greenList.Count);
+        Assert.False(game.Controller.startGame);
+        Assert.False(game.Ui.cardsPanel.GameObject.ActiveSelf);
+
+        Press(game, Key.Digit1);
+        Assert.Equal(units + 1, game.Controller.greenList.Count);
+        Press(game, Key.Space);
+        Assert.False(game.Controller.startGame);
+    }
+}

@@ -1,0 +1,98 @@
+using Mergefield.Game.Tests.Battle;
+
+namespace Mergefield.Game.Tests.Settings;
+
+public class SettingsTests
+{
+    private static SettingsController Settings(BattleGame game) => game.Runtime.FindObjectOfType<SettingsController>()!;
+
+    [Fact]
+    public void Every_setting_is_saved_at_once_and_holds_after_a_restart_beside_the_sound_switch()
+    {
+        var game = new BattleGame();
+        var settings = Settings(game);
+        settings.VolumeDown();
+        settings.VolumeDown();
+        settings.VolumeDown();
+        settings.SwitchFullScreen();
+        settings.NextBattleSpeed();
+        settings.NextBattleSpeed();
+        game.Controller.StatusSound(false);
+
+        var again = game.Restart();
+
+        var kept = Settings(again);
+        Assert.Equal(0.7f, kept.volume, 3);
+        Assert.Equal((true, 4), (kept.fullScreen, kept.battleSpeed));
+        Assert.Equal(0.7f, again.Runtime.Audio.Volume, 3);
+        Assert.True(again.Runtime.Screen.FullScreen);
+        Assert.Equal(("70%", "ON", "4x"), (kept.volumeText.Text, kept.fullScreenText.Text, kept.speedText.Text));
+        Assert.True(again.Controller.soundMute);
+        Assert.True(again.Store.LoadBool(SaveKeys.SoundStat, false));
+        Assert.Equal(0.7, again.Store.LoadDouble(OwnKeys.Volume, 1), 3);
+    }
+
+    [Theory]
+    [InlineData(7.5, 3, 1.0, 1)]
+    [InlineData(-2.0, 0, 0.0, 1)]
+    [InlineData(double.NaN, -4, 1.0, 1)]
+    [InlineData(0.34, 2, 0.3, 2)]
+    public void A_saved_setting_out_of_range_starts_at_the_nearest_sound_value(double savedVolume, int savedSpeed, double volume, int speed)
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        store.SaveDouble(OwnKeys.Volume, savedVolume);
+        store.SaveInt(OwnKeys.BattleSpeed, savedSpeed);
+
+        var settings = Settings(new BattleGame(store));
+
+        Assert.Equal(volume, settings.volume, 3);
+        Assert.Equal(speed, settings.battleSpeed);
+    }
+
+    [Fact]
+    public void The_volume_stops_at_silent_and_full_and_the_speed_steps_round()
+    {
+        var settings = Settings(new BattleGame());
+        for (var i = 0; i < 15; i++) settings.VolumeUp();
+        Assert.Equal(1f, settings.volume);
+        for (var i = 0; i < 15; i++) settings.VolumeDown();
+        Assert.Equal(0f, settings.volume);
+        Assert.Equal("0%", settings.volumeText.Text);
+
+        var seen = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            settings.NextBattleSpeed();
+            seen.Add(settings.battleSpeed);
+        }
+        Assert.Equal([2, 4, 1, 2], seen);
+    }
+
+    [Fact]
+    public void The_hand_hints_come_back_over_each_button_until_it_is_used_and_the_tutorial_flags_stay()
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        BattleGame.SaveLevel(store, 4);
+        var game = new BattleGame(store);
+        var hints = game.Runtime.FindObjectOfType<HandHints>()!;
+        Assert.False(hints.meleeHand.ActiveInHierarchy);
+        var flags = new[] { SaveKeys.MovedMelee, SaveKeys.MergedArcher, SaveKeys.CompleteFistLevel, SaveKeys.CompleteSecondLevel };
+
+        Settings(game).ShowHandHintsAgain();
+        Assert.True(hints.meleeHand.ActiveInHierarchy && hints.rangeHand.ActiveInHierarchy && hints.fightHand.ActiveInHierarchy);
+
+        game.Click(game.Ui.standardBtnMelee);
+        Assert.False(hints.meleeHand.ActiveSelf);
+        Assert.True(hints.rangeHand.ActiveSelf);
+
+        // A restart keeps the request for the hands not yet followed.
+        game = game.Restart();
+        hints = game.Runtime.FindObjectOfType<HandHints>()!;
+        Assert.True(hints.rangeHand.ActiveInHierarchy);
+        Assert.False(hints.meleeHand.ActiveSelf);
+        game.Click(game.Ui.standardBtnRange);
+        game.Click(game.FightButton);
+        Assert.Equal(0, game.Store.LoadInt(OwnKeys.HandHints, -1));
+        Assert.All(flags, key => Assert.True(game.Store.Exists(key)));
+    }
+}
