@@ -4,12 +4,14 @@ using Raylib_cs;
 namespace Mergefield.Desktop;
 
 /// <summary>
-/// The caption font at a few pixel sizes. Text is drawn from the nearest larger size scaled down,
-/// which stays crisp, rather than a small size scaled up.
+/// The caption font at a ladder of pixel sizes. Text is drawn from the nearest size at least as
+/// large, scaled down by less than a half, which stays crisp from a 360 x 640 window to full
+/// screen, rather than a small size scaled up. The face is the system's bold sans, else the one
+/// the game ships; never the built-in pixel font, unless even the shipped face cannot be read.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
-    private static readonly int[] Sizes = [24, 48, 96];
+    private static readonly int[] Sizes = [14, 20, 28, 40, 56, 80, 112];
 
     private readonly Font[] _fonts;
     private readonly bool _ownsFonts;
@@ -25,28 +27,45 @@ internal sealed class FontSet : IDisposable
 
     public static FontSet Load(ILogSink log)
     {
-        var path = FontLocator.Find(Environment.GetEnvironmentVariable, message => log.Warn(message));
-        if (path is null)
-        {
-            log.Warn("No TrueType font found; captions use Raylib's built-in font.");
-            return new FontSet([Raylib.GetFontDefault()], ownsFonts: false);
-        }
+        Func<string, string?> environment = Environment.GetEnvironmentVariable;
+        var path = FontLocator.Find(environment, message => log.Warn(message), FontLocator.For(FontLocator.CurrentSystem, environment));
         var codepoints = Codepoints();
+        if (path is not null)
+        {
+            if (LoadAll(size => Raylib.LoadFontEx(path, size, codepoints, codepoints.Length)) is { } system)
+            {
+                log.Info($"Captions use the system font '{path}'.");
+                return new FontSet(system, ownsFonts: true);
+            }
+            log.Warn($"The font '{path}' could not be read; captions use the game's own {ShippedFont.Name}.");
+        }
+        var bytes = ShippedFont.Bytes();
+        if (LoadAll(size => Raylib.LoadFontFromMemory(".ttf", bytes, size, codepoints, codepoints.Length)) is { } shipped)
+        {
+            log.Info($"Captions use the game's own {ShippedFont.Name}.");
+            return new FontSet(shipped, ownsFonts: true);
+        }
+        log.Error($"Neither a system font nor the game's own {ShippedFont.Name} could be read; captions use Raylib's built-in font.");
+        return new FontSet([Raylib.GetFontDefault()], ownsFonts: false);
+    }
+
+    /// <summary>Every size of one face, or null (with nothing left loaded) when the face cannot be read.</summary>
+    private static Font[]? LoadAll(Func<int, Font> load)
+    {
         var fonts = new Font[Sizes.Length];
         for (var i = 0; i < Sizes.Length; i++)
         {
-            var font = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
-            if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            var font = load(Sizes[i]);
+            if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.GlyphCount == 0)
             {
                 for (var j = 0; j < i; j++) Raylib.UnloadFont(fonts[j]);
-                log.Warn($"The font '{path}' could not be read; captions use Raylib's built-in font.");
-                return new FontSet([Raylib.GetFontDefault()], ownsFonts: false);
+                return null;
             }
-            // Sizes are at most twice apart, so text is never shrunk enough to need mipmaps.
+            // Sizes are less than one and a half apart, so text is never shrunk enough to need mipmaps.
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             fonts[i] = font;
         }
-        return new FontSet(fonts, ownsFonts: true);
+        return fonts;
     }
 
     /// <summary>The smallest loaded size at least as large as the drawn size, else the largest.</summary>

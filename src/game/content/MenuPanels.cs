@@ -40,10 +40,10 @@ public static class MenuPanels
         for (var i = 0; i < KeyLines.Length; i++)
         {
             var y = -170f - i * 36f;
-            var key = Label(panel, $"key {i}", KeyLines[i].Key, new Vector2(-150f, y), new Vector2(200f, 34f), 26f);
+            var key = Label(panel, $"key {i}", KeyLines[i].Key, new Vector2(-160f, y), new Vector2(200f, 34f), 26f);
             key.Align = TextAlign.Right;
             key.RaycastTarget = false;
-            var does = Label(panel, $"does {i}", KeyLines[i].Does, new Vector2(110f, y), new Vector2(300f, 34f), 26f);
+            var does = Label(panel, $"does {i}", KeyLines[i].Does, new Vector2(120f, y), new Vector2(300f, 34f), 26f);
             does.Align = TextAlign.Left;
             does.RaycastTarget = false;
         }
