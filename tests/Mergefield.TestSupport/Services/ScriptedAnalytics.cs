@@ -1,4 +1,4 @@
-namespace Mergefield.Platform;
+namespace Mergefield.TestSupport;
 
 /// <summary>The analytics service of a test: keeps every reported event and tells which were sent.</summary>
 public sealed class ScriptedAnalytics : IAnalyticsService

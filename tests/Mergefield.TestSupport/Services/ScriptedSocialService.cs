@@ -1,4 +1,4 @@
-namespace Mergefield.Platform;
+namespace Mergefield.TestSupport;
 
 /// <summary>
 /// The social service of a test: counts start-ups and activations, and lets the test finish the start-up

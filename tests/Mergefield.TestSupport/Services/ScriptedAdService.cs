@@ -1,4 +1,4 @@
-namespace Mergefield.Platform;
+namespace Mergefield.TestSupport;
 
 /// <summary>
 /// The ad service of a test: the test decides what is available, reads every request the game made, and
