@@ -116,7 +116,8 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         if (ArmyPlan.EqualPair(Game) is { } merge)
         {
             DragCells(merge);
-            _wait = 12;
+            // A first merge of a level announces the new unit a moment later; wait for it.
+            _wait = 30;
             return;
         }
         if (NextPurchase(ui) is { } buy)
