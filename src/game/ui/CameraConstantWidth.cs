@@ -33,10 +33,14 @@ public sealed class CameraConstantWidth : Component
         targetAspect = DefaultResolution.X / DefaultResolution.Y;
         initialFov = componentCamera.FieldOfView;
         horizontalFov = CalcVerticalFov(initialFov, 1f / targetAspect);
+        // A level's first picture is drawn right after its starts, before any frame step: fitted already.
+        Fit();
     }
 
     // Every frame, so a resized window is fitted on the next frame.
-    protected override void OnFrame()
+    protected override void OnFrame() => Fit();
+
+    private void Fit()
     {
         var t = Math.Clamp(WidthOrHeight, 0f, 1f);
         if (componentCamera.Orthographic)

@@ -101,6 +101,23 @@ public sealed class CameraFitTests
     }
 
     [Theory]
+    [InlineData(360, 800, 8f)]       // 6.4 x 0.5625 / 0.45
+    [InlineData(1080, 2340, 7.8f)]
+    [InlineData(720, 1280, 6.4f)]
+    public void The_frame_drawn_as_a_level_loads_already_shows_the_design_width(int width, int height, float size)
+    {
+        var game = new BattleGame();
+        game.Runtime.Screen.Resize(width, height);
+        game.Host.StepFrames(1);
+
+        // R reloads at the end of the frame; the next thing the window does is draw the new level.
+        game.Controller.RestartScene();
+        game.Host.StepFrames(1);
+
+        Assert.Equal(size, Camera.Main(game.Runtime)!.OrthographicSize, 4);
+    }
+
+    [Theory]
     [InlineData(400, 900)]    // narrower than 9:16: more battlefield above and below
     [InlineData(360, 800)]
     [InlineData(720, 1280)]
