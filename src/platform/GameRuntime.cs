@@ -4,7 +4,7 @@ namespace Mergefield.Platform;
 
 /// <summary>
 /// The runtime: owns the scene, the clock and every subsystem, and runs one frame at a time on a
-/// single thread. Hosts (the window, the headless host, the benchmark) call <see cref="Step"/>.
+/// single thread. Hosts (the window, the autoplay, the tests and the benchmark) call <see cref="Step"/>.
 /// </summary>
 public sealed class GameRuntime
 {

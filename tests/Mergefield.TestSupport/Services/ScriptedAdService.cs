@@ -1,5 +1,3 @@
-using Mergefield.Platform;
-
 namespace Mergefield.TestSupport;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Mergefield.Platform;
-
 namespace Mergefield.TestSupport;
 
 /// <summary>The analytics service of a test: keeps every reported event and tells which were sent.</summary>

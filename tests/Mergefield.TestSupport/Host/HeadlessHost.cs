@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Mergefield.Platform;
+namespace Mergefield.TestSupport;
 
 /// <summary>
-/// Runs the game without a window, as tests and the simulator do: a fixed 60 Hz step, the design
+/// Runs the game without a window for the tests and the benchmark: a fixed 60 Hz step, the design
 /// screen of 720 x 1280, a recording sound device and an in-memory log. The pointer helpers hold
 /// each pointer state for one frame, and every frame ends with its draw list built, as a window would.
 /// </summary>

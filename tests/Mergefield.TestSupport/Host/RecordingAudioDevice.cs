@@ -1,4 +1,4 @@
-namespace Mergefield.Platform;
+namespace Mergefield.TestSupport;
 
 /// <summary>A device that plays nothing and remembers what it was asked, for tests and the headless host.</summary>
 public sealed class RecordingAudioDevice : IAudioDevice
