@@ -14,26 +14,42 @@ internal sealed class DrawListBuilder
         Canvas,
     }
 
-    /// <summary>
-    /// A rig's parts share its order and its creation number as the group, so they stay together
-    /// and sort by their own order inside it; anything else is a group of its own.
-    /// </summary>
     private struct WorldEntry
     {
-        public int Order;
-        public long Group;
-        public int InnerOrder;
-        public long Sequence;
         public WorldKind Kind;
         public Component Source;
         public Color Tint;
     }
 
-    private static readonly Comparison<WorldEntry> PaintingOrder = Compare;
+    /// <summary>
+    /// Where an entry paints: a rig's parts share its order and its creation number as the group,
+    /// so they stay together and sort by their own order inside it; anything else is a group of its
+    /// own. Sorted apart from the entries, as small keys compared without a delegate, because the
+    /// sort is most of the cost of a frame's list.
+    /// </summary>
+    private struct PaintingKey : IComparable<PaintingKey>
+    {
+        public int Order;
+        public int InnerOrder;
+        public long Group;
+        public long Sequence;
+        public int Index;
+
+        public readonly int CompareTo(PaintingKey other)
+        {
+            var c = Order.CompareTo(other.Order);
+            if (c != 0) return c;
+            c = Group.CompareTo(other.Group);
+            if (c != 0) return c;
+            c = InnerOrder.CompareTo(other.InnerOrder);
+            return c != 0 ? c : Sequence.CompareTo(other.Sequence);
+        }
+    }
 
     private readonly GameRuntime _runtime;
     private readonly IFrameService[] _services;
     private WorldEntry[] _world = new WorldEntry[256];
+    private PaintingKey[] _keys = new PaintingKey[256];
     private int _worldCount;
 
     internal DrawListBuilder(GameRuntime runtime, IFrameService[] services)
@@ -67,10 +83,12 @@ internal sealed class DrawListBuilder
         var scenes = _runtime.Scenes;
         CollectRoots(scenes.Active.Roots);
         CollectRoots(scenes.Kept.Roots);
-        var entries = _world.AsSpan(0, _worldCount);
-        entries.Sort(PaintingOrder);
-        foreach (ref readonly var entry in entries)
+        var keys = _keys.AsSpan(0, _worldCount);
+        // Every key is unique (creation numbers are), so the unstable sort gives one order.
+        keys.Sort();
+        foreach (ref readonly var key in keys)
         {
+            ref readonly var entry = ref _world[key.Index];
             switch (entry.Kind)
             {
                 case WorldKind.Sprite: ((SpriteRenderer)entry.Source).Draw(list, view, entry.Tint); break;
@@ -79,7 +97,7 @@ internal sealed class DrawListBuilder
             }
         }
         // Let go of the components until the next frame fills the entries again.
-        entries.Clear();
+        _world.AsSpan(0, _worldCount).Clear();
     }
 
     private void CollectRoots(List<GameObject> roots)
@@ -126,27 +144,13 @@ internal sealed class DrawListBuilder
 
     private void Add(WorldKind kind, Component source, int order, long group, int innerOrder, Color tint)
     {
-        if (_worldCount == _world.Length) Array.Resize(ref _world, _world.Length * 2);
-        _world[_worldCount++] = new WorldEntry
+        if (_worldCount == _world.Length)
         {
-            Order = order,
-            Group = group,
-            InnerOrder = innerOrder,
-            Sequence = source.Sequence,
-            Kind = kind,
-            Source = source,
-            Tint = tint,
-        };
-    }
-
-    private static int Compare(WorldEntry a, WorldEntry b)
-    {
-        var c = a.Order.CompareTo(b.Order);
-        if (c != 0) return c;
-        c = a.Group.CompareTo(b.Group);
-        if (c != 0) return c;
-        c = a.InnerOrder.CompareTo(b.InnerOrder);
-        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+            Array.Resize(ref _world, _world.Length * 2);
+            Array.Resize(ref _keys, _world.Length);
+        }
+        _keys[_worldCount] = new PaintingKey { Order = order, InnerOrder = innerOrder, Group = group, Sequence = source.Sequence, Index = _worldCount };
+        _world[_worldCount++] = new WorldEntry { Kind = kind, Source = source, Tint = tint };
     }
 
     private static void CopyGlyphs(List<Sprite> from, List<Sprite> into)

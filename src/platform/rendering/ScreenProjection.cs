@@ -9,19 +9,27 @@ namespace Mergefield.Platform;
 internal readonly struct ScreenProjection
 {
     private readonly Camera? _camera;
+    private readonly Vector3 _position;
     private readonly Vector3 _right;
     private readonly Vector3 _up;
+    private readonly Vector3 _forward;
+    private readonly Vector2 _middle;
 
     private ScreenProjection(Camera camera)
     {
         _camera = camera;
-        _right = camera.Transform.Right;
-        _up = camera.Transform.Up;
+        var t = camera.Transform;
+        _position = t.Position;
+        _right = t.Right;
+        _up = t.Up;
+        _forward = t.Forward;
+        var screen = camera.Runtime.Screen;
+        _middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
     }
 
     public static ScreenProjection Pixels => default;
 
-    /// <summary>Takes the camera's axes once, so a frame's items do not ask the transform chain again.</summary>
+    /// <summary>Takes the camera's place and axes once, so a frame's items do not ask the transform chain again.</summary>
     public static ScreenProjection Through(Camera camera) => new(camera);
 
     /// <summary>A world point in screen pixels and the pixels a world unit covers there; false behind a perspective camera.</summary>
@@ -33,10 +41,13 @@ internal readonly struct ScreenProjection
             pixelsPerUnit = 1f;
             return true;
         }
-        var projected = _camera.WorldToScreen(world);
-        screen = new Vector2(projected.X, projected.Y);
-        pixelsPerUnit = 1f / _camera.WorldUnitsPerPixel(projected.Z);
-        return _camera.Orthographic || projected.Z > _camera.NearClip;
+        // The camera's own projection, with its place and axes taken once for the frame's items.
+        var relative = world - _position;
+        var depth = Vector3.Dot(relative, _forward);
+        var unitsPerPixel = _camera.WorldUnitsPerPixel(depth);
+        screen = new Vector2(_middle.X + Vector3.Dot(relative, _right) / unitsPerPixel, _middle.Y + Vector3.Dot(relative, _up) / unitsPerPixel);
+        pixelsPerUnit = 1f / unitsPerPixel;
+        return _camera.Orthographic || depth > _camera.NearClip;
     }
 
     /// <summary>
