@@ -62,7 +62,7 @@ public static class BattleScene
         var (background, platform) = AddBattlefield(runtime, content);
         var game = AddGameController(runtime, content);
         game.points = AddGrid(runtime, content.Hud.Backdrop);
-        AddSelection(runtime, content.Hud.HighlightRing);
+        AddSelection(runtime, content.Hud);
         AddEnemySpawner(runtime, content);
         var save = new GameObject(runtime, "SaveManager").AddComponent<SaveManager>();
         save.startUnits = AddStarters(runtime, content, game.points);
@@ -73,6 +73,8 @@ public static class BattleScene
         var hud = BattleHud.Build(runtime, content, game, tutorial, guides);
         game.levelImages = hud.LevelImages;
         AddBackgroundChecker(runtime, content.World, background, platform, hud);
+        // Made last, so it starts after the camera fit and the map choice and places its caps for the first frame.
+        AddBackgroundExtension(runtime, content, background);
     }
 
     private static void AddCamera(GameRuntime runtime)
@@ -90,7 +92,6 @@ public static class BattleScene
         var background = new GameObject(runtime, "Background").AddComponent<SpriteRenderer>();
         background.Sprite = content.World.Backgrounds[0];
         background.SortingOrder = -100;
-        AddBackgroundExtension(runtime, content, background);
         var platform = new GameObject(runtime, "Platform").AddComponent<SpriteRenderer>();
         platform.Sprite = content.World.Platforms[0];
         platform.SortingOrder = -90;
@@ -188,19 +189,28 @@ public static class BattleScene
 
     private static readonly Vector2 TileSize = new(1.12f, 0.5f);
 
-    /// <summary>The ring that marks the unit chosen by a tap: a bright ellipse at its feet, over the tile.</summary>
-    private static void AddSelection(GameRuntime runtime, Sprite ringSprite)
+    /// <summary>The marks of the unit chosen by a tap: a bright ring at its feet, over the tile, and an arrow over its head.</summary>
+    private static void AddSelection(GameRuntime runtime, HudArt hud)
     {
         var selection = new GameObject(runtime, "UnitSelection").AddComponent<UnitSelection>();
         var ring = new GameObject(runtime, "selection ring", selection.Transform).AddComponent<SpriteRenderer>();
-        ring.Sprite = ringSprite;
-        ring.Color = new Color(1f, 0.85f, 0.2f, 1f);
+        ring.Sprite = hud.HighlightRing;
+        ring.Color = new Color(1f, 0.9f, 0.25f, 1f);
         ring.SortingOrder = -75;
-        var size = ringSprite.WorldSize;
+        var size = hud.HighlightRing.WorldSize;
         selection.ring = ring;
         selection.ringOffset = new Vector3(0f, -UnitTemplates.FeetBelowRoot + 0.12f, 0f);
-        selection.ringScale = new Vector3(TileSize.X * 1.1f / size.X, TileSize.Y * 1.3f / size.Y, 1f);
+        selection.ringScale = new Vector3(TileSize.X * 1.15f / size.X, TileSize.Y * 1.4f / size.Y, 1f);
         ring.GameObject.SetActive(false);
+
+        var arrow = new GameObject(runtime, "selection arrow", selection.Transform).AddComponent<SpriteRenderer>();
+        arrow.Sprite = hud.GuideArrow;
+        // Over every unit, as the tutorial's arrows are.
+        arrow.SortingOrder = 1000;
+        arrow.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
+        selection.arrow = arrow;
+        selection.arrowOffset = new Vector3(0f, 0.95f, 0f);
+        arrow.GameObject.SetActive(false);
     }
 
     private static void AddEnemySpawner(GameRuntime runtime, GameContent content)

@@ -4,7 +4,7 @@ namespace Mergefield.Game;
 
 /// <summary>
 /// Tap to select, tap to move, beside dragging: a tapped unit is chosen and marked with a pulsing
-/// ring; the next tap on a cell moves it there as a drop would (a move, a merge or a swap); a tap
+/// ring at its feet and a bobbing arrow over its head; the next tap on a cell moves it there as a drop would (a move, a merge or a swap); a tap
 /// on the chosen unit again, or anywhere else on the field (an enemy, off the grid), lets it go.
 /// </summary>
 public sealed class UnitSelection : Component
@@ -13,6 +13,10 @@ public sealed class UnitSelection : Component
     public const float CellReach = 0.6f;
 
     public SpriteRenderer ring = null!;
+
+    /// <summary>A gold arrow over the chosen unit's head, bobbing, so the choice shows even among many units.</summary>
+    public SpriteRenderer arrow = null!;
+    public Vector3 arrowOffset;
 
     /// <summary>The ring's place under a cell's middle (at the units' feet) and its resting scale.</summary>
     public Vector3 ringOffset;
@@ -64,13 +68,16 @@ public sealed class UnitSelection : Component
         {
             _selected = null;
             if (ring.GameObject.ActiveSelf) ring.GameObject.SetActive(false);
+            if (arrow.GameObject.ActiveSelf) arrow.GameObject.SetActive(false);
             return;
         }
         if (!ring.GameObject.ActiveSelf) ring.GameObject.SetActive(true);
+        if (!arrow.GameObject.ActiveSelf) arrow.GameObject.SetActive(true);
         ring.Transform.Position = cell.Transform.Position + ringOffset;
         var beat = 0.5f + 0.5f * MathF.Sin((float)Runtime.Clock.UnscaledTime * 6f);
         ring.Alpha = 0.65f + 0.35f * beat;
         ring.Transform.LocalScale = ringScale * (0.95f + 0.1f * beat);
+        arrow.Transform.Position = cell.Transform.Position + arrowOffset + new Vector3(0f, 0.1f * beat, 0f);
     }
 
     private Point? CellAt(Vector2 screen)

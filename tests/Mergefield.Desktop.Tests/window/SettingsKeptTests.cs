@@ -1,0 +1,78 @@
+using System.Globalization;
+using Mergefield.Game;
+using Mergefield.Platform;
+
+namespace Mergefield.Desktop.Tests;
+
+/// <summary>The settings and the window's size, place and full screen hold across quitting from the pause menu.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class SettingsKeptTests(DisplayServer display) : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("mergefield-settings-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private (int X, int Y, int Width, int Height) Geometry(string window)
+    {
+        var values = new Dictionary<string, int>();
+        foreach (var line in Xdotool.Run(display.Name, "getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = line.Split('=');
+            if (parts.Length == 2 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) values[parts[0]] = value;
+        }
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    private (int X, int Y, int Width, int Height) WaitFor(string window, Func<(int X, int Y, int Width, int Height), bool> shows)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var now = Geometry(window);
+        while (!shows(now) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(100);
+            now = Geometry(window);
+        }
+        return now;
+    }
+
+    [WindowFact(needsInput: true)]
+    public void Quitting_from_the_pause_menu_keeps_the_speed_full_screen_and_the_windows_place_for_the_next_start()
+    {
+        DesktopApp.SkipTutorial(_folder);
+        var placed = (X: 40, Y: 30, Width: 405, Height: 720);
+        using (var app = DesktopApp.Start(display.Name, _folder, null))
+        {
+            var window = Xdotool.FindWindow(display.Name, TimeSpan.FromSeconds(20));
+            Xdotool.Run(display.Name, "windowsize", "--sync", window, $"{placed.Width}", $"{placed.Height}");
+            Xdotool.Run(display.Name, "windowmove", "--sync", window, $"{placed.X}", $"{placed.Y}");
+            Thread.Sleep(1000);
+            Xdotool.Key(display.Name, "f");
+            Xdotool.Key(display.Name, "F11");
+            var full = WaitFor(window, g => g.Width > placed.Width);
+            Thread.Sleep(300);
+            Xdotool.Key(display.Name, "Escape");
+            Thread.Sleep(800);
+            Xdotool.Click(display.Name, window, new WindowLayout(full.Width, full.Height).PauseQuit);
+
+            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(15)), "Quit did not end the game.\n" + app.Output);
+            Assert.Equal(0, app.ExitCode);
+        }
+
+        using (var store = new SqliteSaveStore(Path.Combine(_folder, "data"), new MemoryLogSink()))
+        {
+            Assert.Equal(2, store.LoadInt(OwnKeys.BattleSpeed, 0));
+            Assert.True(store.LoadBool(OwnKeys.FullScreen, false));
+            Assert.Equal(placed, (store.LoadInt(OwnKeys.WindowX, -1), store.LoadInt(OwnKeys.WindowY, -1),
+                store.LoadInt(OwnKeys.WindowWidth, -1), store.LoadInt(OwnKeys.WindowHeight, -1)));
+        }
+
+        using (var again = DesktopApp.Start(display.Name, _folder, null))
+        {
+            var window = Xdotool.FindWindow(display.Name, TimeSpan.FromSeconds(20));
+            Assert.True(WaitFor(window, g => g.Width > placed.Width).Width > placed.Width, "The game did not start full screen.");
+            Thread.Sleep(300);
+            Xdotool.Key(display.Name, "F11");
+            Assert.Equal(placed, WaitFor(window, g => g == placed));
+        }
+    }
+}
