@@ -136,14 +136,14 @@ public static class BattleHud
         ui.standardTextMelee = PriceCaption(ui.standardBtnMelee);
         ui.adBtnMelee = Button(melee.Transform, "melee for an ad", hud.BuyMeleeAd, new Vector2(130f, ButtonRowY), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Melee), BottomLeft);
         ui.adBtnMelee.GameObject.SetActive(false);
-        var meleeCover = TutorialHud.AddCover(melee.Transform, hud, new Vector2(130f, ButtonRowY), BottomLeft);
+        var meleeCover = TutorialHud.AddCover(melee.Transform, hud.BuyMelee, new Vector2(130f, ButtonRowY), BottomLeft);
 
         var range = Group(g, "ranged");
         ui.standardBtnRange = Button(range.Transform, "buy ranged", hud.BuyRanged, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.SpawnRandomPoint(true), BottomRight);
         ui.standardTextRange = PriceCaption(ui.standardBtnRange);
         ui.adBtnRange = Button(range.Transform, "ranged for an ad", hud.BuyRangedAd, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Range), BottomRight);
         ui.adBtnRange.GameObject.SetActive(false);
-        var rangeCover = TutorialHud.AddCover(range.Transform, hud, new Vector2(-130f, ButtonRowY), BottomRight);
+        var rangeCover = TutorialHud.AddCover(range.Transform, hud.BuyRanged, new Vector2(-130f, ButtonRowY), BottomRight);
         var rangeHand = TutorialHud.AddHand(range.Transform, hud, "ranged hand", new Vector2(-130f, ButtonTopY), BottomRight);
         range.SetActive(false);
 
