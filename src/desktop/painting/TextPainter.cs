@@ -27,12 +27,13 @@ internal sealed unsafe class TextPainter(FontSet fonts, TextureCache textures, I
     {
         var text = item.Text;
         if (string.IsNullOrEmpty(text) || item.FontSize <= 0f || item.Color.A <= 0f) return;
-        var size = item.FontSize;
+        var width = MathF.Abs(item.Size.X);
+        var height = MathF.Abs(item.Size.Y);
+        var size = item.ShrinkToWidth ? FittingSize(text, item.FontSize, width, glyphs) : item.FontSize;
         var font = fonts.Pick(size);
         var pivot = area.ToWindowPoint(item.Position);
         var degrees = -item.Rotation * 180f / MathF.PI;
-        var width = MathF.Abs(item.Size.X);
-        var height = MathF.Abs(item.Size.Y);
+        var outlineWidth = item.OutlineWidth * size / item.FontSize;
         var left = -item.Pivot.X * width;
         var lines = 1 + text.AsSpan().Count('\n');
         var blockHeight = size + (lines - 1) * size * LineSpacing;
@@ -66,10 +67,32 @@ internal sealed unsafe class TextPainter(FontSet fonts, TextureCache textures, I
                 var runText = content.Slice(run.Start, run.Length);
                 if (outline.A > 0)
                     foreach (var direction in OutlineDirections)
-                        DrawRun(runText, font, pivot, new Vector2(x, y) + direction * item.OutlineWidth, size, degrees, outline);
+                        DrawRun(runText, font, pivot, new Vector2(x, y) + direction * outlineWidth, size, degrees, outline);
                 x += DrawRun(runText, font, pivot, new Vector2(x, y), size, degrees, tint);
             }
         }
+    }
+
+    /// <summary>
+    /// The largest size up to <paramref name="size"/> at which the widest line fits <paramref name="width"/>.
+    /// Fonts are picked by size, so the narrowed size is measured once more with its own font.
+    /// </summary>
+    private float FittingSize(string text, float size, float width, List<Sprite> glyphs)
+    {
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var widest = Widest(text, fonts.Pick(size), size, glyphs);
+            if (widest <= width || widest <= 0f) break;
+            size *= width / widest;
+        }
+        return size;
+    }
+
+    private float Widest(string text, Font font, float size, List<Sprite> glyphs)
+    {
+        var widest = 0f;
+        foreach (var line in text.AsSpan().EnumerateLines()) widest = MathF.Max(widest, Measure(line, font, size, glyphs));
+        return widest;
     }
 
     private float Measure(ReadOnlySpan<char> line, Font font, float size, List<Sprite> glyphs)

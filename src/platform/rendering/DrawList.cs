@@ -51,6 +51,8 @@ public struct DrawItem
     public string? Text;
     public float FontSize;
     public TextAlign Align;
+    /// <summary>Text: a line wider than <see cref="Size"/> is drawn smaller, so it stays inside its rectangle.</summary>
+    public bool ShrinkToWidth;
     public Color OutlineColor;
     public float OutlineWidth;
 }

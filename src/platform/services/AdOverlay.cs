@@ -75,7 +75,8 @@ internal sealed class AdOverlay
         var panel = PanelSize * u;
         ref var frame = ref Quad(list, look.Panel, middle, panel, Color.White);
         frame.Sliced = true;
-        Text(list, ad.Headline, middle + new Vector2(0f, 340f) * u, new Vector2(580f, 90f) * u, 50f * u, Gold);
+        // Unit names differ in length: a long one is drawn smaller rather than past the panel's frame.
+        Text(list, ad.Headline, middle + new Vector2(0f, 340f) * u, new Vector2(540f, 90f) * u, 50f * u, Gold, shrinkToWidth: true);
         Picture(list, ad.Picture, middle + new Vector2(0f, 40f) * u, 460f * u);
         Text(list, ad.Line, middle + new Vector2(0f, -262f) * u, new Vector2(580f, 80f) * u, 32f * u, Ink, outlined: false);
         ProgressBar(list, middle + new Vector2(0f, -360f) * u, new Vector2(520f, 20f) * u, length > 0f ? played / length : 1f);
@@ -127,7 +128,8 @@ internal sealed class AdOverlay
         return ref item;
     }
 
-    private static void Text(DrawList list, string text, Vector2 centre, Vector2 size, float fontSize, Color color, bool outlined = true)
+    private static void Text(DrawList list, string text, Vector2 centre, Vector2 size, float fontSize, Color color, bool outlined = true,
+        bool shrinkToWidth = false)
     {
         if (text.Length == 0) return;
         ref var item = ref list.Add();
@@ -138,6 +140,7 @@ internal sealed class AdOverlay
         item.Color = color;
         item.FontSize = fontSize;
         item.Align = TextAlign.Center;
+        item.ShrinkToWidth = shrinkToWidth;
         if (!outlined) return;
         item.OutlineColor = new Color(0f, 0f, 0f, 0.8f);
         item.OutlineWidth = 2f * fontSize / 34f;

@@ -69,6 +69,28 @@ public sealed class AdDriveTests(DisplayServer display) : IDisposable
         Assert.Equal(Purse + 100, store.LoadDouble(SaveKeys.Coins, -1));
     }
 
+    [WindowFact(needsInput: true)]
+    public void A_headline_too_wide_for_the_advertisement_is_drawn_smaller_and_stays_inside_its_panel()
+    {
+        // Every ranged unit up to the Crossbow, so the second advertisement (the interstitial, a ranged
+        // unit) reads "THE SHARPSHOOTER AWAITS": at the headline's own size wider than the panel.
+        using (var store = new SqliteSaveStore(Data, new MemoryLogSink())) store.SaveIntList(SaveKeys.OpenRange, [0, 1, 2, 3, 4, 5, 6]);
+        using var app = Start(interstitials: true);
+        var (window, layout) = PlayToTheWheel(app);
+
+        Xdotool.Click(display.Name, window, layout.Claim);
+        Watch(app, window, "the advertisement", shot => shot.Share(BattleColours.AdBackdrop, layout.AdBackdrop) > 0.9);
+        Xdotool.Click(display.Name, window, layout.AdClose);
+        Watch(app, window, "the wheel again", shot => shot.Share(BattleColours.Paper, layout.ResultPaper) > 0.9);
+        Thread.Sleep(DeclineUsable);
+        Xdotool.Click(display.Name, window, layout.Decline);
+        Watch(app, window, "the interstitial", shot => shot.Share(BattleColours.AdBackdrop, layout.AdBackdrop) > 0.9);
+
+        var shot = PngPixels.Capture(display.Name, window, Path.Combine(_folder, "interstitial.png"));
+        Assert.Equal(1d, shot.Share(BattleColours.AdBackdrop, layout.BesideAdHeadline(left: true)));
+        Assert.Equal(1d, shot.Share(BattleColours.AdBackdrop, layout.BesideAdHeadline(left: false)));
+    }
+
     /// <summary>Buys two melee units, wins the first level and waits for its wheel.</summary>
     private (string Window, WindowLayout Layout) PlayToTheWheel(DesktopApp app)
     {

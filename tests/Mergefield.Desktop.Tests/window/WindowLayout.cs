@@ -77,6 +77,9 @@ internal readonly record struct WindowLayout(int WindowWidth, int WindowHeight)
     /// <summary>The backdrop of an advertisement, left of its panel.</summary>
     public PixelBox AdBackdrop => DesignBox(15f, 640f, 20f, 300f);
 
+    /// <summary>The backdrop beside an advertisement's panel (640 wide, centred) at the height of its headline.</summary>
+    public PixelBox BesideAdHeadline(bool left) => DesignBox(left ? 18f : 702f, 640f + 340f, 24f, 60f);
+
     /// <summary>An advertisement's close control, at the top right.</summary>
     public (int X, int Y) AdClose => Design(610f, 1280f - 70f);
 
