@@ -64,10 +64,7 @@ public sealed record LevelReport(
             WriteAmount(json, "coins", Coins);
             WriteAmount(json, "priceMelee", PriceMelee);
             WriteAmount(json, "priceRange", PriceRange);
-            json.WriteStartObject("army");
-            WriteCounts(json, "melee", Melee);
-            WriteCounts(json, "range", Range);
-            json.WriteEndObject();
+            WriteArmy(json);
             json.WriteNumber("enemies", Enemies);
             json.WriteNumber("fightFrames", FightFrames);
             WriteAmount(json, "shown", Shown);
@@ -80,8 +77,17 @@ public sealed record LevelReport(
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
+    /// <summary>The army that fought, by kind: unit level to count.</summary>
+    internal void WriteArmy(Utf8JsonWriter json)
+    {
+        json.WriteStartObject("army");
+        WriteCounts(json, "melee", Melee);
+        WriteCounts(json, "range", Range);
+        json.WriteEndObject();
+    }
+
     /// <summary>A purse can grow past every finite double; JSON has no such number, so it is written as a string then.</summary>
-    private static void WriteAmount(Utf8JsonWriter json, string name, double amount)
+    internal static void WriteAmount(Utf8JsonWriter json, string name, double amount)
     {
         if (double.IsFinite(amount)) json.WriteNumber(name, amount);
         else json.WriteString(name, amount.ToString(CultureInfo.InvariantCulture));

@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 
 namespace Mergefield.Game;
 
@@ -47,20 +49,33 @@ public sealed record ProofSummary(
     /// <summary>One line of JSON under "summary".</summary>
     public string ToJson()
     {
-        var invariant = CultureInfo.InvariantCulture;
-        var json = new StringBuilder();
-        json.Append(invariant, $"{{\"summary\":{{\"levels\":{Levels},\"seed\":{Seed},\"passed\":{(Passed ? "true" : "false")},\"losses\":{Losses},\"attempts\":{{");
-        var first = true;
-        foreach (var (count, levels) in Attempts)
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer))
         {
-            json.Append(invariant, $"{(first ? "" : ",")}\"{count}\":{levels}");
-            first = false;
+            json.WriteStartObject();
+            json.WriteStartObject("summary");
+            json.WriteNumber("levels", Levels);
+            json.WriteNumber("seed", Seed);
+            json.WriteBoolean("passed", Passed);
+            json.WriteNumber("losses", Losses);
+            json.WriteStartObject("attempts");
+            foreach (var (count, levels) in Attempts) json.WriteNumber(count.ToString(CultureInfo.InvariantCulture), levels);
+            json.WriteEndObject();
+            json.WriteStartObject("fightSeconds");
+            json.WriteNumber("min", Math.Round(MinSeconds, 2));
+            json.WriteNumber("median", Math.Round(MedianSeconds, 2));
+            json.WriteNumber("max", Math.Round(MaxSeconds, 2));
+            json.WriteEndObject();
+            json.WriteNumber("previousArmyWins", PreviousArmyWins);
+            json.WriteNumber("checkedLevels", CheckedLevels);
+            if (FirstWall is { } wall) json.WriteNumber("firstWall", wall);
+            else json.WriteNull("firstWall");
+            json.WriteStartArray("faults");
+            foreach (var fault in Faults) json.WriteStringValue(fault);
+            json.WriteEndArray();
+            json.WriteEndObject();
+            json.WriteEndObject();
         }
-        json.Append(invariant, $"}},\"fightSeconds\":{{\"min\":{Math.Round(MinSeconds, 2)},\"median\":{Math.Round(MedianSeconds, 2)},\"max\":{Math.Round(MaxSeconds, 2)}}}");
-        json.Append(invariant, $",\"previousArmyWins\":{PreviousArmyWins},\"checkedLevels\":{CheckedLevels},\"firstWall\":{(FirstWall is { } wall ? wall.ToString(invariant) : "null")},\"faults\":[");
-        for (var i = 0; i < Faults.Count; i++)
-            json.Append(i > 0 ? "," : "").Append(System.Text.Json.JsonSerializer.Serialize(Faults[i]));
-        json.Append("]}}");
-        return json.ToString();
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 }

@@ -53,6 +53,7 @@ public static class BattleHud
         var comfort = Node(root, "settings", Vector2.Zero, Vector2.Zero);
         var settings = comfort.AddComponent<SettingsController>();
         settings.handHints = comfort.AddComponent<HandHints>();
+        settings.handHints.settings = settings;
         var fight = AddStartGroup(root, hud, game, ui, tutorial, guides.Range.Arrow.GameObject, settings.handHints);
         AddRecycleBin(root, hud, game, ui);
         var speed = AddSpeedButton(root, hud, settings);

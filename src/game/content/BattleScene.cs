@@ -73,6 +73,8 @@ public static class BattleScene
         var hud = BattleHud.Build(runtime, content, game, tutorial, guides);
         game.levelImages = hud.LevelImages;
         AddBackgroundChecker(runtime, content.World, background, platform, hud);
+        // Made last, so it starts after the camera fit and the map choice and places its caps for the first frame.
+        AddBackgroundExtension(runtime, content, background);
     }
 
     private static void AddCamera(GameRuntime runtime)
@@ -90,7 +92,6 @@ public static class BattleScene
         var background = new GameObject(runtime, "Background").AddComponent<SpriteRenderer>();
         background.Sprite = content.World.Backgrounds[0];
         background.SortingOrder = -100;
-        AddBackgroundExtension(runtime, content, background);
         var platform = new GameObject(runtime, "Platform").AddComponent<SpriteRenderer>();
         platform.Sprite = content.World.Platforms[0];
         platform.SortingOrder = -90;

@@ -22,10 +22,20 @@ public sealed class BackgroundExtension : Component
 
     private Camera? _camera;
 
-    protected override void OnStart() => _camera = Camera.Main(Runtime);
+    /// <remarks>
+    /// A level's first picture is drawn right after its starts, before any frame step, so the caps and
+    /// the side bars are placed here too; the scene starts this after the camera fit and the map choice.
+    /// </remarks>
+    protected override void OnStart()
+    {
+        _camera = Camera.Main(Runtime);
+        Refit();
+    }
 
-    // After the frame steps, so the map chosen at the start and this frame's camera fit are in.
-    protected override void OnLateFrame()
+    // After the frame steps, so this frame's camera fit is in.
+    protected override void OnLateFrame() => Refit();
+
+    private void Refit()
     {
         if (_camera is not { Orthographic: true } camera) return;
         var back = background.Sprite;

@@ -13,7 +13,8 @@ public sealed class DelayedCalls
     }
 
     private readonly GameClock _clock;
-    private readonly List<Entry> _entries = new();
+    // Room for the calls of a busy fight (every death schedules two), so that scheduling one allocates nothing.
+    private readonly List<Entry> _entries = new(64);
     private bool _anyCancelled;
 
     internal DelayedCalls(GameClock clock) => _clock = clock;

@@ -121,4 +121,29 @@ public class AutoPlayerTests
         Assert.Equal(7.5e19, parsed.RootElement.GetProperty("priceMelee").GetDouble());
         Assert.Equal("NaN", parsed.RootElement.GetProperty("priceRange").GetString());
     }
+
+    [Fact]
+    public void A_proof_line_and_its_summary_stay_valid_json_with_an_endless_purse_and_a_quoted_fault()
+    {
+        var army = new SortedDictionary<int, int> { [3] = 2 };
+        var attempts = new[]
+        {
+            new LevelReport(7, false, 40, 100, 100, army, army, 540, 9),
+            new LevelReport(7, true, double.PositiveInfinity, 100, 100, army, army, 601, 9),
+        };
+        var proof = new LevelProof(7, attempts, PreviousArmyWins: null);
+        var summary = ProofSummary.Of([proof], seed: 5, wall: null, faults: ["level 7 \"lost\"\nthree times"]);
+
+        using var line = System.Text.Json.JsonDocument.Parse(proof.ToJson());
+        using var total = System.Text.Json.JsonDocument.Parse(summary.ToJson());
+
+        var root = line.RootElement;
+        Assert.Equal([9d, 10.02d], root.GetProperty("fightSeconds").EnumerateArray().Select(e => e.GetDouble()));
+        Assert.Equal("Infinity", root.GetProperty("coins").GetString());
+        Assert.Equal(2, root.GetProperty("army").GetProperty("range").GetProperty("3").GetInt32());
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, root.GetProperty("previousArmyWins").ValueKind);
+        var counts = total.RootElement.GetProperty("summary");
+        Assert.Equal(1, counts.GetProperty("attempts").GetProperty("2").GetInt32());
+        Assert.Equal("level 7 \"lost\"\nthree times", counts.GetProperty("faults")[0].GetString());
+    }
 }

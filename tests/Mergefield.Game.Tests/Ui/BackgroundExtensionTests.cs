@@ -42,6 +42,32 @@ public sealed class BackgroundExtensionTests
         Assert.InRange(below.Transform.Position.Y - below.Sprite!.WorldSize.Y * below.Transform.LocalScale.Y, float.MinValue, -camera.OrthographicSize);
     }
 
+    [Theory]
+    [InlineData(0, 360, 800, 0)]
+    [InlineData(20, 360, 800, 2)]
+    [InlineData(40, 600, 800, 4)]    // wider than 9:16: no caps, but the side bars show the map
+    public void The_frame_drawn_as_a_level_loads_already_shows_its_maps_caps_and_side_bars(int level, int width, int height, int map)
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        BattleGame.SaveLevel(store, level);
+        var game = new BattleGame(store);
+        game.Runtime.Screen.Resize(width, height);
+        game.Host.StepFrames(1);
+
+        // R reloads at the end of the frame; the next thing the window does is draw the new level.
+        game.Controller.RestartScene();
+        game.Host.StepFrames(1);
+        var (background, above, below, camera) = Field(game);
+
+        Assert.Same(BattleGame.Content.World.Backgrounds[map], camera.Surround);
+        var past = camera.OrthographicSize - background.Sprite!.WorldSize.Y / 2f;
+        Assert.Equal(past > 0f, above.Enabled && above.Sprite is not null);
+        Assert.Equal(past > 0f, below.Enabled && below.Sprite is not null);
+        if (past <= 0f) return;
+        Assert.Same(BattleGame.Content.BackgroundsAbove[map], above.Sprite);
+        Assert.Same(BattleGame.Content.BackgroundsBelow[map], below.Sprite);
+    }
+
     [Fact]
     public void Frames_on_a_tall_screen_with_a_new_maps_rays_turning_allocate_nothing()
     {

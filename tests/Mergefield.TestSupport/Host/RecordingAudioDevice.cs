@@ -3,7 +3,9 @@ namespace Mergefield.TestSupport;
 /// <summary>A device that plays nothing and remembers what it was asked, for tests and the headless host.</summary>
 public sealed class RecordingAudioDevice : IAudioDevice
 {
-    private readonly List<RecordedPlay> _plays = new();
+    // Room for the sounds of the busiest frames, so that a fight measured for its allocations (which
+    // clears the record every frame) never sees this list grow.
+    private readonly List<RecordedPlay> _plays = new(256);
     private readonly List<int> _stops = new();
     private int _lastVoice;
 
