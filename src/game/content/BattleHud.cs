@@ -53,6 +53,7 @@ public static class BattleHud
         var comfort = Node(root, "settings", Vector2.Zero, Vector2.Zero);
         var settings = comfort.AddComponent<SettingsController>();
         settings.handHints = comfort.AddComponent<HandHints>();
+        settings.handHints.settings = settings;
         var fight = AddStartGroup(root, hud, game, ui, tutorial, guides.Range.Arrow.GameObject, settings.handHints);
         AddRecycleBin(root, hud, game, ui);
         var speed = AddSpeedButton(root, hud, settings);
@@ -136,14 +137,14 @@ public static class BattleHud
         ui.standardTextMelee = PriceCaption(ui.standardBtnMelee);
         ui.adBtnMelee = Button(melee.Transform, "melee for an ad", hud.BuyMeleeAd, new Vector2(130f, ButtonRowY), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Melee), BottomLeft);
         ui.adBtnMelee.GameObject.SetActive(false);
-        var meleeCover = TutorialHud.AddCover(melee.Transform, hud, new Vector2(130f, ButtonRowY), BottomLeft);
+        var meleeCover = TutorialHud.AddCover(melee.Transform, hud.BuyMelee, new Vector2(130f, ButtonRowY), BottomLeft);
 
         var range = Group(g, "ranged");
         ui.standardBtnRange = Button(range.Transform, "buy ranged", hud.BuyRanged, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.SpawnRandomPoint(true), BottomRight);
         ui.standardTextRange = PriceCaption(ui.standardBtnRange);
         ui.adBtnRange = Button(range.Transform, "ranged for an ad", hud.BuyRangedAd, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Range), BottomRight);
         ui.adBtnRange.GameObject.SetActive(false);
-        var rangeCover = TutorialHud.AddCover(range.Transform, hud, new Vector2(-130f, ButtonRowY), BottomRight);
+        var rangeCover = TutorialHud.AddCover(range.Transform, hud.BuyRanged, new Vector2(-130f, ButtonRowY), BottomRight);
         var rangeHand = TutorialHud.AddHand(range.Transform, hud, "ranged hand", new Vector2(-130f, ButtonTopY), BottomRight);
         range.SetActive(false);
 

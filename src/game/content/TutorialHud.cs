@@ -37,10 +37,13 @@ public static class TutorialHud
         return (guide, zone, hand);
     }
 
-    /// <summary>A dark cover over a purchase button that takes its taps; shown by <see cref="PurchaseLock"/>.</summary>
-    public static GameObject AddCover(Transform group, HudArt hud, Vector2 buttonCentre, Vector2 anchor)
+    /// <summary>
+    /// A dark cover over a purchase button that takes its taps; shown by <see cref="PurchaseLock"/>. It is the
+    /// button's own picture darkened, so it has the button's rounded shape rather than a square around it.
+    /// </summary>
+    public static GameObject AddCover(Transform group, Sprite button, Vector2 buttonCentre, Vector2 anchor)
     {
-        var cover = Image(group, "locked", hud.Backdrop, buttonCentre, BattleHud.PurchaseSize + new Vector2(10f, 10f), anchor);
+        var cover = Image(group, "locked", button, buttonCentre, BattleHud.PurchaseSize, anchor);
         cover.Color = Dim;
         cover.GameObject.SetActive(false);
         return cover.GameObject;

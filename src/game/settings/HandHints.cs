@@ -17,6 +17,9 @@ public sealed class HandHints : Component
     public GameObject rangeHand = null!;
     public GameObject fightHand = null!;
 
+    /// <summary>Told when a hand goes, so its caption follows.</summary>
+    public SettingsController settings = null!;
+
     private GameController _game = null!;
 
     protected override void OnCreate() => _game = FindObjectOfType<GameController>()!;
@@ -52,5 +55,6 @@ public sealed class HandHints : Component
         if ((pending & hand) == 0 || !TutorialOver) return;
         Runtime.Store.SaveInt(OwnKeys.HandHints, pending & ~hand);
         Show();
+        settings.Apply();
     }
 }

@@ -73,7 +73,8 @@ public sealed class SettingsController : Component
         Apply();
     }
 
-    private void Apply()
+    /// <summary>Puts the settings in force and their captions as they stand, after a change here or elsewhere (a hand hint followed).</summary>
+    public void Apply()
     {
         Runtime.Audio.SetVolume(volume);
         Runtime.Screen.FullScreen = fullScreen;

@@ -93,6 +93,7 @@ public class SettingsTests
         game.Click(game.Ui.standardBtnRange);
         game.Click(game.FightButton);
         Assert.Equal(0, game.Store.LoadInt(OwnKeys.HandHints, -1));
+        Assert.Equal("SHOW AGAIN", Settings(game).hintsText.Text);
         Assert.All(flags, key => Assert.True(game.Store.Exists(key)));
     }
 }

@@ -255,6 +255,22 @@ public class TutorialTests
         Assert.Equal(83d, game.Controller.coins);
     }
 
+    /// <summary>A locked purchase button is darkened in its own rounded shape, not by a square standing out around it.</summary>
+    [Fact]
+    public void The_cover_of_a_locked_purchase_button_has_the_buttons_own_picture_and_size()
+    {
+        var game = At(1, SaveKeys.CompleteFistLevel, SaveKeys.MovedMelee);
+        game.Click(game.Ui.standardBtnRange);
+        var melee = game.Ui.standardBtnMelee.Transform.Parent!;
+        var cover = melee.Find("locked")!.GameObject;
+        Assert.True(cover.ActiveInHierarchy);
+
+        var button = game.Ui.standardBtnMelee.GameObject;
+        Assert.Same(button.GetComponent<UiImage>()!.Sprite, cover.GetComponent<UiImage>()!.Sprite);
+        Assert.Equal(button.GetComponent<UiRect>()!.Size, cover.GetComponent<UiRect>()!.Size);
+        Assert.Equal(button.Transform.Position, cover.Transform.Position);
+    }
+
     [Fact]
     public void A_careless_new_player_tapping_every_button_shown_never_goes_below_zero_and_reaches_level_three_with_every_button()
     {
