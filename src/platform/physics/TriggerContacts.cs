@@ -76,22 +76,66 @@ internal sealed class TriggerContacts
         return count;
     }
 
-    // A plain all-pairs pass: the battlefield holds a few dozen volumes.
+    // Up to this many volumes every pair is tried; beyond, a sweep along x skips the far ones.
+    private const int AllPairsUpTo = 64;
+
+    private float[] _starts = [];
+    private int[] _byStart = [];
+
     private void FindOverlaps(int count)
     {
         _current.Clear();
+        if (count <= AllPairsUpTo)
+        {
+            for (var i = 0; i < count; i++)
+                for (var j = i + 1; j < count; j++) TryPair(i, j);
+            return;
+        }
+        Sweep(count);
+        // The pairs in the order the all-pairs pass finds them: by the volumes' creation order.
+        _current.Sort(static (x, y) => Compare(x, y));
+    }
+
+    /// <summary>
+    /// Tries only the pairs whose spans along x (the bounding ball's, a little widened so that
+    /// rounding never drops a pair the exact test would keep) meet, in the order of their starts.
+    /// </summary>
+    private void Sweep(int count)
+    {
+        if (_starts.Length < count)
+        {
+            _starts = new float[_live.Length];
+            _byStart = new int[_live.Length];
+        }
         for (var i = 0; i < count; i++)
         {
-            var first = _live[i];
-            for (var j = i + 1; j < count; j++)
+            _starts[i] = _volumes[i].Center.X - Reach(_volumes[i]);
+            _byStart[i] = i;
+        }
+        Array.Sort(_starts, _byStart, 0, count);
+        for (var a = 0; a < count; a++)
+        {
+            var i = _byStart[a];
+            var end = _volumes[i].Center.X + Reach(_volumes[i]);
+            for (var b = a + 1; b < count && _starts[b] <= end; b++)
             {
-                var second = _live[j];
-                if (!first.IsTrigger && !second.IsTrigger) continue;
-                if (first.GameObject == second.GameObject) continue;
-                if (!Intersections.Overlap(_volumes[i], _volumes[j])) continue;
-                _current.Add(new Contact { First = first, Second = second });
+                var j = _byStart[b];
+                if (i < j) TryPair(i, j);
+                else TryPair(j, i);
             }
         }
+    }
+
+    private static float Reach(in WorldVolume volume) => volume.Radius * 1.001f + 1e-4f;
+
+    private void TryPair(int i, int j)
+    {
+        var first = _live[i];
+        var second = _live[j];
+        if (!first.IsTrigger && !second.IsTrigger) return;
+        if (first.GameObject == second.GameObject) return;
+        if (!Intersections.Overlap(_volumes[i], _volumes[j])) return;
+        _current.Add(new Contact { First = first, Second = second });
     }
 
     private static int Compare(in Contact x, in Contact y)

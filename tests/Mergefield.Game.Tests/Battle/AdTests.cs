@@ -138,7 +138,7 @@ public class AdTests
         var game = RewardTests.Won();
         var before = game.Controller.coins;
         game.Ads.RewardedVideoAvailable = true;
-        game.Host.StepFrames(Second + 40);
+        game.WaitForTheResultScreen();
 
         game.Click(ClaimButton(game, game.Ui.winPanel));
         game.Click(ClaimButton(game, game.Ui.winPanel));
@@ -147,7 +147,7 @@ public class AdTests
         Assert.True(bonus >= 2 * 125, $"The bonus {bonus} is not a multiple of the raised reward.");
 
         game.Ads.CompleteRewardedVideo();
-        game.Host.StepFrames(3 * Second);
+        game.WaitForTheNextLevel();
 
         Assert.Equal("LEVEL 2", game.Ui.levelText.Text);
         Assert.Equal(before + bonus, game.Controller.coins);
@@ -159,15 +159,15 @@ public class AdTests
     {
         var game = RewardTests.Won();
         var before = game.Controller.coins;
-        game.Host.StepFrames(Second + 40);
+        game.WaitForTheResultScreen();
 
         game.Click(ClaimButton(game, game.Ui.winPanel));
-        game.Host.StepFrames(3 * Second);
+        game.WaitForTheDecline();
         Assert.Equal("LEVEL 1", game.Ui.levelText.Text);
         Assert.Equal(0, Requests(game, AdOperation.ShowRewardedVideo));
 
         game.Click(game.Ui.noThanksBtnWin);
-        game.Host.StepFrames(3 * Second);
+        game.WaitForTheNextLevel();
         Assert.Equal(before + 100, game.Controller.coins);
     }
 
@@ -175,7 +175,7 @@ public class AdTests
     public void A_shown_interstitial_asks_for_the_next_one_twice_and_a_failed_load_is_never_retried()
     {
         var game = RewardTests.Won();
-        game.Host.StepFrames(5 * Second);
+        game.WaitForTheDecline();
         game.Ads.RaiseInterstitialLoaded();
 
         game.Click(game.Ui.noThanksBtnWin);
@@ -218,7 +218,7 @@ public class AdTests
         game.Click(game.Ui.standardBtnMelee);
         game.FightToTheEnd();
         var before = game.Controller.coins;
-        game.Host.StepFrames(Second + 40);
+        game.WaitForTheResultScreen();
 
         game.Click(ClaimButton(game, game.Ui.winPanel));
         Assert.True(ads.ShowingRewarded);
@@ -229,7 +229,7 @@ public class AdTests
 
         game.Host.StepUntil(() => !ads.CoversGame, 5 * Second);
         var bonus = game.Controller.bonus;
-        game.Host.StepFrames(3 * Second);
+        game.WaitForTheNextLevel();
 
         Assert.Equal("LEVEL 2", game.Ui.levelText.Text);
         Assert.Equal(before + bonus, game.Controller.coins);
@@ -246,7 +246,7 @@ public class AdTests
     public void The_decline_asks_for_an_interstitial_and_from_the_level_counter_six_asks_again(bool lost, int requests)
     {
         var game = lost ? RewardTests.Lost() : RewardTests.Won();
-        game.Host.StepFrames(5 * Second);
+        game.WaitForTheDecline();
         game.Ads.InterstitialReady = true;
 
         game.Click(lost ? game.Ui.noThanksBtnLose : game.Ui.noThanksBtnWin);

@@ -32,6 +32,38 @@ public class TriggerContactTests
         Assert.Equal(["enter zone", "exit zone"], unit.Ear.Heard);
     }
 
+    /// <summary>Few volumes are tried pair by pair, a crowd by a sweep: both tell each object of the same partners, in creation order.</summary>
+    [Theory]
+    [InlineData(40)]
+    [InlineData(150)]
+    public void A_crowd_hears_every_touching_pair_once_in_creation_order(int count)
+    {
+        var random = new GameRandom(7);
+        var crowd = new List<(GameObject Body, SphereCollider Volume, ContactRecorder Ear)>();
+        for (var i = 0; i < count; i++)
+        {
+            var member = Make<SphereCollider>($"v{i}", new Vector3(random.Range(-4f, 4f), random.Range(-6f, 6f), 0f), trigger: i % 3 != 0);
+            member.Volume.Radius = random.Range(0.1f, 0.6f);
+            crowd.Add(member);
+        }
+        _runtime.StepFrames(1);
+
+        var touching = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var expected = new List<string>();
+            for (var j = 0; j < count; j++)
+            {
+                if (i == j || (!crowd[i].Volume.IsTrigger && !crowd[j].Volume.IsTrigger)) continue;
+                var reach = crowd[i].Volume.Radius + crowd[j].Volume.Radius;
+                if (Vector3.DistanceSquared(crowd[i].Body.Transform.Position, crowd[j].Body.Transform.Position) <= reach * reach) expected.Add($"enter v{j}");
+            }
+            touching += expected.Count;
+            Assert.Equal(expected, crowd[i].Ear.Heard);
+        }
+        Assert.InRange(touching, count / 4, int.MaxValue);
+    }
+
     [Fact]
     public void Two_solid_volumes_raise_no_contacts()
     {
