@@ -70,6 +70,8 @@ internal sealed class AdOverlay
     {
         var u = Unit(screen);
         var middle = screen / 2f;
+        // The advertisement covers the whole window: no battlefield beside the game area while it plays.
+        list.Surround = null;
         Quad(list, null, middle, screen, Backdrop);
 
         var panel = PanelSize * u;

@@ -38,6 +38,9 @@ public sealed class LocalAdNetworkTests
     private readonly UiButton _underClose;
     private int _gameClicks;
 
+    /// <summary>The battlefield the window shows beside the game area.</summary>
+    private static readonly Sprite Field = TestHost.Sprite("field");
+
     /// <summary>The close control's middle on the 720 x 1280 screen.</summary>
     private static readonly Vector2 CloseControl = new(610f, 1210f);
 
@@ -53,6 +56,7 @@ public sealed class LocalAdNetworkTests
         _host.Runtime.Scenes.Register("Test", runtime =>
         {
             counter = new GameObject(runtime, "counter").AddComponent<FrameCounter>();
+            TestHost.AddCamera(runtime).Surround = Field;
             var canvas = TestHost.AddCanvas(runtime);
             button = TestHost.AddButton(canvas.Transform, "under the close control", CloseControl, new Vector2(200f, 100f));
         });
@@ -97,6 +101,22 @@ public sealed class LocalAdNetworkTests
         Assert.False(_ads.CoversGame);
         Assert.True(_counter.Frames > frames);
         Assert.Equal(["available"], Step(Second));
+    }
+
+    /// <summary>In a window wider than the game the battlefield shows at the sides; an advertisement covers those too.</summary>
+    [Fact]
+    public void While_an_advertisement_plays_the_window_shows_no_battlefield_beside_it()
+    {
+        Step(Second);
+        Assert.Same(Field, _host.DrawList.Surround);
+
+        _ads.ShowRewardedVideo("Main_Menu");
+        Step(Second);
+        Assert.Null(_host.DrawList.Surround);
+
+        Step(2 * Second + (int)(LocalAdNetwork.NoteSeconds * Second));
+        Assert.False(_ads.CoversGame);
+        Assert.Same(Field, _host.DrawList.Surround);
     }
 
     [Fact]
