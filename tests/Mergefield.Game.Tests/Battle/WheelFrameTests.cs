@@ -1,5 +1,7 @@
 namespace Mergefield.Game.Tests.Battle;
 
+// Alone: it counts the bytes its frames allocate.
+[Collection(AloneCollection.Name)]
 public sealed class WheelFrameTests
 {
     [Fact]
