@@ -107,11 +107,7 @@ internal sealed class BattleGame
     /// <summary>Picks up the unit on one cell and lets it go over another, a frame at a time like a hand.</summary>
     public void Drag(int fromCell, int toCell)
     {
-        var from = Cells[fromCell].Transform.Position;
-        var to = Cells[toCell].Transform.Position;
-        Host.PressAt(from);
-        for (var i = 1; i <= 6; i++) Host.DragTo(Vector3.Lerp(from, to, i / 6f));
-        Host.Release();
+        Host.DragAcross(Cells[fromCell].Transform.Position, Cells[toCell].Transform.Position);
         Host.StepFrames(1);
     }
 

@@ -74,6 +74,14 @@ public sealed class HeadlessHost
     /// <summary>Lets go where the pointer is.</summary>
     public void Release() => PointerFrame(_pointer, held: false);
 
+    /// <summary>Picks up what stands at one world point and lets it go over another, a frame at a time like a hand.</summary>
+    public void DragAcross(Vector3 from, Vector3 to)
+    {
+        PressAt(from);
+        for (var i = 1; i <= 6; i++) DragTo(Vector3.Lerp(from, to, i / 6f));
+        Release();
+    }
+
     /// <summary>A press frame and a release frame at the same screen point.</summary>
     public void Click(Vector2 screen)
     {
