@@ -54,13 +54,7 @@ public sealed class AdDriveTests(DisplayServer display) : IDisposable
         using var app = Start(interstitials: true);
         var (window, layout) = PlayToTheWheel(app);
 
-        Xdotool.Click(display.Name, window, layout.Claim);
-        Watch(app, window, "the advertisement", shot => shot.Share(BattleColours.AdBackdrop, layout.AdBackdrop) > 0.9);
-        Xdotool.Click(display.Name, window, layout.AdClose);
-        Watch(app, window, "the wheel again", shot => shot.Share(BattleColours.Paper, layout.ResultPaper) > 0.9);
-        Thread.Sleep(DeclineUsable);
-        Xdotool.Click(display.Name, window, layout.Decline);
-        Watch(app, window, "the interstitial", shot => shot.Share(BattleColours.AdBackdrop, layout.AdBackdrop) > 0.9);
+        CloseTheVideoEarlyThenDecline(app, window, layout);
         Watch(app, window, "the next level", shot => shot.Share(BattleColours.Fight, layout.FightButton) > 0.2);
         Thread.Sleep(TimeSpan.FromSeconds(2.5));
 
@@ -78,6 +72,16 @@ public sealed class AdDriveTests(DisplayServer display) : IDisposable
         using var app = Start(interstitials: true);
         var (window, layout) = PlayToTheWheel(app);
 
+        CloseTheVideoEarlyThenDecline(app, window, layout);
+
+        var shot = PngPixels.Capture(display.Name, window, Path.Combine(_folder, "interstitial.png"));
+        Assert.Equal(1d, shot.Share(BattleColours.AdBackdrop, layout.BesideAdHeadline(left: true)));
+        Assert.Equal(1d, shot.Share(BattleColours.AdBackdrop, layout.BesideAdHeadline(left: false)));
+    }
+
+    /// <summary>Claims the wheel, closes the video before its end, declines, and waits for the interstitial.</summary>
+    private void CloseTheVideoEarlyThenDecline(DesktopApp app, string window, WindowLayout layout)
+    {
         Xdotool.Click(display.Name, window, layout.Claim);
         Watch(app, window, "the advertisement", shot => shot.Share(BattleColours.AdBackdrop, layout.AdBackdrop) > 0.9);
         Xdotool.Click(display.Name, window, layout.AdClose);
@@ -85,10 +89,6 @@ public sealed class AdDriveTests(DisplayServer display) : IDisposable
         Thread.Sleep(DeclineUsable);
         Xdotool.Click(display.Name, window, layout.Decline);
         Watch(app, window, "the interstitial", shot => shot.Share(BattleColours.AdBackdrop, layout.AdBackdrop) > 0.9);
-
-        var shot = PngPixels.Capture(display.Name, window, Path.Combine(_folder, "interstitial.png"));
-        Assert.Equal(1d, shot.Share(BattleColours.AdBackdrop, layout.BesideAdHeadline(left: true)));
-        Assert.Equal(1d, shot.Share(BattleColours.AdBackdrop, layout.BesideAdHeadline(left: false)));
     }
 
     /// <summary>Buys two melee units, wins the first level and waits for its wheel.</summary>
