@@ -33,4 +33,5 @@ BusiestFightFrame.Run(report);
 UnitCurve.Run(report, content);
 SaveStart.Run(report, content);
 WindowStartUp.Run(report, game);
+BusiestFrameReplay.Run(report, game);
 Console.WriteLine(json ? report.Json() : "Mergefield bench (Release build recommended)\n" + report.Table());
