@@ -39,6 +39,11 @@ public static class Program
                 foreach (var fault in prover.Faults) Console.Error.WriteLine(fault);
                 return result;
             }
+            if (options.TimeFight)
+            {
+                Console.WriteLine(FightTimer.Run(MergefieldGame.LoadContent()));
+                return 0;
+            }
             var log = new ConsoleLogSink();
             var ads = AdSettings.Read(Environment.GetEnvironmentVariable, AdSettings.BuiltKey, log.Warn);
             var mode = options.AdModeFor(ads.Mode);

@@ -8,6 +8,7 @@ public class DesktopOptionsTests
         var options = DesktopOptions.Parse(["--frames", "30", "--screenshot", "out/last.png", "--gallery"]);
         Assert.Equal(new DesktopOptions { Frames = 30, ScreenshotPath = "out/last.png", Gallery = true }, options);
         Assert.Equal(new DesktopOptions(), DesktopOptions.Parse([]));
+        Assert.Equal(new DesktopOptions { TimeFight = true }, DesktopOptions.Parse(["--time-fight"]));
     }
 
     [Fact]
@@ -49,6 +50,8 @@ public class DesktopOptionsTests
     [InlineData("--ads")]
     [InlineData("--ads", "Local")]
     [InlineData("--ads", "always")]
+    [InlineData("--time-fight", "--headless")]  // it fights once, on its own
+    [InlineData("--autoplay", "2", "--time-fight")]
     public void Mistakes_are_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));
