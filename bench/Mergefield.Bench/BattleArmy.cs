@@ -8,15 +8,12 @@ namespace Mergefield.Bench;
 /// <summary>The real battle scene on a headless host, set up for its busiest fights.</summary>
 internal static class BattleArmy
 {
-    /// <summary>Ten melee and five ranged units of the middle level on the fifteen cells, facing the largest formation; written over the store's level.</summary>
-    public static ISaveStore FullGrid(GameContent content, ISaveStore store) => BusiestFight.FullGrid(content, store);
-
     /// <summary>Loads the level, lets it settle as a player would look at it, and returns its controller.</summary>
     public static GameController Load(HeadlessHost host, GameContent content)
     {
-        FullGrid(content, host.Runtime.Store);
+        BusiestFight.Arrange(content, host.Runtime.Store);
         host.LoadScene(BattleScene.Name);
-        host.StepFrames(60);
+        host.StepFrames(BusiestFight.LookFrames);
         return host.Runtime.FindObjectOfType<GameController>()!;
     }
 

@@ -28,6 +28,8 @@ public sealed record DesktopOptions
                              memory), then times its busiest frame as painted, as a replay of
                              its calls and as a replay picture by picture; one JSON line
                              (with --screenshot: that frame as painted and picture by picture)
+          --time-fight       no window: fight the busiest battle (a full grid against the largest
+                             formation) once and print its ticks per second as one JSON line
           --help             show this text
         Exit codes: 0 done, 1 failed, 2 a mistake on the command line,
                     3 another copy of the game is running on the same save.
@@ -62,6 +64,9 @@ public sealed record DesktopOptions
     /// <summary>Levels for the prover to play; null runs no proof.</summary>
     public int? ProveLevels { get; init; }
 
+    /// <summary>Fight the busiest battle once and print how fast it ticked.</summary>
+    public bool TimeFight { get; init; }
+
     /// <summary>With --autoplay, the bot claims the wheel.</summary>
     public bool Claim { get; init; }
 
@@ -86,6 +91,7 @@ public sealed record DesktopOptions
                 "--gallery" => options with { Gallery = true },
                 "--draw-bench" => options with { DrawBench = true },
                 "--claim" => options with { Claim = true },
+                "--time-fight" => options with { TimeFight = true },
                 "--ads" => options with { Ads = AdModeValue(Value(args, ref i, name)) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
@@ -97,6 +103,8 @@ public sealed record DesktopOptions
             throw new ArgumentException("--draw-bench runs its own fight; only --screenshot goes with it.");
         if (options.ProveLevels is not null && (options.Autoplay is not null || options.Gallery || options.Frames is not null || options.Headless || options.Claim))
             throw new ArgumentException("--prove-levels runs on its own, without a window; only --seed goes with it.");
+        if (options.TimeFight && args.Count > 1)
+            throw new ArgumentException("--time-fight runs on its own.");
         if (options.Autoplay is null && (options.Headless || (options.Seed is not null && options.ProveLevels is null) || options.Claim))
             throw new ArgumentException("--headless, --seed and --claim go with --autoplay N.");
         if (options.Autoplay is not null && options.Gallery)

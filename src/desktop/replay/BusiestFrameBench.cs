@@ -21,7 +21,6 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
     public const int Width = 540;
     public const int Height = 960;
 
-    private const int LookFrames = 60;
     private const int MostFightFrames = 60 * 60;
     private const int WarmRounds = 30;
     private const int Rounds = 300;
@@ -71,7 +70,7 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         var busiest = new DrawList();
         var atlasTaken = false;
         GameController? fight = null;
-        for (var frame = 0; frame < LookFrames + MostFightFrames && !Raylib.WindowShouldClose(); frame++)
+        for (var frame = 0; frame < BusiestFight.LookFrames + MostFightFrames && !Raylib.WindowShouldClose(); frame++)
         {
             if (!atlasTaken && game.Atlas() is { } pages)
             {
@@ -86,7 +85,7 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
             if (fight is null)
             {
                 // The fight starts once the atlas is drawn from, so every frame of it is painted as the game paints it.
-                if (!atlasTaken || frame < LookFrames) continue;
+                if (!atlasTaken || frame < BusiestFight.LookFrames) continue;
                 fight = runtime.FindObjectOfType<GameController>() ?? throw new InvalidOperationException("The battle scene has no game controller.");
                 fight.StartFight();
                 continue;

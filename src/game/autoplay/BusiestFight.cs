@@ -1,15 +1,20 @@
 using System.Numerics;
+using Mergefield.Game.Content;
 
-namespace Mergefield.Game.Content;
+namespace Mergefield.Game;
 
 /// <summary>
-/// The game's busiest fight, for measuring it: ten melee and five ranged units of the middle level
-/// on the fifteen cells, facing the largest formation, the first lessons done.
+/// The busiest fight of the game: ten melee and five ranged units of the middle level on the
+/// fifteen cells, against the largest formation. The benchmark fights it, and so can a fresh
+/// process of the shipped game (--time-fight), so both time the same fight.
 /// </summary>
 public static class BusiestFight
 {
-    /// <summary>Writes the fight over the store's level and army.</summary>
-    public static ISaveStore FullGrid(GameContent content, ISaveStore store)
+    /// <summary>Frames a player looks at the grid before pressing the fight button.</summary>
+    public const int LookFrames = 60;
+
+    /// <summary>Writes the army and the level of the largest formation over what the store held, so a level can be replayed.</summary>
+    public static ISaveStore Arrange(GameContent content, ISaveStore store)
     {
         var formations = content.Tables.Formations;
         var largest = 0;
