@@ -25,12 +25,16 @@ if (args is ["portraits", var portraitPath, ..])
 // nothing is compiled; then the first fight, before any other fight has compiled the fight's code.
 // "--json" prints the same figures for a machine; "--game PATH" names the game build to start.
 var json = args.Contains("--json");
-var game = GameBuild.Find(args);
 var report = new BenchReport();
 var content = StartUp.Run(report);
 RealFights.Run(report, content);
+// The game's own processes, built from this source first: their first fight beside the one above.
+var builds = GameBuilds.Make(GameBuild.RepositoryRoot());
+FreshFights.Run(report, builds);
+var game = GameBuild.Find(args, builds);
 BusiestFightFrame.Run(report);
 UnitCurve.Run(report, content);
 SaveStart.Run(report, content);
 WindowStartUp.Run(report, game);
+BusiestFrameReplay.Run(report, game);
 Console.WriteLine(json ? report.Json() : "Mergefield bench (Release build recommended)\n" + report.Table());
