@@ -24,6 +24,10 @@ public sealed record DesktopOptions
                              one JSON line per level and a summary; exits 1 and names the level
                              when one needs more than 3 attempts or a fight is too short or too
                              long, 3 when only the previous army wins more than one level in five
+          --draw-bench       for the benchmark: plays the busiest fight in the window (kept in
+                             memory), then times its busiest frame as painted, as a replay of
+                             its calls and as a replay picture by picture; one JSON line
+                             (with --screenshot: that frame as painted and picture by picture)
           --time-fight       no window: fight the busiest battle (a full grid against the largest
                              formation) once and print its ticks per second as one JSON line
           --help             show this text
@@ -46,6 +50,9 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public bool Gallery { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>The window times the busiest fight's frame, painted and replayed, instead of playing.</summary>
+    public bool DrawBench { get; init; }
 
     /// <summary>Levels for the autoplayer to play; null lets the player play.</summary>
     public int? Autoplay { get; init; }
@@ -82,6 +89,7 @@ public sealed record DesktopOptions
                 "--seed" => options with { Seed = SeedValue(Value(args, ref i, name)) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i, name) },
                 "--gallery" => options with { Gallery = true },
+                "--draw-bench" => options with { DrawBench = true },
                 "--claim" => options with { Claim = true },
                 "--time-fight" => options with { TimeFight = true },
                 "--ads" => options with { Ads = AdModeValue(Value(args, ref i, name)) },
@@ -89,8 +97,10 @@ public sealed record DesktopOptions
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };
         }
-        if (options.ScreenshotPath is not null && options.Frames is null)
+        if (options.ScreenshotPath is not null && options.Frames is null && !options.DrawBench)
             throw new ArgumentException("--screenshot needs --frames, so that there is a last frame to capture.");
+        if (options.DrawBench && (options.Frames is not null || options.Autoplay is not null || options.Gallery || options.ProveLevels is not null))
+            throw new ArgumentException("--draw-bench runs its own fight; only --screenshot goes with it.");
         if (options.ProveLevels is not null && (options.Autoplay is not null || options.Gallery || options.Frames is not null || options.Headless || options.Claim))
             throw new ArgumentException("--prove-levels runs on its own, without a window; only --seed goes with it.");
         if (options.TimeFight && args.Count > 1)

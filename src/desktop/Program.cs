@@ -54,6 +54,8 @@ public static class Program
                     saves => MergefieldGame.Services(ads, mode, content, saves, log), options.Claim);
                 return 0;
             }
+            if (options.DrawBench)
+                return new DesktopHost(options, MergefieldGame.CreateForAutoplay(MergefieldGame.LoadContent, options.AutoplaySeed, ads, AdMode.Off, BusiestFight.Arrange), log).Run();
             if (options is { Autoplay: null, Gallery: false })
             {
                 // One game per save: a second copy says so and leaves the save untouched.
