@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Mergefield.Platform;
+
+/// <summary>
+/// Where the drawing puts an object: its transform chain composed from the root down, one step an
+/// object, so a frame's drawing visits every transform once instead of walking up to the root for
+/// every part (and every question about it). The rotation and the scale multiply up the chain
+/// exactly as <see cref="Transform.Rotation"/> and <see cref="Transform.LossyScale"/> do, and the
+/// matrix places points as <see cref="Transform.TransformPoint"/> does.
+/// </summary>
+internal readonly struct WorldPose
+{
+    /// <summary>Local points to world points.</summary>
+    private readonly Matrix4x4 _matrix;
+
+    private WorldPose(in Matrix4x4 matrix, Quaternion rotation, Vector3 scale, bool mirrored, float mirroredTurn)
+    {
+        _matrix = matrix;
+        Rotation = rotation;
+        Scale = scale;
+        Mirrored = mirrored;
+        MirroredTurn = mirroredTurn;
+    }
+
+    /// <summary>What the roots of a scene are composed under: nothing moved, turned, scaled or mirrored.</summary>
+    public static WorldPose Origin { get; } = new(Matrix4x4.Identity, Quaternion.Identity, Vector3.One, mirrored: false, mirroredTurn: 0f);
+
+    /// <summary>The object's pose, composed from its root down (for one object on its own; the frame's walk composes as it goes).</summary>
+    public static WorldPose Of(Transform transform) =>
+        transform.Parent is null ? Origin.Child(transform) : Of(transform.Parent).Child(transform);
+
+    public Quaternion Rotation { get; }
+
+    /// <summary>The product of the scales up the chain, as <see cref="Transform.LossyScale"/>.</summary>
+    public Vector3 Scale { get; }
+
+    /// <summary>True under an odd number of mirrors (local scales with x times y below zero), the object's own included.</summary>
+    public bool Mirrored { get; }
+
+    /// <summary>
+    /// The sum, in radians, of the local turns of the chain's transforms that lie under an odd
+    /// number of mirrors above them: each shows the other way round, which the drawn turn must
+    /// give back (see <see cref="ScreenProjection"/>).
+    /// </summary>
+    public float MirroredTurn { get; }
+
+    public Vector3 Position => _matrix.Translation;
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, _matrix);
+
+    /// <summary>The pose of a child of the object with this pose.</summary>
+    public WorldPose Child(Transform child)
+    {
+        var scale = child.LocalScale;
+        var rotation = child.LocalRotation;
+        // Scale, then turn, then move: the rows of the turn's matrix scaled, the move as the last row.
+        var local = Matrix4x4.CreateFromQuaternion(rotation);
+        local.M11 *= scale.X;
+        local.M12 *= scale.X;
+        local.M13 *= scale.X;
+        local.M21 *= scale.Y;
+        local.M22 *= scale.Y;
+        local.M23 *= scale.Y;
+        local.M31 *= scale.Z;
+        local.M32 *= scale.Z;
+        local.M33 *= scale.Z;
+        local.Translation = child.LocalPosition;
+        var turn = Mirrored ? child.LocalAngleZ * (MathF.PI / 180f) : 0f;
+        return new WorldPose(
+            local * _matrix,
+            Rotation * rotation,
+            Scale * scale,
+            Mirrored ^ (scale.X * scale.Y < 0f),
+            MirroredTurn + turn);
+    }
+}
