@@ -75,7 +75,7 @@ internal readonly struct ScreenProjection
         var given = MirrorCorrection(pose.MirroredTurn, ref scale);
         var right = RightOnScreen(pose.Rotation);
         // Turns add as directions multiply; one angle is taken at the end.
-        rotation = MathF.Atan2(right.X * given.Y + right.Y * given.X, right.X * given.X - right.Y * given.Y);
+        rotation = AngleOf(right.X * given.X - right.Y * given.Y, right.X * given.Y + right.Y * given.X);
         var visible = Project(world, out position, out var perWorldUnit);
         pixelsPerUnit = new Vector2(scale.X, scale.Y) * perWorldUnit;
         return visible;
@@ -96,6 +96,12 @@ internal readonly struct ScreenProjection
         scale = new Vector3(-scale.X, -scale.Y, scale.Z);
         return -given;
     }
+
+    /// <summary>
+    /// The counter-clockwise angle of a direction, as the arc tangent gives it (a level one keeps
+    /// the sign of its zero). About half of a fight's items stand level, and need no arc tangent.
+    /// </summary>
+    private static float AngleOf(float x, float y) => y == 0f && x > 0f ? y : MathF.Atan2(y, x);
 
     /// <summary>The screen direction of the right axis of a world rotation (counter-clockwise angles).</summary>
     private Vector2 RightOnScreen(Quaternion rotation)
