@@ -21,6 +21,18 @@ if (args is ["portraits", var portraitPath, ..])
     return;
 }
 
+// "curve" times only the unit-count curve (after the warm fights), for comparing one change against another.
+if (args is ["curve", ..])
+{
+    var curveReport = new BenchReport();
+    var curveContent = StartUp.Run(new BenchReport());
+    // The warm fights compile the fight's code first, as in the whole run.
+    RealFights.Run(new BenchReport(), curveContent);
+    UnitCurve.Run(curveReport, curveContent);
+    Console.WriteLine(curveReport.Table());
+    return;
+}
+
 // Every figure in one run, in an order that keeps each honest: the start-up work first, while
 // nothing is compiled; then the first fight, before any other fight has compiled the fight's code.
 // "--json" prints the same figures for a machine; "--game PATH" names the game build to start.

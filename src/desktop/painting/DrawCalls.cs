@@ -37,6 +37,21 @@ internal sealed unsafe class DrawCalls
         Raylib.EndShaderMode();
     }
 
+    /// <summary>Draws from here on replace what lies under them instead of blending with it; for opaque pictures only, where both give the same.</summary>
+    public void BeginOpaque()
+    {
+        Recording?.Add(new DrawCall { Kind = DrawCallKind.BeginOpaque });
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+    }
+
+    public void EndOpaque()
+    {
+        Recording?.Add(new DrawCall { Kind = DrawCallKind.EndOpaque });
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
     private void Use(uint texture)
     {
         if (_lastTexture != 0 && texture != _lastTexture) TextureSwitches++;

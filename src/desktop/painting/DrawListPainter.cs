@@ -105,15 +105,22 @@ internal sealed class DrawListPainter : IDisposable
         var picture = sprite.Picture;
         var origin = Vector2.Zero;
         var page = default(Texture2D);
+        var opaque = false;
         var onAtlas = _atlas is not null && _atlas.TryGet(picture, out page, out origin);
-        var texture = onAtlas ? page : _textures.Get(picture);
+        var texture = onAtlas ? page : _textures.Get(picture, out opaque);
         var border = item.Sliced ? sprite.Border : Vector4.Zero;
         var count = QuadLayout.Build(item, new Vector2(picture.Width, picture.Height), border, borderScale, _pieces);
+        // An opaque picture (a background) covers what lies under it whether or not it is blended;
+        // unblended, the renderer may skip what it covers. Only pictures of their own texture, which
+        // end a batch anyway.
+        opaque &= tint.A == 255 && count > 0;
+        if (opaque) _calls.BeginOpaque();
         for (var i = 0; i < count; i++)
         {
             ref readonly var piece = ref _pieces[i];
             var source = new Rectangle(piece.Source.X + origin.X, piece.Source.Y + origin.Y, piece.Source.Width, piece.Source.Height);
             _calls.Quad(texture, source, new Rectangle(pivot, piece.Size), piece.Origin, degrees, tint, onAtlas ? picture : null, origin);
         }
+        if (opaque) _calls.EndOpaque();
     }
 }

@@ -13,6 +13,8 @@ internal enum DrawCallKind
     EndScissor,
     BeginShader,
     EndShader,
+    BeginOpaque,
+    EndOpaque,
     /// <summary>A quad from a texture of its own: a picture kept off the atlas, or the side bars.</summary>
     OwnTexture,
     /// <summary>A quad of a picture on an atlas page.</summary>

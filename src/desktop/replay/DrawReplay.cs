@@ -12,7 +12,7 @@ internal sealed unsafe class DrawReplay(TextureCache textures, FontSet fonts)
     /// <summary>
     /// What the calls cost Raylib: draw calls made, quads (a glyph each for text), textures drawn from,
     /// changes of texture between draws, and batches (Raylib draws a batch at each change of texture
-    /// and wherever clipping or a shader starts or ends).
+    /// and wherever clipping, a shader or unblended drawing starts or ends).
     /// </summary>
     public DrawCallCount Count(List<DrawCall> calls, bool byPicture)
     {
@@ -23,9 +23,9 @@ internal sealed unsafe class DrawReplay(TextureCache textures, FontSet fonts)
         var open = false;
         foreach (var call in calls)
         {
-            if (call.Kind is DrawCallKind.BeginShader or DrawCallKind.EndShader)
+            if (call.Kind is DrawCallKind.BeginShader or DrawCallKind.EndShader or DrawCallKind.BeginOpaque or DrawCallKind.EndOpaque)
             {
-                // The replay picture by picture keeps Raylib's own shader, so it changes none.
+                // The replay picture by picture keeps Raylib's own shader and blending, so it changes neither.
                 if (!byPicture) open = false;
                 continue;
             }
@@ -84,12 +84,22 @@ internal sealed unsafe class DrawReplay(TextureCache textures, FontSet fonts)
                 case DrawCallKind.EndScissor:
                     Raylib.EndScissorMode();
                     break;
-                // Before the atlas, frames were drawn with Raylib's own shader.
+                // Before the atlas, frames were drawn with Raylib's own shader, and blended throughout.
                 case DrawCallKind.BeginShader:
                     if (!byPicture) Raylib.BeginShaderMode(call.Shader);
                     break;
                 case DrawCallKind.EndShader:
                     if (!byPicture) Raylib.EndShaderMode();
+                    break;
+                case DrawCallKind.BeginOpaque:
+                    if (byPicture) break;
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableColorBlend();
+                    break;
+                case DrawCallKind.EndOpaque:
+                    if (byPicture) break;
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableColorBlend();
                     break;
                 case DrawCallKind.AtlasPicture when byPicture:
                     var source = call.Source;

@@ -50,7 +50,19 @@ public sealed partial class GameController : Component
     private static readonly Color Green = new(0f, 1f, 0f, 1f);
     private static readonly Color Amber = new(1f, 0.75f, 0f, 1f);
 
+    private readonly NearestUnits _nearestGreen;
+    private readonly NearestUnits _nearestEnemy;
+
+    public GameController()
+    {
+        _nearestGreen = new NearestUnits(greenList);
+        _nearestEnemy = new NearestUnits(enemyList);
+    }
+
     public GameStatics Statics => GameStatics.Of(Runtime);
+
+    /// <summary>The searches for the nearest living unit of a side: the enemy's, or the player's.</summary>
+    public NearestUnits NearestOf(bool enemySide) => enemySide ? _nearestEnemy : _nearestGreen;
 
     /// <summary>Shows an amount in its short form; see <see cref="MoneyFormat"/>.</summary>
     public static string FormatMoney(double num) => MoneyFormat.Format(num);

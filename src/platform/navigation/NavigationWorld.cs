@@ -21,10 +21,15 @@ public sealed class NavigationWorld
     // Walkers closer to a neighbour than the sum of radii plus this (and their next step) count as touching it.
     private const float ContactSkin = 0.02f;
 
+    /// <summary>Up to this many agents a walker looks at every other one; beyond, only at those the grid holds near it.</summary>
+    internal int AllAgentsUpTo { get; set; } = 64;
+
     private readonly List<NavAgent> _agents = new();
+    private readonly PlaneGrid _grid = new();
     private Vector3[] _positions = [];
     private bool[] _walking = [];
     private Vector3[] _normals = [];
+    private int[] _everyone = [];
 
     internal void Add(NavAgent agent) => _agents.Add(agent);
 
@@ -39,6 +44,8 @@ public sealed class NavigationWorld
             _positions = new Vector3[Math.Max(count, _positions.Length * 2)];
             _walking = new bool[_positions.Length];
             _normals = new Vector3[_positions.Length];
+            _everyone = new int[_positions.Length];
+            for (var i = 0; i < _everyone.Length; i++) _everyone[i] = i;
         }
 
         // Every agent moves from where all of them stood when the step began, so the order they are kept in does not matter.
@@ -48,13 +55,36 @@ public sealed class NavigationWorld
             _positions[i] = agent.Transform.Position;
             _walking[i] = IsWalking(agent, _positions[i]);
         }
+        var gridded = false;
+        var widest = 0f;
+        if (count > AllAgentsUpTo)
+        {
+            var fastest = 0f;
+            for (var i = 0; i < count; i++)
+            {
+                widest = MathF.Max(widest, _agents[i].Radius);
+                fastest = MathF.Max(fastest, _agents[i].Speed);
+            }
+            gridded = _grid.Build(_positions.AsSpan(0, count), 2f * widest + ContactSkin + fastest * deltaTime);
+        }
         for (var i = 0; i < count; i++)
         {
             var agent = _agents[i];
-            if (_walking[i]) Walk(agent, i, count, deltaTime);
+            if (_walking[i]) Walk(agent, i, gridded ? Near(agent, i, widest, deltaTime) : _everyone.AsSpan(0, count), deltaTime);
             else agent.Velocity = Vector3.Zero;
             Turn(agent);
         }
+    }
+
+    /// <summary>
+    /// The agents the grid holds within touching reach of a walker (a little more, so that rounding
+    /// never leaves one out), in the order they are kept, as the walk over all of them meets them.
+    /// </summary>
+    private ReadOnlySpan<int> Near(NavAgent agent, int index, float widest, float deltaTime)
+    {
+        var reach = (agent.Radius + widest + ContactSkin + agent.Speed * deltaTime) * 1.001f + 1e-4f;
+        var position = _positions[index];
+        return _grid.Around(position.X, position.Y, reach);
     }
 
     private static bool IsWalking(NavAgent agent, Vector3 position)
@@ -64,7 +94,7 @@ public sealed class NavigationWorld
         return distance > AtDestination && distance >= agent.StoppingDistance;
     }
 
-    private void Walk(NavAgent agent, int index, int count, float deltaTime)
+    private void Walk(NavAgent agent, int index, ReadOnlySpan<int> neighbours, float deltaTime)
     {
         var position = _positions[index];
         var toDestination = NavAgent.Flat(agent.Destination - position);
@@ -77,7 +107,7 @@ public sealed class NavigationWorld
         var push = Vector3.Zero;
         var contacts = 0;
         var lookAhead = ContactSkin + agent.Speed * deltaTime;
-        for (var j = 0; j < count; j++)
+        foreach (var j in neighbours)
         {
             if (j == index) continue;
             var away = NavAgent.Flat(position - _positions[j]);
