@@ -71,9 +71,7 @@ internal static class BusiestFrameReplay
         var data = Directory.CreateTempSubdirectory("mergefield-bench-");
         try
         {
-            var info = program.EndsWith(".dll", StringComparison.Ordinal)
-                ? new ProcessStartInfo("dotnet") { ArgumentList = { program } }
-                : new ProcessStartInfo(program);
+            var info = GameBuilds.StartInfo(program);
             info.ArgumentList.Add("--draw-bench");
             info.RedirectStandardOutput = true;
             info.RedirectStandardError = true;

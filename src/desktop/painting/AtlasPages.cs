@@ -16,7 +16,8 @@ internal sealed class AtlasPages
 {
     public const int PageWidth = 4096;
     public const int PageHeight = 3072;
-    public const int LargestSide = 512;
+    /// <summary>Room for the grid's panel; the map backgrounds, which each fill a frame, keep their own textures.</summary>
+    public const int LargestSide = 720;
     private const int Margin = 8;
 
     private readonly Dictionary<Picture, Slot> _slots = new();

@@ -40,14 +40,23 @@ internal static class GlyphPlacer
         {
             var (fromX, fromY) = ((int)recs[i].X - ring, (int)recs[i].Y - ring);
             var (width, height) = ((int)recs[i].Width + 2 * ring, (int)recs[i].Height + 2 * ring);
+            var inside = fromX >= 0 && fromX + width <= imageWidth;
             for (var row = 0; row < height; row++)
+            {
+                // Beyond its texture's edge a glyph's surroundings are the edge, as clamped sampling gives.
+                var sy = Math.Clamp(fromY + row, 0, imageHeight - 1);
+                var target = page.Slice(((places[i].Y + row) * pageWidth + places[i].X) * 4, width * 4);
+                if (inside)
+                {
+                    image.Slice((sy * imageWidth + fromX) * 4, width * 4).CopyTo(target);
+                    continue;
+                }
                 for (var column = 0; column < width; column++)
                 {
-                    // Beyond its texture's edge a glyph's surroundings are the edge, as clamped sampling gives.
                     var sx = Math.Clamp(fromX + column, 0, imageWidth - 1);
-                    var sy = Math.Clamp(fromY + row, 0, imageHeight - 1);
-                    image.Slice((sy * imageWidth + sx) * 4, 4).CopyTo(page.Slice(((places[i].Y + row) * pageWidth + places[i].X + column) * 4, 4));
+                    image.Slice((sy * imageWidth + sx) * 4, 4).CopyTo(target.Slice(column * 4, 4));
                 }
+            }
             placed[i] = new Rectangle(places[i].X + ring, places[i].Y + ring, recs[i].Width, recs[i].Height);
         }
         return placed;

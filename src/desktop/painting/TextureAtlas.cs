@@ -111,8 +111,7 @@ internal sealed unsafe class TextureAtlas(AtlasPages pages, FontSet fonts, ILogS
             var image = Raylib.LoadImageFromTexture(font.Texture);
             try
             {
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+                var pixels = Rgba(ref image);
                 var recs = new ReadOnlySpan<Rectangle>(font.Recs, font.GlyphCount);
                 if (GlyphPlacer.Place(pixels, image.Width, image.Height, recs, font.GlyphPadding, ref layout, page, AtlasPages.PageWidth, pages.TextTop) is not { } placed)
                 {
@@ -135,5 +134,27 @@ internal sealed unsafe class TextureAtlas(AtlasPages pages, FontSet fonts, ILogS
         }
         if (left > 0) log.Info($"{left} of the caption font's {fonts.Count} sizes do not fit on the atlas; they are drawn from their own textures.");
         return placedFonts;
+    }
+
+    /// <summary>The image's pixels as RGBA. A font's own grey-and-alpha texture is spread here: Raylib's general conversion goes through floats and takes tens of milliseconds.</summary>
+    private static ReadOnlySpan<byte> Rgba(ref Image image)
+    {
+        var count = image.Width * image.Height;
+        if (image.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            return new ReadOnlySpan<byte>(image.Data, count * 4);
+        }
+        var grey = new ReadOnlySpan<byte>(image.Data, count * 2);
+        var rgba = new byte[count * 4];
+        for (var i = 0; i < count; i++)
+        {
+            var g = grey[i * 2];
+            rgba[i * 4] = g;
+            rgba[i * 4 + 1] = g;
+            rgba[i * 4 + 2] = g;
+            rgba[i * 4 + 3] = grey[i * 2 + 1];
+        }
+        return rgba;
     }
 }
