@@ -33,6 +33,17 @@ if (args is ["curve", ..])
     return;
 }
 
+// "fresh" times only the game's own processes: the first fight of a fresh one and the window's start and leaving.
+if (args is ["fresh", ..])
+{
+    var freshReport = new BenchReport();
+    var freshBuilds = GameBuilds.Make(GameBuild.RepositoryRoot());
+    FreshFights.Run(freshReport, freshBuilds);
+    WindowStartUp.Run(freshReport, GameBuild.Find(args, freshBuilds));
+    Console.WriteLine(freshReport.Table());
+    return;
+}
+
 // Every figure in one run, in an order that keeps each honest: the start-up work first, while
 // nothing is compiled; then the first fight, before any other fight has compiled the fight's code.
 // "--json" prints the same figures for a machine; "--game PATH" names the game build to start.

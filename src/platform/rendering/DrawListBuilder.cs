@@ -89,16 +89,16 @@ internal sealed class DrawListBuilder
         keys.Sort();
         foreach (ref readonly var key in keys)
         {
-            ref readonly var entry = ref _world[key.Index];
+            ref var entry = ref _world[key.Index];
             switch (entry.Kind)
             {
                 case WorldKind.Sprite: ((SpriteRenderer)entry.Source).Draw(list, view, entry.Pose, entry.Tint); break;
                 case WorldKind.Particles: ((ParticleSystem)entry.Source).Draw(list, view); break;
                 case WorldKind.Canvas: UiPainter.Paint(list, (Canvas)entry.Source, view, entry.Pose); break;
             }
+            // Let go of the component until the next frame fills the entries again.
+            entry.Source = null!;
         }
-        // Let go of the components until the next frame fills the entries again.
-        _world.AsSpan(0, _worldCount).Clear();
     }
 
     private void CollectRoots(List<GameObject> roots)
@@ -135,7 +135,7 @@ internal sealed class DrawListBuilder
         }
         // Only what is drawn, or holds what is, needs its place in the world.
         if (!sprites && t.ChildCount == 0) return;
-        var pose = parent.Child(t);
+        var pose = t.ChildCount == 0 ? parent.Part(t) : parent.Child(t);
         if (sprites) CollectParts(components, rig, tint, pose);
         for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).GameObject, rig, tint, pose);
     }

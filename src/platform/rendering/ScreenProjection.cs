@@ -72,7 +72,10 @@ internal readonly struct ScreenProjection
     public bool Map(in WorldPose pose, Vector3 world, out Vector2 position, out Vector2 pixelsPerUnit, out float rotation)
     {
         var scale = pose.Scale;
-        rotation = Angle(pose.Rotation) + MirrorCorrection(pose, ref scale);
+        var given = MirrorCorrection(pose.MirroredTurn, ref scale);
+        var right = RightOnScreen(pose.Rotation);
+        // Turns add as directions multiply; one angle is taken at the end.
+        rotation = AngleOf(right.X * given.X - right.Y * given.Y, right.X * given.Y + right.Y * given.X);
         var visible = Project(world, out position, out var perWorldUnit);
         pixelsPerUnit = new Vector2(scale.X, scale.Y) * perWorldUnit;
         return visible;
@@ -80,26 +83,32 @@ internal readonly struct ScreenProjection
 
     /// <summary>
     /// A turn below a mirror shows the other way round (mirrored, a turn to the left is a turn to the
-    /// right). The chain's rotation adds the turns as they are; this is what each turn under an odd
-    /// number of mirrors must give back (twice the turn), so that the picture lands where the
-    /// transform puts its children. Where that comes to a half turn, the flip of both scales shows
-    /// the same and is kept.
+    /// right). The chain's rotation adds the turns as they are; each turn under an odd number of
+    /// mirrors must be given back twice, so that the picture lands where the transform puts its
+    /// children: the direction of minus twice those turns. Where that is more than a quarter turn,
+    /// the flip of both scales and a half turn less show the same and are kept.
     /// </summary>
-    private static float MirrorCorrection(in WorldPose pose, ref Vector3 scale)
+    private static Vector2 MirrorCorrection(Vector2 mirroredTurn, ref Vector3 scale)
     {
-        if (pose.MirroredTurn == 0f) return 0f;
-        var correction = MathF.IEEERemainder(-2f * pose.MirroredTurn, 2f * MathF.PI);
-        if (MathF.Abs(correction) <= MathF.PI / 2f) return correction;
+        var (cos, sin) = (mirroredTurn.X, mirroredTurn.Y);
+        var given = new Vector2(cos * cos - sin * sin, -2f * cos * sin);
+        if (given.X >= 0f) return given;
         scale = new Vector3(-scale.X, -scale.Y, scale.Z);
-        return correction - MathF.CopySign(MathF.PI, correction);
+        return -given;
     }
 
-    /// <summary>Counter-clockwise screen angle, in radians, of the right axis of a world rotation.</summary>
-    private float Angle(Quaternion rotation)
+    /// <summary>
+    /// The counter-clockwise angle of a direction, as the arc tangent gives it (a level one keeps
+    /// the sign of its zero). About half of a fight's items stand level, and need no arc tangent.
+    /// </summary>
+    private static float AngleOf(float x, float y) => y == 0f && x > 0f ? y : MathF.Atan2(y, x);
+
+    /// <summary>The screen direction of the right axis of a world rotation (counter-clockwise angles).</summary>
+    private Vector2 RightOnScreen(Quaternion rotation)
     {
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         return _camera is null
-            ? MathF.Atan2(right.Y, right.X)
-            : MathF.Atan2(Vector3.Dot(right, _up), Vector3.Dot(right, _right));
+            ? new Vector2(right.X, right.Y)
+            : new Vector2(Vector3.Dot(right, _right), Vector3.Dot(right, _up));
     }
 }
