@@ -15,6 +15,9 @@ internal static class UnitCurve
     public static readonly int[] PerSide = [5, 10, 25, 50, 100, 200];
     private const int Frames = 180;
 
+    // The largest crowd is also fought to the end, deaths and all, within this many frames.
+    private const int WholeFightFrames = 60 * 120;
+
     // The busiest grid holds fifteen units; a smaller side takes its first cells, against the first level's formation.
     private const int FullGrid = 15;
 
@@ -31,17 +34,29 @@ internal static class UnitCurve
         var host = new HeadlessHost(new MemorySaveStore(new MemoryLogSink()));
         BattleScene.Register(host.Runtime, content);
         var firstWorst = 0.0;
-        foreach (var perSide in PerSide) firstWorst = Fight(host, content, perSide).Worst;
+        foreach (var perSide in PerSide) firstWorst = Fight(host, content, perSide, Frames).Worst;
         foreach (var perSide in PerSide)
         {
-            var times = Fight(host, content, perSide);
+            var times = Fight(host, content, perSide, Frames);
             report.Add(section, $"{2 * perSide} units, median tick", times.Percentile(0.5), "ms");
             report.Add(section, $"{2 * perSide} units, worst tick", times.Worst, "ms");
         }
-        report.Add(section, $"{2 * PerSide[^1]} units, first crowd's worst tick", firstWorst, "ms");
+        var largest = PerSide[^1];
+        report.Add(section, $"{2 * largest} units, first crowd's worst tick", firstWorst, "ms");
+
+        // The whole fight of the largest crowd: its later bursts of deaths and shots, the first time and again.
+        var first = Fight(host, content, largest, WholeFightFrames);
+        var whole = Fight(host, content, largest, WholeFightFrames);
+        report.Add(section, $"{2 * largest} units, whole fight", whole.Frames, "frames");
+        report.Add(section, $"{2 * largest} units, whole fight, median tick", whole.Percentile(0.5), "ms");
+        report.Add(section, $"{2 * largest} units, whole fight, p99", whole.Percentile(0.99), "ms");
+        report.Add(section, $"{2 * largest} units, whole fight, worst tick", whole.Worst, "ms");
+        report.Add(section, $"{2 * largest} units, first whole fight, worst tick", first.Worst, "ms");
+        report.Add(section, $"{2 * largest} units, whole fight, allocated per frame", whole.Bytes / (double)whole.Frames, "B/frame");
     }
 
-    private static FightTimes Fight(HeadlessHost host, GameContent content, int perSide)
+    /// <summary>The first <paramref name="frames"/> frames of a fight of <paramref name="perSide"/> units a side, or all of it when it ends sooner.</summary>
+    private static FightTimes Fight(HeadlessHost host, GameContent content, int perSide, int frames)
     {
         BusiestFight.Arrange(content, host.Runtime.Store);
         if (perSide < FullGrid) SmallArmy(host.Runtime.Store, perSide);
@@ -53,12 +68,14 @@ internal static class UnitCurve
         if (game.greenList.Count != perSide || game.enemyList.Count != perSide)
             throw new InvalidOperationException($"{perSide} a side asked, {game.greenList.Count} against {game.enemyList.Count} made");
         game.StartFight();
-        var times = new FightTimes(Frames);
-        for (var i = 0; i < Frames; i++)
+        var times = new FightTimes(frames);
+        while (times.Frames < frames && !(game.win || game.lose))
         {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.StepFrames(1);
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0);
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times.Add(ms, GC.GetAllocatedBytesForCurrentThread() - bytes);
             // The headless sound device keeps what it played; a window's plays and forgets.
             host.Audio.Clear();
         }

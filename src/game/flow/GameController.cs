@@ -50,14 +50,8 @@ public sealed partial class GameController : Component
     private static readonly Color Green = new(0f, 1f, 0f, 1f);
     private static readonly Color Amber = new(1f, 0.75f, 0f, 1f);
 
-    private readonly NearestUnits _nearestGreen;
-    private readonly NearestUnits _nearestEnemy;
-
-    public GameController()
-    {
-        _nearestGreen = new NearestUnits(greenList);
-        _nearestEnemy = new NearestUnits(enemyList);
-    }
+    private NearestUnits _nearestGreen = null!;
+    private NearestUnits _nearestEnemy = null!;
 
     public GameStatics Statics => GameStatics.Of(Runtime);
 
@@ -71,6 +65,11 @@ public sealed partial class GameController : Component
     {
         _linker = FindObjectOfType<Linker>()!;
         audioScene = GameObject.AddComponent<SoundSource>();
+        var searches = SideSearches.Of(Runtime);
+        _nearestGreen = searches.Green;
+        _nearestEnemy = searches.Enemy;
+        _nearestGreen.Watch(greenList);
+        _nearestEnemy.Watch(enemyList);
         Runtime.Clock.TargetFrameRate = 60;
         LoadData();
     }

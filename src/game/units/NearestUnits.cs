@@ -7,18 +7,30 @@ namespace Mergefield.Game;
 /// finds, the earliest of equals kept. A crowd's places are sorted into a grid once per routine pass
 /// and then shared by every search of that pass; the fight's searches all run in that pass, where
 /// nothing moves a unit or changes the sides. A search anywhere else, or among few units, walks the list.
+/// One is kept for each side for the whole session (<see cref="SideSearches"/>), so that a crowded
+/// level finds the grid's room made by the levels before it.
 /// </summary>
-public sealed class NearestUnits(List<BotController> side)
+public sealed class NearestUnits
 {
     /// <summary>From this many units on, a search looks at the grid instead of every unit.</summary>
     internal int GridFrom { get; set; } = 32;
 
     private readonly PlaneGrid _grid = new();
+    private List<BotController> _side = [];
     private BotController[] _units = [];
     private Vector3[] _places = [];
     private long _frame = -1;
     private int _count;
     private bool _gridded;
+
+    /// <summary>Searches this list from now on: the side of a newly loaded level.</summary>
+    public void Watch(List<BotController> side)
+    {
+        _side = side;
+        _frame = -1;
+        // The last level's units are let go.
+        Array.Clear(_units);
+    }
 
     /// <summary>The unit the measure finds nearest to <paramref name="from"/>; null when it counts none.</summary>
     public BotController? Find<TMeasure>(GameRuntime runtime, Vector3 from, TMeasure measure) where TMeasure : struct, IUnitMeasure
@@ -31,7 +43,7 @@ public sealed class NearestUnits(List<BotController> side)
         }
         BotController? nearest = null;
         var best = float.PositiveInfinity;
-        foreach (var unit in side)
+        foreach (var unit in _side)
         {
             if (!measure.Counts(unit)) continue;
             var d = measure.Distance(unit.Transform.Position, from);
@@ -45,10 +57,10 @@ public sealed class NearestUnits(List<BotController> side)
     /// <summary>True when the grid holds the side as it stands in this routine pass (made now if need be).</summary>
     private bool Gridded(GameRuntime runtime)
     {
-        if (side.Count < GridFrom || !runtime.Routines.Resuming) return false;
+        if (_side.Count < GridFrom || !runtime.Routines.Resuming) return false;
         var frame = runtime.Clock.FrameCount;
-        if (_frame == frame && _count == side.Count) return _gridded;
-        var count = side.Count;
+        if (_frame == frame && _count == _side.Count) return _gridded;
+        var count = _side.Count;
         if (_units.Length < count)
         {
             _units = new BotController[Math.Max(count, _units.Length * 2)];
@@ -57,8 +69,8 @@ public sealed class NearestUnits(List<BotController> side)
         // Every unit of the list keeps its place in it, gone or not, so that the grid's order is the list's.
         for (var i = 0; i < count; i++)
         {
-            _units[i] = side[i];
-            _places[i] = side[i].Transform.Position;
+            _units[i] = _side[i];
+            _places[i] = _side[i].Transform.Position;
         }
         _frame = frame;
         _count = count;

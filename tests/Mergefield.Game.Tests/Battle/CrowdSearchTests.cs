@@ -10,10 +10,21 @@ public class CrowdSearchTests
 {
     private const int PerSide = 45;
 
-    /// <summary>The full grid against the largest formation, and rows of extra units on both halves until each side has <see cref="PerSide"/>.</summary>
     private static BattleGame Crowd(bool byGrid)
     {
         var game = new BattleGame(BattleGame.FullGridAgainstTheLargestFormation(new MemorySaveStore(new MemoryLogSink())));
+        Fill(game);
+        if (!byGrid)
+        {
+            game.Controller.NearestOf(enemySide: true).GridFrom = int.MaxValue;
+            game.Controller.NearestOf(enemySide: false).GridFrom = int.MaxValue;
+        }
+        return game;
+    }
+
+    /// <summary>Adds rows of units to both sides of the loaded level until each has <see cref="PerSide"/>.</summary>
+    internal static void Fill(BattleGame game)
+    {
         var level = BattleGame.Content.Tables.Melee.Count / 2;
         foreach (var enemy in new[] { false, true })
         {
@@ -34,12 +45,6 @@ public class CrowdSearchTests
         }
         Assert.Equal(PerSide, game.Controller.greenList.Count);
         Assert.Equal(PerSide, game.Controller.enemyList.Count);
-        if (!byGrid)
-        {
-            game.Controller.NearestOf(enemySide: true).GridFrom = int.MaxValue;
-            game.Controller.NearestOf(enemySide: false).GridFrom = int.MaxValue;
-        }
-        return game;
     }
 
     /// <summary>Every unit's target by its place in the starting roster (-1 for none), every few frames, then the end.</summary>
