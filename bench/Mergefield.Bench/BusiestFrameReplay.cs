@@ -38,9 +38,10 @@ internal static class BusiestFrameReplay
         {
             var root = figures.RootElement;
             var renderer = root.GetProperty("renderer").GetString() ?? "unknown";
-            report.Add(Section, Software(renderer) ? $"drawn by {renderer}: Mesa software rendering, not a GPU" : $"drawn by {renderer}", double.NaN, "");
+            report.Add(Section, Software(renderer) ? "drawn by Mesa software rendering, not a GPU:" : "drawn by:", double.NaN, renderer);
             report.Add(Section, $"window {root.GetProperty("width").GetInt32()} x {root.GetProperty("height").GetInt32()}, items drawn", root.GetProperty("items").GetInt32(), "items");
-            report.Add(Section, "rounds (each way once a round)", root.GetProperty("rounds").GetInt32(), "rounds");
+            report.Add(Section, "rounds (each way a run of frames a round)", root.GetProperty("rounds").GetInt32(), "rounds");
+            report.Add(Section, "frames counted a run", root.GetProperty("framesPerRun").GetInt32(), "frames");
             var painted = root.GetProperty("painted");
             report.Add(Section, "Raylib draw calls", painted.GetProperty("calls").GetInt32(), "calls");
             report.Add(Section, "quads (a glyph each)", painted.GetProperty("quads").GetInt32(), "quads");
@@ -56,9 +57,10 @@ internal static class BusiestFrameReplay
             }
             var empty = root.GetProperty("empty");
             report.Add(Section, "empty frame (clear, present), median", empty.GetProperty("frameMedian").GetDouble(), "ms");
+            report.Add(Section, string.Create(CultureInfo.InvariantCulture, $"ours / picture by picture, per round (goal {Goal})"), root.GetProperty("pairedRatio").GetDouble(), "x");
             var ratio = painted.GetProperty("frameMedian").GetDouble() / root.GetProperty("byPicture").GetProperty("frameMedian").GetDouble();
-            report.Add(Section, string.Create(CultureInfo.InvariantCulture, $"ours / picture by picture, median (goal {Goal})"), ratio, "x");
-            report.Add(Section, "ours / replay of its calls, median", painted.GetProperty("frameMedian").GetDouble() / root.GetProperty("replayed").GetProperty("frameMedian").GetDouble(), "x");
+            report.Add(Section, "ours / picture by picture, of the medians", ratio, "x");
+            report.Add(Section, "ours / replay of its calls, per round", root.GetProperty("pairedRatioReplay").GetDouble(), "x");
         }
     }
 

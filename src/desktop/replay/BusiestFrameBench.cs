@@ -10,10 +10,11 @@ namespace Mergefield.Desktop;
 /// <summary>
 /// For the benchmark (--draw-bench): plays the busiest fight in the window, one fixed step a frame
 /// as fast as the window goes, and keeps the frame that drew the most items. Then it paints that
-/// frame over and over, in turns: with the game's painter, as a replay of the Raylib calls the
-/// painter made, and as a replay drawing every picture from its own texture (as before the atlas
-/// pages); and, for the floor under all three, a frame that only clears the window. A frame's time
-/// runs from its first call to the end of its presentation.
+/// frame over and over, in runs of frames drawn the same way, taking turns: with the game's painter,
+/// as a replay of the Raylib calls the painter made, and as a replay drawing every picture from its
+/// own texture (as before the atlas pages); and, for the floor under all three, a frame that only
+/// clears the window. A frame's time runs from its first call to the end of its presentation; the
+/// first frames of a run are not counted, as they still carry the cost of the frames before.
 /// </summary>
 internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painter, string? screenshot)
 {
@@ -22,8 +23,10 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
     public const int Height = 960;
 
     private const int MostFightFrames = 60 * 60;
-    private const int WarmRounds = 30;
-    private const int Rounds = 300;
+    private const int WarmRounds = 3;
+    private const int Rounds = 40;
+    private const int RunFrames = 12;
+    private const int SettleFrames = 2;
 
     private enum Way { Painted, Replayed, ByPicture, Empty }
 
@@ -50,15 +53,25 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
             Frame(Way.ByPicture, busiest, calls, area, Path.ChangeExtension(screenshot, null) + "-by-picture.png");
         }
 
-        var times = new Dictionary<Way, (List<double> Calls, List<double> Frames)>();
-        foreach (var way in Enum.GetValues<Way>()) times[way] = (new List<double>(), new List<double>());
+        var ways = Enum.GetValues<Way>();
+        var times = new Dictionary<Way, Times>();
+        foreach (var way in ways) times[way] = new Times();
+        var run = new List<double>();
         for (var round = 0; round < WarmRounds + Rounds; round++)
-            foreach (var way in Enum.GetValues<Way>())
+            for (var turn = 0; turn < ways.Length; turn++)
             {
-                var (issued, frame) = Frame(way, busiest, calls, area, null);
-                if (round < WarmRounds) continue;
-                times[way].Calls.Add(issued);
-                times[way].Frames.Add(frame);
+                // Each round starts with another way, so none always follows the same one.
+                var way = ways[(round + turn) % ways.Length];
+                run.Clear();
+                for (var i = 0; i < RunFrames; i++)
+                {
+                    var (issued, frame) = Frame(way, busiest, calls, area, null);
+                    if (round < WarmRounds || i < SettleFrames) continue;
+                    times[way].Calls.Add(issued);
+                    times[way].Frames.Add(frame);
+                    run.Add(frame);
+                }
+                if (round >= WarmRounds) times[way].Runs.Add(Percentile(run, 0.5));
             }
         return Json(busiest, calls, times);
     }
@@ -109,7 +122,15 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         return (issued, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
-    private string Json(DrawList busiest, List<DrawCall> calls, Dictionary<Way, (List<double> Calls, List<double> Frames)> times)
+    /// <summary>Every counted frame of one way, and the median frame of each of its runs.</summary>
+    private sealed class Times
+    {
+        public List<double> Calls { get; } = new();
+        public List<double> Frames { get; } = new();
+        public List<double> Runs { get; } = new();
+    }
+
+    private string Json(DrawList busiest, List<DrawCall> calls, Dictionary<Way, Times> times)
     {
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream))
@@ -120,6 +141,11 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
             json.WriteNumber("height", Raylib.GetScreenHeight());
             json.WriteNumber("items", busiest.Count);
             json.WriteNumber("rounds", Rounds);
+            json.WriteNumber("framesPerRun", RunFrames - SettleFrames);
+            // The runs of one round follow each other within a fraction of a second: their ratio is
+            // steadier on a busy machine than the ratio of two medians over the whole timing.
+            json.WriteNumber("pairedRatio", Percentile(Ratios(times[Way.Painted].Runs, times[Way.ByPicture].Runs), 0.5));
+            json.WriteNumber("pairedRatioReplay", Percentile(Ratios(times[Way.Painted].Runs, times[Way.Replayed].Runs), 0.5));
             foreach (var way in Enum.GetValues<Way>())
             {
                 json.WriteStartObject(JsonNamingPolicy.CamelCase.ConvertName(way.ToString()));
@@ -143,6 +169,13 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static List<double> Ratios(List<double> ours, List<double> theirs)
+    {
+        var ratios = new List<double>(ours.Count);
+        for (var i = 0; i < ours.Count; i++) ratios.Add(ours[i] / theirs[i]);
+        return ratios;
     }
 
     private static double Percentile(List<double> values, double share)
