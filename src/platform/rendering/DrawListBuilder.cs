@@ -22,35 +22,11 @@ internal sealed class DrawListBuilder
         public WorldPose Pose;
     }
 
-    /// <summary>
-    /// Where an entry paints: a rig's parts share its order and its creation number as the group,
-    /// so they stay together and sort by their own order inside it; anything else is a group of its
-    /// own. Sorted apart from the entries, as small keys compared without a delegate, because the
-    /// sort is most of the cost of a frame's list.
-    /// </summary>
-    private struct PaintingKey : IComparable<PaintingKey>
-    {
-        public int Order;
-        public int InnerOrder;
-        public long Group;
-        public long Sequence;
-        public int Index;
-
-        public readonly int CompareTo(PaintingKey other)
-        {
-            var c = Order.CompareTo(other.Order);
-            if (c != 0) return c;
-            c = Group.CompareTo(other.Group);
-            if (c != 0) return c;
-            c = InnerOrder.CompareTo(other.InnerOrder);
-            return c != 0 ? c : Sequence.CompareTo(other.Sequence);
-        }
-    }
-
     private readonly GameRuntime _runtime;
     private readonly IFrameService[] _services;
     private WorldEntry[] _world = new WorldEntry[256];
     private PaintingKey[] _keys = new PaintingKey[256];
+    private readonly PaintingOrder _order = new();
     private int _worldCount;
 
     internal DrawListBuilder(GameRuntime runtime, IFrameService[] services)
@@ -85,11 +61,11 @@ internal sealed class DrawListBuilder
         CollectRoots(scenes.Active.Roots);
         CollectRoots(scenes.Kept.Roots);
         var keys = _keys.AsSpan(0, _worldCount);
-        // Every key is unique (creation numbers are), so the unstable sort gives one order.
-        keys.Sort();
-        foreach (ref readonly var key in keys)
+        _order.Sort(keys);
+        for (var place = 0; place < keys.Length; place++)
         {
-            ref var entry = ref _world[key.Index];
+            ref var entry = ref _world[keys[place].Index];
+            entry.Source.PaintedAt = place;
             switch (entry.Kind)
             {
                 case WorldKind.Sprite: ((SpriteRenderer)entry.Source).Draw(list, view, entry.Pose, entry.Tint); break;
@@ -174,7 +150,7 @@ internal sealed class DrawListBuilder
             Array.Resize(ref _world, _world.Length * 2);
             Array.Resize(ref _keys, _world.Length);
         }
-        _keys[_worldCount] = new PaintingKey { Order = order, InnerOrder = innerOrder, Group = group, Sequence = source.Sequence, Index = _worldCount };
+        _keys[_worldCount] = new PaintingKey { Order = order, InnerOrder = innerOrder, Group = group, Sequence = source.Sequence, Index = _worldCount, Hint = source.PaintedAt };
         _world[_worldCount++] = new WorldEntry { Kind = kind, Source = source, Tint = tint, Pose = pose };
     }
 

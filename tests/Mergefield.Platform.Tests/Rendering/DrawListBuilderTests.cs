@@ -26,6 +26,27 @@ public class DrawListBuilderTests
     }
 
     [Fact]
+    public void Each_frame_paints_in_its_own_order_when_things_change_places_appear_and_leave()
+    {
+        var sprites = new List<SpriteRenderer>();
+        var host = Create(rt =>
+        {
+            AddCamera(rt);
+            for (var i = 0; i < 6; i++) sprites.Add(AddSprite(rt, $"s{i}", order: i));
+        });
+        host.StepFrames(1);
+        Assert.Equal(["s0", "s1", "s2", "s3", "s4", "s5"], Names(host.DrawList));
+
+        sprites[0].SortingOrder = 10;
+        sprites[4].SortingOrder = -1;
+        host.Runtime.Destroy(sprites[2].GameObject);
+        AddSprite(host.Runtime, "new", order: 3);
+        host.StepFrames(1);
+
+        Assert.Equal(["s4", "s1", "s3", "new", "s5", "s0"], Names(host.DrawList));
+    }
+
+    [Fact]
     public void A_rig_gives_all_its_parts_its_order_and_colour_and_keeps_them_together()
     {
         var host = Create(rt =>
