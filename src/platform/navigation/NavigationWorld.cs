@@ -30,6 +30,7 @@ public sealed class NavigationWorld
     private bool[] _walking = [];
     private Vector3[] _normals = [];
     private int[] _everyone = [];
+    private int[] _touching = [];
 
     internal void Add(NavAgent agent) => _agents.Add(agent);
 
@@ -45,6 +46,7 @@ public sealed class NavigationWorld
             _walking = new bool[_positions.Length];
             _normals = new Vector3[_positions.Length];
             _everyone = new int[_positions.Length];
+            _touching = new int[_positions.Length];
             for (var i = 0; i < _everyone.Length; i++) _everyone[i] = i;
         }
 
@@ -76,10 +78,7 @@ public sealed class NavigationWorld
         }
     }
 
-    /// <summary>
-    /// The agents the grid holds within touching reach of a walker (a little more, so that rounding
-    /// never leaves one out), in the order they are kept, as the walk over all of them meets them.
-    /// </summary>
+    /// <summary>The agents the grid holds within touching reach of a walker (a little more, so that rounding never leaves one out).</summary>
     private ReadOnlySpan<int> Near(NavAgent agent, int index, float widest, float deltaTime)
     {
         var reach = (agent.Radius + widest + ContactSkin + agent.Speed * deltaTime) * 1.001f + 1e-4f;
@@ -103,17 +102,27 @@ public sealed class NavigationWorld
         var cruise = MathF.Min(agent.Speed, MathF.Max(MathF.Sqrt(2f * agent.Acceleration * gap), ArrivalSpeedFloor * agent.Speed));
         var pace = MoveTowards(agent.Pace, cruise, agent.Acceleration * deltaTime);
 
-        // Neighbours touched, or about to be within this step, steer the walker; overlaps ease apart.
-        var push = Vector3.Zero;
-        var contacts = 0;
+        // Neighbours touched, or about to be within this step, steer the walker; overlaps ease apart. They
+        // are taken in the order the agents are kept, whatever order they were found in, so that the
+        // steering and the push come out the same to the last bit.
         var lookAhead = ContactSkin + agent.Speed * deltaTime;
+        var touching = 0;
         foreach (var j in neighbours)
         {
             if (j == index) continue;
+            var apart = NavAgent.Flat(position - _positions[j]).Length();
+            if (apart >= agent.Radius + _agents[j].Radius + lookAhead) continue;
+            _touching[touching++] = j;
+        }
+        var touched = _touching.AsSpan(0, touching);
+        PlaneGrid.SortAscending(touched);
+        var push = Vector3.Zero;
+        var contacts = 0;
+        foreach (var j in touched)
+        {
             var away = NavAgent.Flat(position - _positions[j]);
             var apart = away.Length();
             var reach = agent.Radius + _agents[j].Radius;
-            if (apart >= reach + lookAhead) continue;
             // Agents on the very same spot part along x, the earlier-listed one to the right.
             var normal = apart > 1e-6f ? away / apart : (index < j ? Vector3.UnitX : -Vector3.UnitX);
             _normals[contacts++] = normal;

@@ -5,9 +5,10 @@ namespace Mergefield.Platform;
 /// <summary>
 /// Places on the battlefield plane (x and y; z is ignored) sorted into square cells, so that a crowd's
 /// neighbour and nearest-place questions look at a few cells instead of every place. Places are known
-/// by their index in the span the grid was built from; every answer comes in ascending index order or
-/// is decided by it, so a caller gets exactly what a walk over all the places in order would give.
-/// Building and asking allocate nothing once the grid has held as many places.
+/// by their index in the span the grid was built from, and the nearest place is decided by it, so a
+/// caller gets exactly what a walk over all the places in order would give; a caller that needs the
+/// neighbours in that order sorts the few it keeps (<see cref="SortAscending"/>). Building and asking
+/// allocate nothing once the grid has held as many places.
 /// </summary>
 public sealed class PlaneGrid
 {
@@ -104,7 +105,7 @@ public sealed class PlaneGrid
 
     /// <summary>
     /// The indices of the places within <paramref name="reach"/> of (x, y) along both axes (a square,
-    /// edges included), in ascending order. The span is the grid's own and lasts until the next call.
+    /// edges included), each once, cell by cell. The span is the grid's own and lasts until the next call.
     /// </summary>
     public ReadOnlySpan<int> Around(float x, float y, float reach)
     {
@@ -126,13 +127,11 @@ public sealed class PlaneGrid
                 }
             }
         }
-        var gathered = _gathered.AsSpan(0, found);
-        SortSmall(gathered);
-        return gathered;
+        return _gathered.AsSpan(0, found);
     }
 
-    // Each cell's run is already ascending and a square spans only a few cells: insertion sort is quick here.
-    private static void SortSmall(Span<int> indices)
+    /// <summary>Puts a few indices in ascending order (an insertion sort: quick for the handful a caller keeps).</summary>
+    public static void SortAscending(Span<int> indices)
     {
         for (var a = 1; a < indices.Length; a++)
         {

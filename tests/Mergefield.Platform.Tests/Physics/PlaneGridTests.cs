@@ -106,7 +106,7 @@ public class PlaneGridTests
 
     [Theory]
     [MemberData(nameof(Crowds))]
-    public void The_places_around_a_point_are_those_within_reach_in_ascending_order(string kind)
+    public void The_places_around_a_point_are_those_within_reach_each_once(string kind)
     {
         var random = new GameRandom(5);
         var places = Crowd(kind, random);
@@ -119,7 +119,9 @@ public class PlaneGridTests
             {
                 var expected = Enumerable.Range(0, places.Length)
                     .Where(i => MathF.Abs(places[i].X - from.X) <= reach && MathF.Abs(places[i].Y - from.Y) <= reach);
-                Assert.Equal(expected, grid.Around(from.X, from.Y, reach).ToArray());
+                var found = grid.Around(from.X, from.Y, reach).ToArray();
+                PlaneGrid.SortAscending(found);
+                Assert.Equal(expected, found);
             }
         }
     }
