@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Mergefield.Platform;
 
 /// <summary>
-/// Places a transform on the screen: through the main camera for things in the world, or one to
-/// one for screen canvases, whose world units are already screen pixels.
+/// Places a <see cref="WorldPose"/> on the screen: through the main camera for things in the world,
+/// or one to one for screen canvases, whose world units are already screen pixels.
 /// </summary>
 internal readonly struct ScreenProjection
 {

@@ -54,14 +54,6 @@ internal readonly struct WorldPose
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, PointMatrix());
 
-    /// <summary>The direction turned further by the z turn of a rotation (where it sends the x axis in the xy plane, as <see cref="Transform.LocalAngleZ"/> reads it).</summary>
-    private static Vector2 Turned(Vector2 direction, Quaternion q)
-    {
-        var cos = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
-        var sin = 2f * (q.W * q.Z + q.X * q.Y);
-        return new Vector2(direction.X * cos - direction.Y * sin, direction.X * sin + direction.Y * cos);
-    }
-
     /// <summary>The pose of a child of the object with this pose.</summary>
     public WorldPose Child(Transform child)
     {
@@ -109,5 +101,13 @@ internal readonly struct WorldPose
         local.M33 *= scale.Z;
         local.Translation = t.LocalPosition;
         return local;
+    }
+
+    /// <summary>The direction turned further by the z turn of a rotation (where it sends the x axis in the xy plane, as <see cref="Transform.LocalAngleZ"/> reads it).</summary>
+    private static Vector2 Turned(Vector2 direction, Quaternion q)
+    {
+        var cos = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
+        var sin = 2f * (q.W * q.Z + q.X * q.Y);
+        return new Vector2(direction.X * cos - direction.Y * sin, direction.X * sin + direction.Y * cos);
     }
 }
