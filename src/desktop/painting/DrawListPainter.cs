@@ -100,7 +100,11 @@ internal sealed class DrawListPainter : IDisposable
         if (!opaque || QuadLayout.Build(item, new Vector2(picture.Width, picture.Height), Vector4.Zero, 0f, _pieces) != 1) return false;
         var corner = area.ToWindowPoint(item.Position) - _pieces[0].Origin;
         var size = _pieces[0].Size;
-        return corner.X <= area.X && corner.Y <= area.Y && corner.X + size.X >= area.X + area.Width && corner.Y + size.Y >= area.Y + area.Height;
+        // A pixel is drawn when the quad holds its centre, half a pixel in from the area's edges: a
+        // background scaled to the area may end a rounding error short of its edge and still cover it.
+        const float slack = 0.25f;
+        return corner.X <= area.X + slack && corner.Y <= area.Y + slack
+            && corner.X + size.X >= area.X + area.Width - slack && corner.Y + size.Y >= area.Y + area.Height - slack;
     }
 
     /// <param name="layered">The item is the background covering the area, which may come from <see cref="BackgroundLayer"/>.</param>

@@ -71,6 +71,9 @@ internal readonly record struct WindowLayout(int WindowWidth, int WindowHeight)
     /// <summary>The bar left of the game area; empty when the area fills the window's width.</summary>
     public PixelBox LeftBar => new(0, 0, AreaX, WindowHeight);
 
+    /// <summary>The map along the game area's left edge, half way up.</summary>
+    public PixelBox AreaLeftEdge => DesignBox(15f, Middle, 20f, 300f);
+
     /// <summary>The wheel's claim control, 232 design pixels below the screen's middle.</summary>
     public (int X, int Y) Claim => Design(360f, 640f - 232f);
 

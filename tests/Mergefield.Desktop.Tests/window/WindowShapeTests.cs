@@ -38,6 +38,8 @@ public sealed class WindowShapeTests(DisplayServer display) : IDisposable
 
             var wide = Resize(app, window, 600, 800);
             WaitToSee(app, window, "the battlefield in the bars", shot => shot.Share(Dark, wide.LeftBar) < 0.02);
+            // The map lying still is copied from a layer drawn for the area; it must fill the area to its left edge.
+            WaitToSee(app, window, "the map at the area's left edge", shot => shot.Share(Dark, wide.AreaLeftEdge) < 0.02);
             Xdotool.Drag(display.Name, window, wide.World(WindowLayout.Cell(7)), wide.World(WindowLayout.Cell(9)));
             Thread.Sleep(300);
             Assert.False(app.HasExited, "The game ended while played.\n" + app.Output);
