@@ -23,7 +23,10 @@ public sealed record DesktopOptions
           --prove-levels N   no window: the reference player plays levels 1 to N of a fresh game,
                              one JSON line per level and a summary; exits 1 and names the level
                              when one needs more than 3 attempts or a fight is too short or too
-                             long, 3 when only the previous army wins more than one level in five
+                             long, or when the previous army wins more than one level in five
+          --tune-formations N  no window: author the formations of levels 1 to N against the
+                             reference player and print the new formations table (progress on
+                             standard error)
           --help             show this text
         Exit codes: 0 done, 1 failed, 2 a mistake on the command line,
                     3 another copy of the game is running on the same save.
@@ -55,6 +58,9 @@ public sealed record DesktopOptions
     /// <summary>Levels for the prover to play; null runs no proof.</summary>
     public int? ProveLevels { get; init; }
 
+    /// <summary>Levels for the formation tuner to author; null runs no tuning.</summary>
+    public int? TuneFormations { get; init; }
+
     /// <summary>With --autoplay, the bot claims the wheel.</summary>
     public bool Claim { get; init; }
 
@@ -74,6 +80,7 @@ public sealed record DesktopOptions
                 "--autoplay" => options with { Autoplay = PositiveCount(Value(args, ref i, name), name) },
                 "--headless" => options with { Headless = true },
                 "--prove-levels" => options with { ProveLevels = PositiveCount(Value(args, ref i, name), name) },
+                "--tune-formations" => options with { TuneFormations = PositiveCount(Value(args, ref i, name), name) },
                 "--seed" => options with { Seed = SeedValue(Value(args, ref i, name)) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i, name) },
                 "--gallery" => options with { Gallery = true },
@@ -87,6 +94,8 @@ public sealed record DesktopOptions
             throw new ArgumentException("--screenshot needs --frames, so that there is a last frame to capture.");
         if (options.ProveLevels is not null && (options.Autoplay is not null || options.Gallery || options.Frames is not null || options.Headless || options.Claim))
             throw new ArgumentException("--prove-levels runs on its own, without a window; only --seed goes with it.");
+        if (options.TuneFormations is not null && (options.ProveLevels is not null || options.Autoplay is not null || options.Gallery || options.Frames is not null || options.Headless || options.Claim || options.Seed is not null))
+            throw new ArgumentException("--tune-formations runs on its own, without a window.");
         if (options.Autoplay is null && (options.Headless || (options.Seed is not null && options.ProveLevels is null) || options.Claim))
             throw new ArgumentException("--headless, --seed and --claim go with --autoplay N.");
         if (options.Autoplay is not null && options.Gallery)
