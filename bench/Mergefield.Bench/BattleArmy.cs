@@ -8,35 +8,12 @@ namespace Mergefield.Bench;
 /// <summary>The real battle scene on a headless host, set up for its busiest fights.</summary>
 internal static class BattleArmy
 {
-    /// <summary>Ten melee and five ranged units of the middle level on the fifteen cells, facing the largest formation; written over the store's level.</summary>
-    public static ISaveStore FullGrid(GameContent content, ISaveStore store)
-    {
-        var formations = content.Tables.Formations;
-        var largest = 0;
-        for (var i = 1; i < formations.Count; i++)
-            if (Count(formations[i]) > Count(formations[largest])) largest = i;
-        store.SaveInt(SaveKeys.Level, largest);
-        foreach (var key in new[] { SaveKeys.MovedMelee, SaveKeys.MergedArcher, SaveKeys.CompleteFistLevel, SaveKeys.CompleteSecondLevel })
-            store.SaveBool(key, true);
-        var level = content.Tables.Melee.Count / 2;
-        var melee = new List<Vector3>();
-        var ranged = new List<Vector3>();
-        for (var r = 0; r < BattleScene.GridRows; r++)
-            for (var c = 0; c < BattleScene.GridColumns; c++)
-                (r < 2 ? melee : ranged).Add(new Vector3(BattleScene.GridX[c], BattleScene.GridY[r], 0f));
-        store.SaveIntList(SaveKeys.BotMelee, Enumerable.Repeat(level, melee.Count).ToList());
-        store.SaveVectorList(SaveKeys.MeleePos, melee);
-        store.SaveIntList(SaveKeys.BotRange, Enumerable.Repeat(level, ranged.Count).ToList());
-        store.SaveVectorList(SaveKeys.RangePos, ranged);
-        return store;
-    }
-
     /// <summary>Loads the level, lets it settle as a player would look at it, and returns its controller.</summary>
     public static GameController Load(HeadlessHost host, GameContent content)
     {
-        FullGrid(content, host.Runtime.Store);
+        BusiestFight.Arrange(content, host.Runtime.Store);
         host.LoadScene(BattleScene.Name);
-        host.StepFrames(60);
+        host.StepFrames(BusiestFight.LookFrames);
         return host.Runtime.FindObjectOfType<GameController>()!;
     }
 
@@ -61,13 +38,5 @@ internal static class BattleArmy
             var kind = i % 3 == 2 ? TypeBot.far : TypeBot.melee;
             runtime.Instantiate(content.Units.Get(enemy, kind, level), new Vector3(x, y, 0f), Quaternion.Identity);
         }
-    }
-
-    private static int Count(UnitRef?[,] formation)
-    {
-        var n = 0;
-        foreach (var cell in formation)
-            if (cell is not null) n++;
-        return n;
     }
 }

@@ -21,16 +21,43 @@ if (args is ["portraits", var portraitPath, ..])
     return;
 }
 
+// "curve" times only the unit-count curve (after the warm fights), for comparing one change against another.
+if (args is ["curve", ..])
+{
+    var curveReport = new BenchReport();
+    var curveContent = StartUp.Run(new BenchReport());
+    // The warm fights compile the fight's code first, as in the whole run.
+    RealFights.Run(new BenchReport(), curveContent);
+    UnitCurve.Run(curveReport, curveContent);
+    Console.WriteLine(curveReport.Table());
+    return;
+}
+
+// "fresh" times only the game's own processes: the first fight of a fresh one and the window's start and leaving.
+if (args is ["fresh", ..])
+{
+    var freshReport = new BenchReport();
+    var freshBuilds = GameBuilds.Make(GameBuild.RepositoryRoot());
+    FreshFights.Run(freshReport, freshBuilds);
+    WindowStartUp.Run(freshReport, GameBuild.Find(args, freshBuilds));
+    Console.WriteLine(freshReport.Table());
+    return;
+}
+
 // Every figure in one run, in an order that keeps each honest: the start-up work first, while
 // nothing is compiled; then the first fight, before any other fight has compiled the fight's code.
 // "--json" prints the same figures for a machine; "--game PATH" names the game build to start.
 var json = args.Contains("--json");
-var game = GameBuild.Find(args);
 var report = new BenchReport();
 var content = StartUp.Run(report);
 RealFights.Run(report, content);
+// The game's own processes, built from this source first: their first fight beside the one above.
+var builds = GameBuilds.Make(GameBuild.RepositoryRoot());
+FreshFights.Run(report, builds);
+var game = GameBuild.Find(args, builds);
 BusiestFightFrame.Run(report);
 UnitCurve.Run(report, content);
 SaveStart.Run(report, content);
 WindowStartUp.Run(report, game);
+BusiestFrameReplay.Run(report, game);
 Console.WriteLine(json ? report.Json() : "Mergefield bench (Release build recommended)\n" + report.Table());

@@ -30,9 +30,9 @@ internal static class WindowStartUp
             leavings.Add(leaving);
         }
         report.Add(section, Path.GetFileName(program) + " runs", starts.Count, "runs");
-        report.Add(section, "start to first frame, median", Median(starts), "ms");
+        report.Add(section, "start to first frame, median", Medians.Of(starts), "ms");
         report.Add(section, "start to first frame, best", starts.Count > 0 ? starts.Min() : double.NaN, "ms");
-        report.Add(section, "leaving, median", Median(leavings), "ms");
+        report.Add(section, "leaving, median", Medians.Of(leavings), "ms");
         report.Add(section, "leaving, worst", leavings.Count > 0 ? leavings.Max() : double.NaN, "ms");
     }
 
@@ -41,9 +41,7 @@ internal static class WindowStartUp
         var data = Directory.CreateTempSubdirectory("mergefield-bench-");
         try
         {
-            var info = program.EndsWith(".dll", StringComparison.Ordinal)
-                ? new ProcessStartInfo("dotnet") { ArgumentList = { program } }
-                : new ProcessStartInfo(program);
+            var info = GameBuilds.StartInfo(program);
             info.ArgumentList.Add("--frames");
             info.ArgumentList.Add("30");
             info.RedirectStandardError = true;
@@ -69,12 +67,5 @@ internal static class WindowStartUp
         {
             data.Delete(recursive: true);
         }
-    }
-
-    private static double Median(List<double> values)
-    {
-        if (values.Count == 0) return double.NaN;
-        var sorted = values.Order().ToList();
-        return sorted[sorted.Count / 2];
     }
 }

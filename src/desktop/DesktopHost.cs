@@ -34,6 +34,12 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         {
             sound = OpenSound();
             painter = new DrawListPainter(log);
+            if (options.DrawBench)
+            {
+                var setup = game.CreateSetup(sound ?? (IAudioDevice)new SilentAudioDevice(), log);
+                Console.WriteLine(new BusiestFrameBench(game, painter, options.ScreenshotPath).Run(setup));
+                return 0;
+            }
             view = CreateView(sound, CurrentArea());
             placement = view.Store is { } store ? new WindowPlacement(store) : null;
             ShowWindow(placement);

@@ -27,6 +27,12 @@ public sealed record DesktopOptions
           --tune-formations N  no window: author the formations of levels 1 to N against the
                              reference player and print the new formations table (progress on
                              standard error)
+          --draw-bench       for the benchmark: plays the busiest fight in the window (kept in
+                             memory), then times its busiest frame as painted, as a replay of
+                             its calls and as a replay picture by picture; one JSON line
+                             (with --screenshot: that frame as painted and picture by picture)
+          --time-fight       no window: fight the busiest battle (a full grid against the largest
+                             formation) once and print its ticks per second as one JSON line
           --help             show this text
         Exit codes: 0 done, 1 failed, 2 a mistake on the command line,
                     3 another copy of the game is running on the same save.
@@ -48,6 +54,9 @@ public sealed record DesktopOptions
     public bool Gallery { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>The window times the busiest fight's frame, painted and replayed, instead of playing.</summary>
+    public bool DrawBench { get; init; }
+
     /// <summary>Levels for the autoplayer to play; null lets the player play.</summary>
     public int? Autoplay { get; init; }
     public bool Headless { get; init; }
@@ -60,6 +69,8 @@ public sealed record DesktopOptions
 
     /// <summary>Levels for the formation tuner to author; null runs no tuning.</summary>
     public int? TuneFormations { get; init; }
+    /// <summary>Fight the busiest battle once and print how fast it ticked.</summary>
+    public bool TimeFight { get; init; }
 
     /// <summary>With --autoplay, the bot claims the wheel.</summary>
     public bool Claim { get; init; }
@@ -84,18 +95,24 @@ public sealed record DesktopOptions
                 "--seed" => options with { Seed = SeedValue(Value(args, ref i, name)) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i, name) },
                 "--gallery" => options with { Gallery = true },
+                "--draw-bench" => options with { DrawBench = true },
                 "--claim" => options with { Claim = true },
+                "--time-fight" => options with { TimeFight = true },
                 "--ads" => options with { Ads = AdModeValue(Value(args, ref i, name)) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };
         }
-        if (options.ScreenshotPath is not null && options.Frames is null)
+        if (options.ScreenshotPath is not null && options.Frames is null && !options.DrawBench)
             throw new ArgumentException("--screenshot needs --frames, so that there is a last frame to capture.");
+        if (options.DrawBench && (options.Frames is not null || options.Autoplay is not null || options.Gallery || options.ProveLevels is not null))
+            throw new ArgumentException("--draw-bench runs its own fight; only --screenshot goes with it.");
         if (options.ProveLevels is not null && (options.Autoplay is not null || options.Gallery || options.Frames is not null || options.Headless || options.Claim))
             throw new ArgumentException("--prove-levels runs on its own, without a window; only --seed goes with it.");
-        if (options.TuneFormations is not null && (options.ProveLevels is not null || options.Autoplay is not null || options.Gallery || options.Frames is not null || options.Headless || options.Claim || options.Seed is not null))
+        if (options.TuneFormations is not null && (options.ProveLevels is not null || options.Autoplay is not null || options.Gallery || options.Frames is not null || options.Headless || options.Claim || options.Seed is not null || options.DrawBench))
             throw new ArgumentException("--tune-formations runs on its own, without a window.");
+        if (options.TimeFight && args.Count > 1)
+            throw new ArgumentException("--time-fight runs on its own.");
         if (options.Autoplay is null && (options.Headless || (options.Seed is not null && options.ProveLevels is null) || options.Claim))
             throw new ArgumentException("--headless, --seed and --claim go with --autoplay N.");
         if (options.Autoplay is not null && options.Gallery)

@@ -53,7 +53,8 @@ public static class MergefieldGame
     }
 
     /// <summary>The game for the autoplayer: a fresh start kept in memory, so the player's own save is never touched.</summary>
-    public static DesktopGame CreateForAutoplay(Func<GameContent> content, ulong seed, AdSettings ads, AdMode mode)
+    /// <param name="start">When set, writes the game to start from into the fresh store (the benchmark's busiest fight).</param>
+    public static DesktopGame CreateForAutoplay(Func<GameContent> content, ulong seed, AdSettings ads, AdMode mode, Func<GameContent, ISaveStore, ISaveStore>? start = null)
     {
         var loading = Task.Run(content);
         var loaded = TakeWhenNeeded(loading);
@@ -64,6 +65,7 @@ public static class MergefieldGame
             CreateSetup = (audio, log) =>
             {
                 var store = new MemorySaveStore(log);
+                start?.Invoke(loaded.Value, store);
                 return new RuntimeSetup { Store = store, Log = log, Audio = audio, Seed = seed, Services = Services(ads, mode, loaded, store, log) };
             },
             RegisterScenes = runtime => Register(runtime, loaded.Value),

@@ -47,6 +47,11 @@ public static class Program
                 Console.Error.WriteLine($"levels the army before may win: {string.Join(", ", tuner.PreviousArmyLevels)}");
                 return 0;
             }
+            if (options.TimeFight)
+            {
+                Console.WriteLine(FightTimer.Run(MergefieldGame.LoadContent()));
+                return 0;
+            }
             var log = new ConsoleLogSink();
             var ads = AdSettings.Read(Environment.GetEnvironmentVariable, AdSettings.BuiltKey, log.Warn);
             var mode = options.AdModeFor(ads.Mode);
@@ -57,6 +62,8 @@ public static class Program
                     saves => MergefieldGame.Services(ads, mode, content, saves, log), options.Claim);
                 return 0;
             }
+            if (options.DrawBench)
+                return new DesktopHost(options, MergefieldGame.CreateForAutoplay(MergefieldGame.LoadContent, options.AutoplaySeed, ads, AdMode.Off, BusiestFight.Arrange), log).Run();
             if (options is { Autoplay: null, Gallery: false })
             {
                 // One game per save: a second copy says so and leaves the save untouched.

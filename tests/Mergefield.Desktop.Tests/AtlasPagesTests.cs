@@ -15,7 +15,7 @@ public class AtlasPagesTests
 
     private static byte[] Texel(AtlasPages pages, int page, float x, float y)
     {
-        var at = ((int)y * AtlasPages.PageSize + (int)x) * 4;
+        var at = ((int)y * AtlasPages.PageWidth + (int)x) * 4;
         return pages.Chains[page][at..(at + 4)];
     }
 
@@ -41,6 +41,24 @@ public class AtlasPagesTests
                 if (a.Picture != b.Picture && a.Page == b.Page)
                     Assert.False(a.X < b.X + b.Picture.Width + 16 && b.X < a.X + a.Picture.Width + 16 && a.Y < b.Y + b.Picture.Height + 16 && b.Y < a.Y + a.Picture.Height + 16);
         Assert.Equal([255, 255, 255, 255], Texel(pages, 0, pages.White.X, pages.White.Y));
+    }
+
+    [Fact]
+    public void Every_picture_of_the_game_fits_on_the_first_page_above_clear_rows_for_the_glyphs()
+    {
+        var pictures = Mergefield.Game.Art.GameArt.Create(Mergefield.Game.GameTables.LoadBuiltIn().WheelMarks).Pictures().Select(p => p.Picture).ToList();
+        var pages = AtlasPages.Compose(pictures);
+
+        // One page is one texture for a whole fight; a second one would end batches again.
+        Assert.Single(pages.Chains);
+        foreach (var picture in pictures.Where(p => p.Width <= AtlasPages.LargestSide && p.Height <= AtlasPages.LargestSide))
+        {
+            Assert.True(pages.TryGet(picture, out var slot));
+            Assert.True(slot.Origin.Y + picture.Height + 8 <= pages.TextTop);
+        }
+        Assert.True(AtlasPages.PageHeight - pages.TextTop >= AtlasPages.PageHeight / 4, $"only rows {pages.TextTop} to {AtlasPages.PageHeight} are left for the glyphs");
+        var below = pages.Chains[0].AsSpan(pages.TextTop * AtlasPages.PageWidth * 4, (AtlasPages.PageHeight - pages.TextTop) * AtlasPages.PageWidth * 4);
+        Assert.Equal(-1, below.IndexOfAnyExcept((byte)0));
     }
 
     [Fact]

@@ -8,6 +8,8 @@ public class DesktopOptionsTests
         var options = DesktopOptions.Parse(["--frames", "30", "--screenshot", "out/last.png", "--gallery"]);
         Assert.Equal(new DesktopOptions { Frames = 30, ScreenshotPath = "out/last.png", Gallery = true }, options);
         Assert.Equal(new DesktopOptions(), DesktopOptions.Parse([]));
+        Assert.Equal(new DesktopOptions { DrawBench = true, ScreenshotPath = "busiest.png" }, DesktopOptions.Parse(["--draw-bench", "--screenshot", "busiest.png"]));
+        Assert.Equal(new DesktopOptions { TimeFight = true }, DesktopOptions.Parse(["--time-fight"]));
     }
 
     [Fact]
@@ -53,6 +55,11 @@ public class DesktopOptionsTests
     [InlineData("--tune-formations", "0")]
     [InlineData("--tune-formations", "20", "--seed", "2")] // the tuner plays its own seeds
     [InlineData("--tune-formations", "20", "--prove-levels", "20")]
+    [InlineData("--draw-bench", "--frames", "10")]   // it runs its own fight and frames
+    [InlineData("--draw-bench", "--autoplay", "1")]
+    [InlineData("--draw-bench", "--gallery")]
+    [InlineData("--time-fight", "--headless")]  // it fights once, on its own
+    [InlineData("--autoplay", "2", "--time-fight")]
     public void Mistakes_are_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));

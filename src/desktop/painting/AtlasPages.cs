@@ -4,16 +4,20 @@ using Mergefield.Platform;
 namespace Mergefield.Desktop;
 
 /// <summary>
-/// The painted pictures laid out on a few large pages, made on the CPU (off the window's thread)
-/// so that a frame draws from one or two textures instead of one per picture. Each picture keeps
-/// a margin of its own edge pixels, as the clamped edge of its own texture would give, and the
-/// pages carry mipmaps averaged by alpha, as the pictures' own textures did. Pictures too large
-/// for a page share, and pictures repainted later (a new version), keep their own textures.
+/// The painted pictures laid out on large pages, made on the CPU (off the window's thread) so that a
+/// frame draws from one texture instead of one per picture: every picture of the game fits on the
+/// first page, tallest first, and the rows left below them take the caption font's glyphs later
+/// (<see cref="TextTop"/>). Each picture keeps a margin of its own edge pixels, as the clamped edge
+/// of its own texture would give, and the pages carry mipmaps averaged by alpha, as the pictures'
+/// own textures did. Pictures too large for a page share, and pictures repainted later (a new
+/// version), keep their own textures.
 /// </summary>
 internal sealed class AtlasPages
 {
-    public const int PageSize = 2048;
-    public const int LargestSide = 512;
+    public const int PageWidth = 4096;
+    public const int PageHeight = 3072;
+    /// <summary>Room for the grid's panel; the map backgrounds, which each fill a frame, keep their own textures.</summary>
+    public const int LargestSide = 720;
     private const int Margin = 8;
 
     private readonly Dictionary<Picture, Slot> _slots = new();
@@ -25,6 +29,9 @@ internal sealed class AtlasPages
 
     /// <summary>Where a white square lies on page 0, for plain rectangles, so they need no texture of their own.</summary>
     public Vector2 White { get; private set; }
+
+    /// <summary>The first row of page 0 below every picture: the rows from here down are free for glyphs. Their smaller mipmap levels stay clear, as glyphs are drawn from the full-size level only.</summary>
+    public int TextTop { get; private set; }
 
     public bool TryGet(Picture picture, out Slot slot) => _slots.TryGetValue(picture, out slot) && slot.Version == picture.Version;
 
@@ -38,17 +45,19 @@ internal sealed class AtlasPages
         var side = AtlasLayout.Align + 2 * Margin;
         Fill(pixels[0], wx, wy, side, side);
         pages.White = new Vector2(wx + side / 2, wy + side / 2);
-        foreach (var picture in pictures)
+        // Tallest first, so the shelves waste little height and everything fits on one page.
+        foreach (var picture in pictures.OrderByDescending(p => p.Height))
         {
             if (pages._slots.ContainsKey(picture) || picture.Width > LargestSide || picture.Height > LargestSide) continue;
             if (!Place(layouts, pixels, picture.Width, picture.Height, out var page, out var x, out var y)) continue;
             Copy(picture, pixels[page], x, y);
             pages._slots.Add(picture, new Slot(page, new Vector2(x + Margin, y + Margin), picture.Version));
         }
+        pages.TextTop = layouts[0].Bottom;
         foreach (var page in pixels)
         {
-            var chain = new byte[MipChain.Length(PageSize, PageSize)];
-            MipChain.Build(page, PageSize, PageSize, chain);
+            var chain = new byte[MipChain.Length(PageWidth, PageHeight)];
+            MipChain.Build(page, PageWidth, PageHeight, chain);
             pages._chains.Add(chain);
         }
         return pages;
@@ -58,15 +67,15 @@ internal sealed class AtlasPages
     {
         for (page = 0; page < layouts.Count; page++)
             if (layouts[page].TryPlace(width + 2 * Margin, height + 2 * Margin, out x, out y)) return true;
-        layouts.Add(new AtlasLayout(PageSize));
-        pixels.Add(new byte[PageSize * PageSize * 4]);
+        layouts.Add(new AtlasLayout(PageWidth, PageHeight));
+        pixels.Add(new byte[PageWidth * PageHeight * 4]);
         return layouts[page].TryPlace(width + 2 * Margin, height + 2 * Margin, out x, out y);
     }
 
     private static void Fill(byte[] page, int x, int y, int width, int height)
     {
         for (var row = y; row < y + height; row++)
-            page.AsSpan((row * PageSize + x) * 4, width * 4).Fill(255);
+            page.AsSpan((row * PageWidth + x) * 4, width * 4).Fill(255);
     }
 
     /// <summary>The bled picture at (x + margin, y + margin), its edge pixels carried out over the margin.</summary>
@@ -78,7 +87,7 @@ internal sealed class AtlasPages
         for (var row = -Margin; row < height + Margin; row++)
         {
             var source = Math.Clamp(row, 0, height - 1) * width * 4;
-            var target = ((y + Margin + row) * PageSize + x) * 4;
+            var target = ((y + Margin + row) * PageWidth + x) * 4;
             var left = bled.AsSpan(source, 4);
             var right = bled.AsSpan(source + (width - 1) * 4, 4);
             for (var m = 0; m < Margin; m++)

@@ -14,56 +14,62 @@ internal sealed class DrawListPainter : IDisposable
     public static readonly Raylib_cs.Color BarColor = new(10, 10, 14, 255);
 
     private readonly TextureCache _textures = new();
+    private readonly DrawCalls _calls = new();
     private readonly FontSet _fonts;
     private readonly TextPainter _text;
+    private readonly DrawReplay _replay;
     private readonly QuadPiece[] _pieces = new QuadPiece[QuadLayout.MaxPieces];
     private readonly SideBars _bars = new();
+    private readonly ILogSink _log;
     private TextureAtlas? _atlas;
-    private uint _lastTexture;
 
-    /// <summary>How often the last frame changed the texture it draws from (a text counts as one change to its font): each change ends a batch.</summary>
-    public int TextureSwitches { get; private set; }
+    /// <summary>How often the last frame changed the texture it draws from: each change ends a batch.</summary>
+    public int TextureSwitches => _calls.TextureSwitches;
 
     public DrawListPainter(ILogSink log)
     {
+        _log = log;
         _fonts = FontSet.Load(log);
-        _text = new TextPainter(_fonts, _textures, log);
+        _text = new TextPainter(_fonts, _textures, _calls, log);
+        _replay = new DrawReplay(_textures, _fonts);
     }
+
+    /// <summary>Every Raylib call the painting makes, for recording a frame.</summary>
+    public DrawCalls Calls => _calls;
 
     /// <summary>From now on, pictures on these pages are drawn from them.</summary>
     public void UseAtlas(AtlasPages pages)
     {
         _atlas?.Dispose();
-        _atlas = new TextureAtlas(pages);
+        _atlas = new TextureAtlas(pages, _fonts, _log);
+        _text.UseAtlas(_atlas);
     }
+
+    /// <summary>Draws recorded calls again, as they were or each picture from its own texture.</summary>
+    public void Replay(List<DrawCall> calls, bool byPicture) => _replay.Play(calls, byPicture);
+
+    public DrawCallCount CountCalls(List<DrawCall> calls, bool byPicture) => _replay.Count(calls, byPicture);
 
     public void Paint(DrawList list, GameArea area)
     {
-        TextureSwitches = 0;
-        _lastTexture = 0;
-        Raylib.ClearBackground(BarColor);
-        _bars.Paint(list.Surround, area, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, RaylibColors.From(list.Background));
-        Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
+        _calls.BeginFrame();
+        _atlas?.Upload();
+        var shader = _atlas?.Shader;
+        if (shader is { } atlasShader) _calls.BeginShader(atlasShader);
+        _calls.Clear(BarColor);
+        _bars.Paint(_calls, list.Surround, area, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _calls.Rectangle(area.X, area.Y, area.Width, area.Height, RaylibColors.From(list.Background));
+        _calls.BeginScissor(area.X, area.Y, area.Width, area.Height);
         // Sliced borders keep their design size, scaled with the game area's width like the canvas.
         var borderScale = area.Width / ScreenInfo.DesignWidth;
         var glyphs = list.InlineGlyphs;
         foreach (ref readonly var item in list.Items)
         {
-            if (item.Kind == DrawKind.Text)
-            {
-                _text.Paint(item, area, glyphs);
-                Use(uint.MaxValue);
-            }
+            if (item.Kind == DrawKind.Text) _text.Paint(item, area, glyphs);
             else PaintQuad(item, area, borderScale);
         }
-        Raylib.EndScissorMode();
-    }
-
-    private void Use(uint texture)
-    {
-        if (texture != _lastTexture) TextureSwitches++;
-        _lastTexture = texture;
+        _calls.EndScissor();
+        if (shader is not null) _calls.EndShader();
     }
 
     public void Dispose()
@@ -88,27 +94,33 @@ internal sealed class DrawListPainter : IDisposable
             {
                 // From the atlas's white square, so a rectangle does not end the batch.
                 var white = atlas.White(out var at);
-                Use(white.Id);
                 for (var i = 0; i < plain; i++)
-                    Raylib.DrawTexturePro(white, new Rectangle(at.X - 0.5f, at.Y - 0.5f, 1f, 1f), new Rectangle(pivot, _pieces[i].Size), _pieces[i].Origin, degrees, tint);
+                    _calls.Plain(white, at, new Rectangle(pivot, _pieces[i].Size), _pieces[i].Origin, degrees, tint);
                 return;
             }
-            Use(0);
             for (var i = 0; i < plain; i++)
-                Raylib.DrawRectanglePro(new Rectangle(pivot, _pieces[i].Size), _pieces[i].Origin, degrees, tint);
+                _calls.Plain(new Rectangle(pivot, _pieces[i].Size), _pieces[i].Origin, degrees, tint);
             return;
         }
         var picture = sprite.Picture;
         var origin = Vector2.Zero;
-        var texture = _atlas is not null && _atlas.TryGet(picture, out var page, out origin) ? page : _textures.Get(picture);
-        Use(texture.Id);
+        var page = default(Texture2D);
+        var opaque = false;
+        var onAtlas = _atlas is not null && _atlas.TryGet(picture, out page, out origin);
+        var texture = onAtlas ? page : _textures.Get(picture, out opaque);
         var border = item.Sliced ? sprite.Border : Vector4.Zero;
         var count = QuadLayout.Build(item, new Vector2(picture.Width, picture.Height), border, borderScale, _pieces);
+        // An opaque picture (a background) covers what lies under it whether or not it is blended;
+        // unblended, the renderer may skip what it covers. Only pictures of their own texture, which
+        // end a batch anyway.
+        opaque &= tint.A == 255 && count > 0;
+        if (opaque) _calls.BeginOpaque();
         for (var i = 0; i < count; i++)
         {
             ref readonly var piece = ref _pieces[i];
             var source = new Rectangle(piece.Source.X + origin.X, piece.Source.Y + origin.Y, piece.Source.Width, piece.Source.Height);
-            Raylib.DrawTexturePro(texture, source, new Rectangle(pivot, piece.Size), piece.Origin, degrees, tint);
+            _calls.Quad(texture, source, new Rectangle(pivot, piece.Size), piece.Origin, degrees, tint, onAtlas ? picture : null, origin);
         }
+        if (opaque) _calls.EndOpaque();
     }
 }

@@ -68,13 +68,17 @@ internal sealed class FontSet : IDisposable
         return fonts;
     }
 
-    /// <summary>The smallest loaded size at least as large as the drawn size, else the largest.</summary>
-    public Font Pick(float size)
+    /// <summary>The index of the smallest loaded size at least as large as the drawn size, else of the largest.</summary>
+    public int Pick(float size)
     {
-        foreach (var font in _fonts)
-            if (font.BaseSize >= size) return font;
-        return _fonts[^1];
+        for (var i = 0; i < _fonts.Length; i++)
+            if (_fonts[i].BaseSize >= size) return i;
+        return _fonts.Length - 1;
     }
+
+    public int Count => _fonts.Length;
+
+    public Font this[int index] => _fonts[index];
 
     public void Dispose()
     {

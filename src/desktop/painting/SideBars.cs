@@ -17,7 +17,7 @@ internal sealed unsafe class SideBars : IDisposable
     private bool _loaded;
 
     /// <summary>Paints nothing when there is no picture or no room beside the area: the plain colour stays.</summary>
-    public void Paint(Sprite? surround, GameArea area, int windowWidth, int windowHeight)
+    public void Paint(DrawCalls calls, Sprite? surround, GameArea area, int windowWidth, int windowHeight)
     {
         if (surround is null || area.Width >= windowWidth) return;
         var picture = surround.Picture;
@@ -26,8 +26,7 @@ internal sealed unsafe class SideBars : IDisposable
         var scale = MathF.Max((float)windowWidth / BarPicture.Width, (float)windowHeight / BarPicture.Height);
         var (width, height) = (BarPicture.Width * scale, BarPicture.Height * scale);
         var target = new Rectangle((windowWidth - width) / 2f, (windowHeight - height) / 2f, width, height);
-        Raylib.DrawTexturePro(_texture, new Rectangle(0f, 0f, BarPicture.Width, BarPicture.Height), target, System.Numerics.Vector2.Zero, 0f,
-            Raylib_cs.Color.White);
+        calls.Quad(_texture, new Rectangle(0f, 0f, BarPicture.Width, BarPicture.Height), target, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     public void Dispose()

@@ -10,7 +10,7 @@ namespace Mergefield.Desktop;
 /// vertically, an optional outline drawn as eight offset copies, and inline glyph sprites at
 /// the text's height. Every run turns with the item about its pivot.
 /// </summary>
-internal sealed unsafe class TextPainter(FontSet fonts, TextureCache textures, ILogSink log)
+internal sealed unsafe class TextPainter(FontSet fonts, TextureCache textures, DrawCalls calls, ILogSink log)
 {
     /// <summary>Line pitch as a share of the font size.</summary>
     private const float LineSpacing = 1.2f;
@@ -21,7 +21,11 @@ internal sealed unsafe class TextPainter(FontSet fonts, TextureCache textures, I
     private static readonly Vector2[] OutlineDirections = Directions();
 
     private readonly HashSet<int> _reportedGlyphs = new();
+    private TextureAtlas? _atlas;
     private byte[] _utf8 = new byte[256];
+
+    /// <summary>From now on, inline glyphs on the atlas are drawn from it.</summary>
+    public void UseAtlas(TextureAtlas atlas) => _atlas = atlas;
 
     public void Paint(in DrawItem item, GameArea area, List<Sprite> glyphs)
     {
@@ -30,7 +34,8 @@ internal sealed unsafe class TextPainter(FontSet fonts, TextureCache textures, I
         var width = MathF.Abs(item.Size.X);
         var height = MathF.Abs(item.Size.Y);
         var size = item.ShrinkToWidth ? FittingSize(text, item.FontSize, width, glyphs) : item.FontSize;
-        var font = fonts.Pick(size);
+        var fontIndex = fonts.Pick(size);
+        var font = fonts[fontIndex];
         var pivot = area.ToWindowPoint(item.Position);
         var degrees = -item.Rotation * 180f / MathF.PI;
         var outlineWidth = item.OutlineWidth * size / item.FontSize;
@@ -67,8 +72,8 @@ internal sealed unsafe class TextPainter(FontSet fonts, TextureCache textures, I
                 var runText = content.Slice(run.Start, run.Length);
                 if (outline.A > 0)
                     foreach (var direction in OutlineDirections)
-                        DrawRun(runText, font, pivot, new Vector2(x, y) + direction * outlineWidth, size, degrees, outline);
-                x += DrawRun(runText, font, pivot, new Vector2(x, y), size, degrees, tint);
+                        DrawRun(runText, fontIndex, pivot, new Vector2(x, y) + direction * outlineWidth, size, degrees, outline);
+                x += DrawRun(runText, fontIndex, pivot, new Vector2(x, y), size, degrees, tint);
             }
         }
     }
@@ -81,7 +86,7 @@ internal sealed unsafe class TextPainter(FontSet fonts, TextureCache textures, I
     {
         for (var pass = 0; pass < 2; pass++)
         {
-            var widest = Widest(text, fonts.Pick(size), size, glyphs);
+            var widest = Widest(text, fonts[fonts.Pick(size)], size, glyphs);
             if (widest <= width || widest <= 0f) break;
             size *= width / widest;
         }
@@ -109,13 +114,13 @@ internal sealed unsafe class TextPainter(FontSet fonts, TextureCache textures, I
     }
 
     /// <summary>Draws a run with its top left at <paramref name="local"/> from the pivot (y down); returns its width.</summary>
-    private float DrawRun(ReadOnlySpan<char> run, Font font, Vector2 pivot, Vector2 local, float size, float degrees, Raylib_cs.Color tint)
+    private float DrawRun(ReadOnlySpan<char> run, int fontIndex, Vector2 pivot, Vector2 local, float size, float degrees, Raylib_cs.Color tint)
     {
-        fixed (byte* utf8 = Encode(run))
-        {
-            Raylib.DrawTextPro(font, (sbyte*)utf8, pivot, -local, degrees, size, fonts.Spacing, tint);
-            return Raylib.MeasureTextEx(font, (sbyte*)utf8, size, fonts.Spacing).X + fonts.Spacing;
-        }
+        var font = fonts[fontIndex];
+        var encoded = Encode(run);
+        var drawn = _atlas is not null && _atlas.TryGetFont(fontIndex, out var onPage) ? onPage : font;
+        calls.Text(drawn, fontIndex, encoded, pivot, -local, degrees, size, fonts.Spacing, tint);
+        fixed (byte* utf8 = encoded) return Raylib.MeasureTextEx(font, (sbyte*)utf8, size, fonts.Spacing).X + fonts.Spacing;
     }
 
     private static float GlyphAdvance(int index, List<Sprite> glyphs, float size)
@@ -136,8 +141,11 @@ internal sealed unsafe class TextPainter(FontSet fonts, TextureCache textures, I
         var height = size * GlyphHeight;
         var width = height * picture.Width / picture.Height;
         var at = local + new Vector2(size * GlyphGap, (size - height) / 2f);
-        var texture = textures.Get(picture);
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, picture.Width, picture.Height), new Rectangle(pivot, width, height), -at, degrees, tint);
+        var target = new Rectangle(pivot, width, height);
+        if (_atlas is not null && _atlas.TryGet(picture, out var page, out var origin))
+            calls.Quad(page, new Rectangle(origin.X, origin.Y, picture.Width, picture.Height), target, -at, degrees, tint, picture, origin);
+        else
+            calls.Quad(textures.Get(picture), new Rectangle(0, 0, picture.Width, picture.Height), target, -at, degrees, tint);
         return width + 2f * size * GlyphGap;
     }
 

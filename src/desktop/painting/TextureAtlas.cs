@@ -1,13 +1,26 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Mergefield.Platform;
 using Raylib_cs;
 
 namespace Mergefield.Desktop;
 
-/// <summary>The atlas pages as textures, uploaded on the window's thread the first time a frame is painted with them.</summary>
-internal sealed unsafe class TextureAtlas(AtlasPages pages) : IDisposable
+/// <summary>
+/// The atlas pages as textures, uploaded on the window's thread the first time a frame is painted
+/// with them. Before page 0 is uploaded, the caption font's glyphs are copied onto its free rows, each
+/// size of the font that fits; text of those sizes is then drawn from the page with
+/// <see cref="AtlasShader"/>, and the rest from the font's own textures.
+/// </summary>
+internal sealed unsafe class TextureAtlas(AtlasPages pages, FontSet fonts, ILogSink log) : IDisposable
 {
     private readonly List<Texture2D> _textures = new();
+    private readonly List<nint> _glyphRecs = new();
+    private Font[] _glyphFonts = [];
+    private Shader _shader;
+    private bool _uploaded;
+
+    /// <summary>The shader to draw with while the atlas is in use, once the atlas is uploaded and holds glyphs.</summary>
+    public Shader? Shader => _uploaded && _shader.Id != 0 ? _shader : null;
 
     /// <summary>The page holding the picture and where the picture starts on it, when it is on one.</summary>
     public bool TryGet(Picture picture, out Texture2D texture, out Vector2 origin)
@@ -32,15 +45,37 @@ internal sealed unsafe class TextureAtlas(AtlasPages pages) : IDisposable
         return _textures[0];
     }
 
+    /// <summary>The caption font's size <paramref name="index"/> drawn from page 0, when its glyphs are there.</summary>
+    public bool TryGetFont(int index, out Font font)
+    {
+        Upload();
+        font = index < _glyphFonts.Length ? _glyphFonts[index] : default;
+        return font.Texture.Id != 0;
+    }
+
     public void Dispose()
     {
         foreach (var texture in _textures) Raylib.UnloadTexture(texture);
         _textures.Clear();
+        foreach (var recs in _glyphRecs) NativeMemory.Free((void*)recs);
+        _glyphRecs.Clear();
+        _glyphFonts = [];
+        if (_shader.Id != 0) Raylib.UnloadShader(_shader);
+        _shader = default;
     }
 
-    private void Upload()
+    /// <summary>Uploads the pages, with the glyphs on page 0 when the shader that draws them can be built.</summary>
+    public void Upload()
     {
-        if (_textures.Count == pages.Chains.Count) return;
+        if (_uploaded) return;
+        _uploaded = true;
+        var shader = Raylib.LoadShaderFromMemory(null, AtlasShader.Fragment);
+        if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault())
+        {
+            _shader = shader;
+            _glyphFonts = PlaceGlyphs();
+        }
+        else log.Warn("The atlas shader could not be built; text is drawn from the font's own textures.");
         foreach (var chain in pages.Chains)
         {
             fixed (byte* data = chain)
@@ -48,9 +83,9 @@ internal sealed unsafe class TextureAtlas(AtlasPages pages) : IDisposable
                 var image = new Image
                 {
                     Data = data,
-                    Width = AtlasPages.PageSize,
-                    Height = AtlasPages.PageSize,
-                    Mipmaps = MipChain.Levels(AtlasPages.PageSize, AtlasPages.PageSize),
+                    Width = AtlasPages.PageWidth,
+                    Height = AtlasPages.PageHeight,
+                    Mipmaps = MipChain.Levels(AtlasPages.PageWidth, AtlasPages.PageHeight),
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 var texture = Raylib.LoadTextureFromImage(image);
@@ -59,5 +94,67 @@ internal sealed unsafe class TextureAtlas(AtlasPages pages) : IDisposable
                 _textures.Add(texture);
             }
         }
+        for (var i = 0; i < _glyphFonts.Length; i++)
+            if (_glyphFonts[i].Recs is not null) _glyphFonts[i].Texture = _textures[0];
+    }
+
+    /// <summary>Copies every size of the font that fits onto page 0's free rows, smallest first; returns each size as drawn from there (no texture where it did not fit).</summary>
+    private Font[] PlaceGlyphs()
+    {
+        var placedFonts = new Font[fonts.Count];
+        var layout = new AtlasLayout(AtlasPages.PageWidth, AtlasPages.PageHeight - pages.TextTop, align: 1);
+        var page = pages.Chains[0].AsSpan(0, AtlasPages.PageWidth * AtlasPages.PageHeight * 4);
+        var left = 0;
+        for (var i = 0; i < fonts.Count; i++)
+        {
+            var font = fonts[i];
+            var image = Raylib.LoadImageFromTexture(font.Texture);
+            try
+            {
+                var pixels = Rgba(ref image);
+                var recs = new ReadOnlySpan<Rectangle>(font.Recs, font.GlyphCount);
+                if (GlyphPlacer.Place(pixels, image.Width, image.Height, recs, font.GlyphPadding, ref layout, page, AtlasPages.PageWidth, pages.TextTop) is not { } placed)
+                {
+                    left++;
+                    continue;
+                }
+                var onPage = (Rectangle*)NativeMemory.Alloc((nuint)placed.Length, (nuint)sizeof(Rectangle));
+                _glyphRecs.Add((nint)onPage);
+                for (var g = 0; g < placed.Length; g++)
+                {
+                    onPage[g] = placed[g];
+                    onPage[g].Y += AtlasShader.GlyphShift * AtlasPages.PageHeight;
+                }
+                placedFonts[i] = font with { Recs = onPage, Texture = default };
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        if (left > 0) log.Info($"{left} of the caption font's {fonts.Count} sizes do not fit on the atlas; they are drawn from their own textures.");
+        return placedFonts;
+    }
+
+    /// <summary>The image's pixels as RGBA. A font's own grey-and-alpha texture is spread here: Raylib's general conversion goes through floats and takes tens of milliseconds.</summary>
+    private static ReadOnlySpan<byte> Rgba(ref Image image)
+    {
+        var count = image.Width * image.Height;
+        if (image.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            return new ReadOnlySpan<byte>(image.Data, count * 4);
+        }
+        var grey = new ReadOnlySpan<byte>(image.Data, count * 2);
+        var rgba = new byte[count * 4];
+        for (var i = 0; i < count; i++)
+        {
+            var g = grey[i * 2];
+            rgba[i * 4] = g;
+            rgba[i * 4 + 1] = g;
+            rgba[i * 4 + 2] = g;
+            rgba[i * 4 + 3] = grey[i * 2 + 1];
+        }
+        return rgba;
     }
 }

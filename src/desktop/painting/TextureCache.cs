@@ -5,7 +5,8 @@ namespace Mergefield.Desktop;
 
 /// <summary>
 /// One texture per picture, made on first use and made anew when the picture's version changes.
-/// Each carries its mipmaps, so large pictures stay smooth when drawn small.
+/// Each carries its mipmaps, so large pictures stay smooth when drawn small, and says whether the
+/// picture is opaque throughout (every sample of it then is too, at any size).
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -13,16 +14,30 @@ internal sealed unsafe class TextureCache : IDisposable
     private byte[] _bled = [];
     private byte[] _chain = [];
 
-    public Texture2D Get(Picture picture)
+    public Texture2D Get(Picture picture) => Get(picture, out _);
+
+    public Texture2D Get(Picture picture, out bool opaque)
     {
         if (_textures.TryGetValue(picture, out var entry))
         {
-            if (entry.Version == picture.Version) return entry.Texture;
+            if (entry.Version == picture.Version)
+            {
+                opaque = entry.Opaque;
+                return entry.Texture;
+            }
             Raylib.UnloadTexture(entry.Texture);
         }
         var texture = Create(picture);
-        _textures[picture] = new Entry(texture, picture.Version);
+        opaque = Opaque(picture.Pixels);
+        _textures[picture] = new Entry(texture, picture.Version, opaque);
         return texture;
+    }
+
+    private static bool Opaque(ReadOnlySpan<byte> rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     public void Dispose()
@@ -62,5 +77,5 @@ internal sealed unsafe class TextureCache : IDisposable
         return buffer.AsSpan(0, length);
     }
 
-    private readonly record struct Entry(Texture2D Texture, int Version);
+    private readonly record struct Entry(Texture2D Texture, int Version, bool Opaque);
 }

@@ -50,7 +50,13 @@ public sealed partial class GameController : Component
     private static readonly Color Green = new(0f, 1f, 0f, 1f);
     private static readonly Color Amber = new(1f, 0.75f, 0f, 1f);
 
+    private NearestUnits _nearestGreen = null!;
+    private NearestUnits _nearestEnemy = null!;
+
     public GameStatics Statics => GameStatics.Of(Runtime);
+
+    /// <summary>The searches for the nearest living unit of a side: the enemy's, or the player's.</summary>
+    public NearestUnits NearestOf(bool enemySide) => enemySide ? _nearestEnemy : _nearestGreen;
 
     /// <summary>Shows an amount in its short form; see <see cref="MoneyFormat"/>.</summary>
     public static string FormatMoney(double num) => MoneyFormat.Format(num);
@@ -59,6 +65,11 @@ public sealed partial class GameController : Component
     {
         _linker = FindObjectOfType<Linker>()!;
         audioScene = GameObject.AddComponent<SoundSource>();
+        var searches = SideSearches.Of(Runtime);
+        _nearestGreen = searches.Green;
+        _nearestEnemy = searches.Enemy;
+        _nearestGreen.Watch(greenList);
+        _nearestEnemy.Watch(enemyList);
         Runtime.Clock.TargetFrameRate = 60;
         LoadData();
     }

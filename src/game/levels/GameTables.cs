@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Mergefield.Game.Art;
 
 namespace Mergefield.Game;
@@ -9,7 +9,7 @@ namespace Mergefield.Game;
 /// every level and how the levels after them grow, the starting economy and the bonus wheel's marks. Loaded once at start-up and checked as a whole, so a
 /// mistake stops the game with the file and the entry named instead of surfacing mid-fight.
 /// </summary>
-public sealed class GameTables
+public sealed partial class GameTables
 {
     public const int FormationRows = 5;
     public const int FormationColumns = 3;
@@ -21,17 +21,6 @@ public sealed class GameTables
 
     /// <summary>Fewer sectors than three would make a sector half the dial or more.</summary>
     public const int MinWheelMarks = 3;
-
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectRequiredConstructorParameters = true,
-        RespectNullableAnnotations = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new TwoDimensionalArrayConverter<string>() },
-    };
 
     private GameTables(UnitStats[] melee, UnitStats[] ranged, UnitRef?[][,] formations, EscalationTable escalation, EconomyTable economy, WheelMark[] wheelMarks)
     {
@@ -62,14 +51,14 @@ public sealed class GameTables
     /// <summary>Loads the tables through <paramref name="read"/>, which returns a file's text by name.</summary>
     public static GameTables Load(Func<string, string> read)
     {
-        var units = Parse<UnitsDocument>(read, UnitsFile);
+        var units = Parse(read, UnitsFile, TableJson.Default.UnitsDocument);
         var melee = CheckUnits(units.Melee, "melee");
         var ranged = CheckUnits(units.Ranged, "ranged");
         if (melee.Length != ranged.Length)
             throw new DataTableException(UnitsFile, "ranged",
                 $"has {ranged.Length} levels where melee has {melee.Length}; every level needs a row of both kinds");
 
-        var formationsDocument = Parse<FormationsDocument>(read, FormationsFile);
+        var formationsDocument = Parse(read, FormationsFile, TableJson.Default.FormationsDocument);
         var formations = formationsDocument.Formations;
         if (formations.Length == 0) throw new DataTableException(FormationsFile, "formations", "lists no level");
         var parsed = new UnitRef?[formations.Length][,];
@@ -79,16 +68,16 @@ public sealed class GameTables
         CheckAtLeastOne(escalation.RoundLength, FormationsFile, "escalation.roundLength");
         CheckAtLeastOne(escalation.UpgradesPerRound, FormationsFile, "escalation.upgradesPerRound");
 
-        var economy = Parse<EconomyTable>(read, EconomyFile);
+        var economy = Parse(read, EconomyFile, TableJson.Default.EconomyTable);
         CheckPositive(economy.WinCoins, "winCoins");
         CheckPositive(economy.LoseCoins, "loseCoins");
         if (economy.StartCoins < 0 || !double.IsFinite(economy.StartCoins))
             throw new DataTableException(EconomyFile, "startCoins", "must be a whole number of 0 or more");
-        var wheel = CheckWheel(Parse<WheelDocument>(read, WheelFile).Multipliers);
+        var wheel = CheckWheel(Parse(read, WheelFile, TableJson.Default.WheelDocument).Multipliers);
         return new GameTables(melee, ranged, parsed, escalation, economy, wheel);
     }
 
-    private static T Parse<T>(Func<string, string> read, string file)
+    private static T Parse<T>(Func<string, string> read, string file, JsonTypeInfo<T> reader)
     {
         string text;
         try
@@ -101,7 +90,7 @@ public sealed class GameTables
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(text, Json) ?? throw new DataTableException(file, "(root)", "is empty");
+            return JsonSerializer.Deserialize(text, reader) ?? throw new DataTableException(file, "(root)", "is empty");
         }
         catch (JsonException e)
         {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Mergefield.Game.MovementSystem;
 
 /// <summary>Finds the opposing warrior nearest to a place, among the other side's living units.</summary>
@@ -26,17 +28,17 @@ public sealed class NearestWarriorFinder : Component
             Runtime.Log.Error(EmptyPoolError);
             return null;
         }
-        var from = origin.Position;
-        var best = float.PositiveInfinity;
-        Warrior? nearest = null;
-        foreach (var unit in opposing)
-        {
-            if (!unit.Exists() || unit.dead || unit.GetComponent<Warrior>() is not { } warrior) continue;
-            var d = PlaneDistance.Between(from, unit.Transform.Position);
-            if (d >= best) continue;
-            nearest = warrior;
-            best = d;
-        }
-        return nearest;
+        var nearest = _gameController.NearestOf(enemySide: !_botController.enemy).Find(Runtime, origin.Position, default(OnPlane));
+        return nearest?.GetComponent<Warrior>();
+    }
+
+    /// <summary>Living warriors, by their distance on the plane.</summary>
+    private readonly struct OnPlane : IUnitMeasure
+    {
+        public bool Counts(BotController unit) => unit.Exists() && !unit.dead && unit.GetComponent<Warrior>() is not null;
+
+        public float Distance(Vector3 place, Vector3 from) => PlaneDistance.Between(from, place);
+
+        public float AtLeast(float planeDistance) => planeDistance;
     }
 }

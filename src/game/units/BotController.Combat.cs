@@ -21,20 +21,20 @@ public sealed partial class BotController
         {
             yield return SearchInterval;
             if (!_gameController.startGame || dead) continue;
-            // Nothing in the search changes the lists, so it walks them as they are.
-            var candidates = enemy ? _gameController.greenList : _gameController.enemyList;
-            var best = float.PositiveInfinity;
-            var position = Transform.Position;
-            for (var i = 0; i < candidates.Count; i++)
-            {
-                var candidate = candidates[i];
-                if (!candidate.Exists()) continue;
-                var d = Vector3.DistanceSquared(candidate.Transform.Position, position);
-                if (d >= best) continue;
-                _closestEnemy = candidate;
-                best = d;
-            }
+            // With nobody left to find, the last target stays.
+            if (_gameController.NearestOf(enemySide: !enemy).Find(Runtime, Transform.Position, default(BySpace)) is { } closest)
+                _closestEnemy = closest;
         }
+    }
+
+    /// <summary>The target search's measure: every unit not yet gone, by the squared distance in space.</summary>
+    private readonly struct BySpace : IUnitMeasure
+    {
+        public bool Counts(BotController unit) => unit.Exists();
+
+        public float Distance(Vector3 place, Vector3 from) => Vector3.DistanceSquared(place, from);
+
+        public float AtLeast(float planeDistance) => planeDistance * planeDistance;
     }
 
     /// <summary>The combat step, after every frame step: walk, attack, aim and face.</summary>

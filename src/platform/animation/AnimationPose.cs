@@ -30,6 +30,8 @@ public sealed class AnimationPose
     private readonly Dictionary<string, int> _channelByName = new(RigParts, StringComparer.Ordinal);
     private Channel[] _channels = new Channel[RigParts];
     private int _count;
+    private readonly (string Name, int Channel)[] _met = new (string, int)[RigParts];
+    private int _metCount;
 
     internal AnimationPose(Animator owner) => _owner = owner;
 
@@ -79,7 +81,16 @@ public sealed class AnimationPose
 
     private bool TryFind(string name, out int index)
     {
+        // Clips name their parts with the same string every frame: a comparison of references
+        // among the names already met finds the part without hashing the name again.
+        for (var i = 0; i < _metCount; i++)
+        {
+            if (!ReferenceEquals(_met[i].Name, name)) continue;
+            index = _met[i].Channel;
+            return index != Missing;
+        }
         if (!_channelByName.TryGetValue(name, out index)) index = Bind(name);
+        if (_metCount < _met.Length) _met[_metCount++] = (name, index);
         return index != Missing;
     }
 

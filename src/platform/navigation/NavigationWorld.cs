@@ -21,10 +21,16 @@ public sealed class NavigationWorld
     // Walkers closer to a neighbour than the sum of radii plus this (and their next step) count as touching it.
     private const float ContactSkin = 0.02f;
 
+    /// <summary>Up to this many agents a walker looks at every other one; beyond, only at those the grid holds near it.</summary>
+    internal int AllAgentsUpTo { get; set; } = 64;
+
     private readonly List<NavAgent> _agents = new();
+    private readonly PlaneGrid _grid = new();
     private Vector3[] _positions = [];
     private bool[] _walking = [];
     private Vector3[] _normals = [];
+    private int[] _everyone = [];
+    private int[] _touching = [];
 
     internal void Add(NavAgent agent) => _agents.Add(agent);
 
@@ -39,6 +45,9 @@ public sealed class NavigationWorld
             _positions = new Vector3[Math.Max(count, _positions.Length * 2)];
             _walking = new bool[_positions.Length];
             _normals = new Vector3[_positions.Length];
+            _everyone = new int[_positions.Length];
+            _touching = new int[_positions.Length];
+            for (var i = 0; i < _everyone.Length; i++) _everyone[i] = i;
         }
 
         // Every agent moves from where all of them stood when the step began, so the order they are kept in does not matter.
@@ -48,13 +57,33 @@ public sealed class NavigationWorld
             _positions[i] = agent.Transform.Position;
             _walking[i] = IsWalking(agent, _positions[i]);
         }
+        var gridded = false;
+        var widest = 0f;
+        if (count > AllAgentsUpTo)
+        {
+            var fastest = 0f;
+            for (var i = 0; i < count; i++)
+            {
+                widest = MathF.Max(widest, _agents[i].Radius);
+                fastest = MathF.Max(fastest, _agents[i].Speed);
+            }
+            gridded = _grid.Build(_positions.AsSpan(0, count), 2f * widest + ContactSkin + fastest * deltaTime);
+        }
         for (var i = 0; i < count; i++)
         {
             var agent = _agents[i];
-            if (_walking[i]) Walk(agent, i, count, deltaTime);
+            if (_walking[i]) Walk(agent, i, gridded ? Near(agent, i, widest, deltaTime) : _everyone.AsSpan(0, count), deltaTime);
             else agent.Velocity = Vector3.Zero;
             Turn(agent);
         }
+    }
+
+    /// <summary>The agents the grid holds within touching reach of a walker (a little more, so that rounding never leaves one out).</summary>
+    private ReadOnlySpan<int> Near(NavAgent agent, int index, float widest, float deltaTime)
+    {
+        var reach = (agent.Radius + widest + ContactSkin + agent.Speed * deltaTime) * 1.001f + 1e-4f;
+        var position = _positions[index];
+        return _grid.Around(position.X, position.Y, reach);
     }
 
     private static bool IsWalking(NavAgent agent, Vector3 position)
@@ -64,7 +93,7 @@ public sealed class NavigationWorld
         return distance > AtDestination && distance >= agent.StoppingDistance;
     }
 
-    private void Walk(NavAgent agent, int index, int count, float deltaTime)
+    private void Walk(NavAgent agent, int index, ReadOnlySpan<int> neighbours, float deltaTime)
     {
         var position = _positions[index];
         var toDestination = NavAgent.Flat(agent.Destination - position);
@@ -73,17 +102,27 @@ public sealed class NavigationWorld
         var cruise = MathF.Min(agent.Speed, MathF.Max(MathF.Sqrt(2f * agent.Acceleration * gap), ArrivalSpeedFloor * agent.Speed));
         var pace = MoveTowards(agent.Pace, cruise, agent.Acceleration * deltaTime);
 
-        // Neighbours touched, or about to be within this step, steer the walker; overlaps ease apart.
-        var push = Vector3.Zero;
-        var contacts = 0;
+        // Neighbours touched, or about to be within this step, steer the walker; overlaps ease apart. They
+        // are taken in the order the agents are kept, whatever order they were found in, so that the
+        // steering and the push come out the same to the last bit.
         var lookAhead = ContactSkin + agent.Speed * deltaTime;
-        for (var j = 0; j < count; j++)
+        var touching = 0;
+        foreach (var j in neighbours)
         {
             if (j == index) continue;
+            var apart = NavAgent.Flat(position - _positions[j]).Length();
+            if (apart >= agent.Radius + _agents[j].Radius + lookAhead) continue;
+            _touching[touching++] = j;
+        }
+        var touched = _touching.AsSpan(0, touching);
+        PlaneGrid.SortAscending(touched);
+        var push = Vector3.Zero;
+        var contacts = 0;
+        foreach (var j in touched)
+        {
             var away = NavAgent.Flat(position - _positions[j]);
             var apart = away.Length();
             var reach = agent.Radius + _agents[j].Radius;
-            if (apart >= reach + lookAhead) continue;
             // Agents on the very same spot part along x, the earlier-listed one to the right.
             var normal = apart > 1e-6f ? away / apart : (index < j ? Vector3.UnitX : -Vector3.UnitX);
             _normals[contacts++] = normal;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Mergefield.Platform;
 
 /// <summary>
@@ -76,66 +78,138 @@ internal sealed class TriggerContacts
         return count;
     }
 
-    // Up to this many volumes every pair is tried; beyond, a sweep along x skips the far ones.
+    // Up to this many volumes every pair is tried; beyond, each volume tries only those a grid holds near it.
     private const int AllPairsUpTo = 64;
 
-    private float[] _starts = [];
-    private int[] _byStart = [];
+    // A volume this many times wider than the average is tried against every other one rather than
+    // widening the grids' reach for all: a large zone among a crowd of small bodies.
+    private const float WideVolume = 4f;
 
+    // Every volume but the wide ones, and the triggers among them: a pair needs a trigger, so a solid
+    // volume only looks for triggers.
+    private readonly GriddedVolumes _all = new();
+    private readonly GriddedVolumes _triggers = new();
+    private float[] _reach = [];
+    private int[] _wide = [];
+    private int[] _partners = [];
+
+    /// <summary>Volumes in a grid by the centres of their bounding balls, known by their place in the pass.</summary>
+    private sealed class GriddedVolumes
+    {
+        public readonly PlaneGrid Grid = new();
+        public Vector3[] Centers = [];
+        public int[] Volume = [];
+        public int Count;
+        public float Widest;
+
+        public void Clear(int room)
+        {
+            if (Volume.Length < room)
+            {
+                Centers = new Vector3[room];
+                Volume = new int[room];
+            }
+            Count = 0;
+            Widest = 0f;
+        }
+
+        public void Add(int volume, Vector3 center, float reach)
+        {
+            Centers[Count] = center;
+            Volume[Count++] = volume;
+            Widest = MathF.Max(Widest, reach);
+        }
+
+        public bool Build() => Grid.Build(Centers.AsSpan(0, Count), 2f * Widest);
+    }
+
+    /// <summary>Finds the touching pairs in the order the all-pairs walk finds them: by the first volume, then the second.</summary>
     private void FindOverlaps(int count)
     {
         _current.Clear();
-        if (count <= AllPairsUpTo)
+        if (count <= AllPairsUpTo || !SortIntoGrids(count, out var wide))
         {
             for (var i = 0; i < count; i++)
                 for (var j = i + 1; j < count; j++) TryPair(i, j);
             return;
         }
-        Sweep(count);
-        // The pairs in the order the all-pairs pass finds them: by the volumes' creation order.
-        _current.Sort(static (x, y) => Compare(x, y));
+        var w = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (w < wide && _wide[w] == i)
+            {
+                w++;
+                for (var j = i + 1; j < count; j++) TryPair(i, j);
+                continue;
+            }
+            // The later volumes whose spans can meet this one's and that touch it, taken in order.
+            var partners = 0;
+            var near = _live[i].IsTrigger ? _all : _triggers;
+            var center = _volumes[i].Center;
+            foreach (var k in near.Grid.Around(center.X, center.Y, _reach[i] + near.Widest))
+            {
+                var j = near.Volume[k];
+                if (j > i && Touch(i, j)) _partners[partners++] = j;
+            }
+            for (var k = w; k < wide; k++)
+                if (Touch(i, _wide[k])) _partners[partners++] = _wide[k];
+            var found = _partners.AsSpan(0, partners);
+            PlaneGrid.SortAscending(found);
+            foreach (var j in found) _current.Add(new Contact { First = _live[i], Second = _live[j] });
+        }
     }
 
     /// <summary>
-    /// Tries only the pairs whose spans along x (the bounding ball's, a little widened so that
-    /// rounding never drops a pair the exact test would keep) meet, in the order of their starts.
+    /// Puts every volume but the very wide ones in the grids and lists the wide ones, in creation
+    /// order. False when a volume is not placed at a finite point.
     /// </summary>
-    private void Sweep(int count)
+    private bool SortIntoGrids(int count, out int wide)
     {
-        if (_starts.Length < count)
+        if (_reach.Length < count)
         {
-            _starts = new float[_live.Length];
-            _byStart = new int[_live.Length];
+            _reach = new float[_live.Length];
+            _wide = new int[_live.Length];
+            _partners = new int[_live.Length];
         }
+        _all.Clear(_live.Length);
+        _triggers.Clear(_live.Length);
+        var total = 0f;
         for (var i = 0; i < count; i++)
         {
-            _starts[i] = _volumes[i].Center.X - Reach(_volumes[i]);
-            _byStart[i] = i;
+            _reach[i] = Reach(_volumes[i]);
+            total += _reach[i];
         }
-        Array.Sort(_starts, _byStart, 0, count);
-        for (var a = 0; a < count; a++)
+        var wideFrom = WideVolume * total / count;
+        wide = 0;
+        for (var i = 0; i < count; i++)
         {
-            var i = _byStart[a];
-            var end = _volumes[i].Center.X + Reach(_volumes[i]);
-            for (var b = a + 1; b < count && _starts[b] <= end; b++)
+            if (_reach[i] > wideFrom)
             {
-                var j = _byStart[b];
-                if (i < j) TryPair(i, j);
-                else TryPair(j, i);
+                _wide[wide++] = i;
+                continue;
             }
+            _all.Add(i, _volumes[i].Center, _reach[i]);
+            if (_live[i].IsTrigger) _triggers.Add(i, _volumes[i].Center, _reach[i]);
         }
+        return float.IsFinite(total) && _all.Build() && _triggers.Build();
     }
 
+    // The bounding ball's radius, a little widened so that rounding never drops a pair the exact test would keep.
     private static float Reach(in WorldVolume volume) => volume.Radius * 1.001f + 1e-4f;
 
     private void TryPair(int i, int j)
     {
+        if (Touch(i, j)) _current.Add(new Contact { First = _live[i], Second = _live[j] });
+    }
+
+    /// <summary>True when two volumes of different objects overlap and at least one of them is a trigger.</summary>
+    private bool Touch(int i, int j)
+    {
         var first = _live[i];
         var second = _live[j];
-        if (!first.IsTrigger && !second.IsTrigger) return;
-        if (first.GameObject == second.GameObject) return;
-        if (!Intersections.Overlap(_volumes[i], _volumes[j])) return;
-        _current.Add(new Contact { First = first, Second = second });
+        if (!first.IsTrigger && !second.IsTrigger) return false;
+        if (first.GameObject == second.GameObject) return false;
+        return Intersections.Overlap(_volumes[i], _volumes[j]);
     }
 
     private static int Compare(in Contact x, in Contact y)

@@ -19,37 +19,14 @@ internal sealed class DrawListBuilder
         public WorldKind Kind;
         public Component Source;
         public Color Tint;
-    }
-
-    /// <summary>
-    /// Where an entry paints: a rig's parts share its order and its creation number as the group,
-    /// so they stay together and sort by their own order inside it; anything else is a group of its
-    /// own. Sorted apart from the entries, as small keys compared without a delegate, because the
-    /// sort is most of the cost of a frame's list.
-    /// </summary>
-    private struct PaintingKey : IComparable<PaintingKey>
-    {
-        public int Order;
-        public int InnerOrder;
-        public long Group;
-        public long Sequence;
-        public int Index;
-
-        public readonly int CompareTo(PaintingKey other)
-        {
-            var c = Order.CompareTo(other.Order);
-            if (c != 0) return c;
-            c = Group.CompareTo(other.Group);
-            if (c != 0) return c;
-            c = InnerOrder.CompareTo(other.InnerOrder);
-            return c != 0 ? c : Sequence.CompareTo(other.Sequence);
-        }
+        public WorldPose Pose;
     }
 
     private readonly GameRuntime _runtime;
     private readonly IFrameService[] _services;
     private WorldEntry[] _world = new WorldEntry[256];
     private PaintingKey[] _keys = new PaintingKey[256];
+    private readonly PaintingOrder _order = new();
     private int _worldCount;
 
     internal DrawListBuilder(GameRuntime runtime, IFrameService[] services)
@@ -84,73 +61,97 @@ internal sealed class DrawListBuilder
         CollectRoots(scenes.Active.Roots);
         CollectRoots(scenes.Kept.Roots);
         var keys = _keys.AsSpan(0, _worldCount);
-        // Every key is unique (creation numbers are), so the unstable sort gives one order.
-        keys.Sort();
-        foreach (ref readonly var key in keys)
+        _order.Sort(keys);
+        for (var place = 0; place < keys.Length; place++)
         {
-            ref readonly var entry = ref _world[key.Index];
+            ref var entry = ref _world[keys[place].Index];
+            entry.Source.PaintedAt = place;
             switch (entry.Kind)
             {
-                case WorldKind.Sprite: ((SpriteRenderer)entry.Source).Draw(list, view, entry.Tint); break;
+                case WorldKind.Sprite: ((SpriteRenderer)entry.Source).Draw(list, view, entry.Pose, entry.Tint); break;
                 case WorldKind.Particles: ((ParticleSystem)entry.Source).Draw(list, view); break;
-                case WorldKind.Canvas: UiPainter.Paint(list, (Canvas)entry.Source, view); break;
+                case WorldKind.Canvas: UiPainter.Paint(list, (Canvas)entry.Source, view, entry.Pose); break;
             }
+            // Let go of the component until the next frame fills the entries again.
+            entry.Source = null!;
         }
-        // Let go of the components until the next frame fills the entries again.
-        _world.AsSpan(0, _worldCount).Clear();
     }
 
     private void CollectRoots(List<GameObject> roots)
     {
-        for (var i = 0; i < roots.Count; i++) Collect(roots[i], null, Color.White);
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i], null, Color.White, WorldPose.Origin);
     }
 
-    private void Collect(GameObject gameObject, SpriteRig? rig, Color tint)
+    /// <summary>Collects what the object and its tree show; <paramref name="parent"/> is the pose its own is composed under.</summary>
+    private void Collect(GameObject gameObject, SpriteRig? rig, Color tint, in WorldPose parent)
     {
         if (!gameObject.ActiveSelf || gameObject.IsDestroyed) return;
-        if (gameObject.GetComponent<Canvas>() is { } canvas)
+        var t = gameObject.Transform;
+        // One look at the components (sealed types, checked without the generic lookup): a canvas
+        // owns its tree; a rig gives the parts below it its order and colour.
+        var components = gameObject.ComponentList;
+        var sprites = false;
+        SpriteRig? ownRig = null;
+        for (var i = 0; i < components.Count; i++)
         {
-            // A canvas owns its tree; screen canvases are painted after the world.
-            if (canvas.Enabled && canvas.RenderMode == CanvasMode.World)
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            if (c is Canvas canvas)
             {
-                UiSystem.Layout(gameObject);
-                Add(WorldKind.Canvas, canvas, canvas.SortingOrder, canvas.Sequence, 0, tint);
+                CollectCanvas(canvas, tint, parent);
+                return;
             }
-            return;
+            if (c is SpriteRig found) ownRig ??= found;
+            else if (c is SpriteRenderer || c is ParticleSystem) sprites = true;
         }
-        if (gameObject.GetComponent<SpriteRig>() is { Enabled: true } ownRig)
+        if (ownRig is { Enabled: true })
         {
             rig = ownRig;
             tint *= ownRig.Color;
         }
-        var components = gameObject.ComponentList;
+        // Only what is drawn, or holds what is, needs its place in the world.
+        if (!sprites && t.ChildCount == 0) return;
+        var pose = t.ChildCount == 0 ? parent.Part(t) : parent.Child(t);
+        if (sprites) CollectParts(components, rig, tint, pose);
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).GameObject, rig, tint, pose);
+    }
+
+    /// <summary>Screen canvases are painted after the world; a world canvas is painted in its place among it.</summary>
+    private void CollectCanvas(Canvas canvas, Color tint, in WorldPose parent)
+    {
+        if (!canvas.Enabled || canvas.RenderMode != CanvasMode.World) return;
+        // Laid out first: the layout may move the canvas itself.
+        UiSystem.Layout(canvas.GameObject);
+        Add(WorldKind.Canvas, canvas, canvas.SortingOrder, canvas.Sequence, 0, tint, parent.Child(canvas.Transform));
+    }
+
+    private void CollectParts(List<Component> components, SpriteRig? rig, Color tint, in WorldPose pose)
+    {
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (c.IsDestroyed || !c.Enabled) continue;
             if (c is SpriteRenderer sprite)
             {
-                if (rig is null) Add(WorldKind.Sprite, sprite, sprite.SortingOrder, sprite.Sequence, 0, tint);
-                else Add(WorldKind.Sprite, sprite, rig.SortingOrder, rig.Sequence, sprite.SortingOrder, tint);
+                if (rig is null) Add(WorldKind.Sprite, sprite, sprite.SortingOrder, sprite.Sequence, 0, tint, pose);
+                else Add(WorldKind.Sprite, sprite, rig.SortingOrder, rig.Sequence, sprite.SortingOrder, tint, pose);
             }
             else if (c is ParticleSystem particles && particles.ParticleCount > 0)
             {
-                Add(WorldKind.Particles, particles, particles.SortingOrder, particles.Sequence, 0, tint);
+                Add(WorldKind.Particles, particles, particles.SortingOrder, particles.Sequence, 0, tint, pose);
             }
         }
-        var t = gameObject.Transform;
-        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).GameObject, rig, tint);
     }
 
-    private void Add(WorldKind kind, Component source, int order, long group, int innerOrder, Color tint)
+    private void Add(WorldKind kind, Component source, int order, long group, int innerOrder, Color tint, in WorldPose pose)
     {
         if (_worldCount == _world.Length)
         {
             Array.Resize(ref _world, _world.Length * 2);
             Array.Resize(ref _keys, _world.Length);
         }
-        _keys[_worldCount] = new PaintingKey { Order = order, InnerOrder = innerOrder, Group = group, Sequence = source.Sequence, Index = _worldCount };
-        _world[_worldCount++] = new WorldEntry { Kind = kind, Source = source, Tint = tint };
+        _keys[_worldCount] = new PaintingKey { Order = order, InnerOrder = innerOrder, Group = group, Sequence = source.Sequence, Index = _worldCount, Hint = source.PaintedAt };
+        _world[_worldCount++] = new WorldEntry { Kind = kind, Source = source, Tint = tint, Pose = pose };
     }
 
     private static void CopyGlyphs(List<Sprite> from, List<Sprite> into)

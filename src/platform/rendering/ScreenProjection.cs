@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Mergefield.Platform;
 
 /// <summary>
-/// Places a transform on the screen: through the main camera for things in the world, or one to
-/// one for screen canvases, whose world units are already screen pixels.
+/// Places a <see cref="WorldPose"/> on the screen: through the main camera for things in the world,
+/// or one to one for screen canvases, whose world units are already screen pixels.
 /// </summary>
 internal readonly struct ScreenProjection
 {
@@ -51,28 +51,31 @@ internal readonly struct ScreenProjection
     }
 
     /// <summary>
-    /// Screen position of the transform's origin, the on-screen size of a rectangle of
+    /// Screen position of the pose's origin, the on-screen size of a rectangle of
     /// <paramref name="localSize"/> (signs kept, so negative scales mirror) and its turn.
     /// </summary>
-    public bool Place(Transform transform, Vector2 localSize, out Vector2 position, out Vector2 size, out float rotation) =>
-        Place(transform, transform.Position, localSize, out position, out size, out rotation);
+    public bool Place(in WorldPose pose, Vector2 localSize, out Vector2 position, out Vector2 size, out float rotation) =>
+        Place(pose, pose.Position, localSize, out position, out size, out rotation);
 
-    /// <summary>As <see cref="Place(Transform, Vector2, out Vector2, out Vector2, out float)"/>, about another world point.</summary>
-    public bool Place(Transform transform, Vector3 world, Vector2 localSize, out Vector2 position, out Vector2 size, out float rotation)
+    /// <summary>As <see cref="Place(in WorldPose, Vector2, out Vector2, out Vector2, out float)"/>, about another world point.</summary>
+    public bool Place(in WorldPose pose, Vector3 world, Vector2 localSize, out Vector2 position, out Vector2 size, out float rotation)
     {
-        var mapped = Map(transform, world, out position, out var pixelsPerUnit, out rotation);
+        var mapped = Map(pose, world, out position, out var pixelsPerUnit, out rotation);
         size = localSize * pixelsPerUnit;
         return mapped && size.X != 0f && size.Y != 0f;
     }
 
     /// <summary>
-    /// Screen position of a world point, the screen pixels one local unit of the transform covers
-    /// along its x and y (negative where its scale is), and the transform's turn on the screen.
+    /// Screen position of a world point, the screen pixels one local unit of the pose covers along
+    /// its x and y (negative where its scale is), and the pose's turn on the screen.
     /// </summary>
-    public bool Map(Transform transform, Vector3 world, out Vector2 position, out Vector2 pixelsPerUnit, out float rotation)
+    public bool Map(in WorldPose pose, Vector3 world, out Vector2 position, out Vector2 pixelsPerUnit, out float rotation)
     {
-        var scale = transform.LossyScale;
-        rotation = Angle(transform) + MirrorCorrection(transform, ref scale);
+        var scale = pose.Scale;
+        var given = MirrorCorrection(pose.MirroredTurn, ref scale);
+        var right = RightOnScreen(pose.Rotation);
+        // Turns add as directions multiply; one angle is taken at the end.
+        rotation = AngleOf(right.X * given.X - right.Y * given.Y, right.X * given.Y + right.Y * given.X);
         var visible = Project(world, out position, out var perWorldUnit);
         pixelsPerUnit = new Vector2(scale.X, scale.Y) * perWorldUnit;
         return visible;
@@ -80,33 +83,32 @@ internal readonly struct ScreenProjection
 
     /// <summary>
     /// A turn below a mirror shows the other way round (mirrored, a turn to the left is a turn to the
-    /// right). The chain's rotation adds the turns as they are; this is what each turn under an odd
-    /// number of mirrors must give back, so that the picture lands where the transform puts its
-    /// children. Where that comes to a half turn, the flip of both scales shows the same and is kept.
+    /// right). The chain's rotation adds the turns as they are; each turn under an odd number of
+    /// mirrors must be given back twice, so that the picture lands where the transform puts its
+    /// children: the direction of minus twice those turns. Where that is more than a quarter turn,
+    /// the flip of both scales and a half turn less show the same and are kept.
     /// </summary>
-    private static float MirrorCorrection(Transform transform, ref Vector3 scale)
+    private static Vector2 MirrorCorrection(Vector2 mirroredTurn, ref Vector3 scale)
     {
-        var seen = 0f;
-        var plain = 0f;
-        for (var t = transform; t is not null; t = t.Parent)
-        {
-            var turn = t.LocalAngleZ * (MathF.PI / 180f);
-            var local = t.LocalScale;
-            seen = turn + (local.X * local.Y < 0f ? -seen : seen);
-            plain += turn;
-        }
-        var correction = MathF.IEEERemainder(seen - plain, 2f * MathF.PI);
-        if (MathF.Abs(correction) <= MathF.PI / 2f) return correction;
+        var (cos, sin) = (mirroredTurn.X, mirroredTurn.Y);
+        var given = new Vector2(cos * cos - sin * sin, -2f * cos * sin);
+        if (given.X >= 0f) return given;
         scale = new Vector3(-scale.X, -scale.Y, scale.Z);
-        return correction - MathF.CopySign(MathF.PI, correction);
+        return -given;
     }
 
-    /// <summary>Counter-clockwise screen angle, in radians, of the transform's right axis.</summary>
-    public float Angle(Transform transform)
+    /// <summary>
+    /// The counter-clockwise angle of a direction, as the arc tangent gives it (a level one keeps
+    /// the sign of its zero). About half of a fight's items stand level, and need no arc tangent.
+    /// </summary>
+    private static float AngleOf(float x, float y) => y == 0f && x > 0f ? y : MathF.Atan2(y, x);
+
+    /// <summary>The screen direction of the right axis of a world rotation (counter-clockwise angles).</summary>
+    private Vector2 RightOnScreen(Quaternion rotation)
     {
-        var right = transform.Right;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
         return _camera is null
-            ? MathF.Atan2(right.Y, right.X)
-            : MathF.Atan2(Vector3.Dot(right, _up), Vector3.Dot(right, _right));
+            ? new Vector2(right.X, right.Y)
+            : new Vector2(Vector3.Dot(right, _right), Vector3.Dot(right, _up));
     }
 }

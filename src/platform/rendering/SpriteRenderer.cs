@@ -22,7 +22,7 @@ public sealed class SpriteRenderer : Component, IFadable
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
 
-    internal void Draw(DrawList list, in ScreenProjection view, Color tint)
+    internal void Draw(DrawList list, in ScreenProjection view, in WorldPose pose, Color tint)
     {
         var sprite = Sprite;
         if (sprite is null) return;
@@ -31,7 +31,7 @@ public sealed class SpriteRenderer : Component, IFadable
         var size = sprite.WorldSize;
         if (FlipX) size.X = -size.X;
         if (FlipY) size.Y = -size.Y;
-        if (!view.Place(Transform, size, out var position, out var screenSize, out var rotation)) return;
+        if (!view.Place(pose, size, out var position, out var screenSize, out var rotation)) return;
         ref var item = ref list.Add();
         item.Kind = DrawKind.Quad;
         item.Sprite = sprite;

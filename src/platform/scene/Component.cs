@@ -18,6 +18,9 @@ public abstract class Component : SceneObject
 
     internal ComponentTraits Traits { get; set; } = null!;
     internal long Sequence { get; set; }
+
+    /// <summary>Where the component stood in the last painting order of the world it was drawn in: a hint for the next frame's sort.</summary>
+    internal int PaintedAt { get; set; } = -1;
     internal bool Created { get; set; }
     internal bool Started { get; set; }
     internal bool StartQueued { get; set; }

@@ -85,6 +85,14 @@ public sealed class SceneManager
         scene.Roots.Add(gameObject);
     }
 
+    /// <summary>Where a root stands in a walk of the loaded scenes (the level's roots, then the kept ones), or -1 outside them.</summary>
+    internal int RootIndex(GameObject root)
+    {
+        if (root.OwnerScene == Active) return Active.Roots.IndexOf(root);
+        if (root.OwnerScene == Kept) return Active.Roots.Count + Kept.Roots.IndexOf(root);
+        return -1;
+    }
+
     internal static void ForgetRoot(GameObject gameObject)
     {
         gameObject.OwnerScene?.Roots.Remove(gameObject);

@@ -110,6 +110,9 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Where a direct child stands among its siblings, or -1.</summary>
+    internal int IndexOfChild(Transform child) => _children.IndexOf(child);
+
     /// <summary>The first direct child with this name, or null.</summary>
     public Transform? Find(string name)
     {

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Mergefield.Platform;
@@ -11,6 +10,7 @@ namespace Mergefield.Platform;
 internal static class NamedOperation
 {
     private static readonly ConcurrentDictionary<(Type Type, string Name), Action<Component>?> Cache = new();
+    private static readonly MethodInfo OpenCall = typeof(NamedOperation).GetMethod(nameof(Call), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     /// <summary>The operation, or null when the type has no parameterless operation of that name.</summary>
     public static Action<Component>? Find(Type type, string methodName) =>
@@ -23,8 +23,19 @@ internal static class NamedOperation
     private static Action<Component>? Compile(Type type, string methodName)
     {
         var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        if (method is null) return null;
-        var component = Expression.Parameter(typeof(Component));
-        return Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(component, type), method), component).Compile();
+        // An operation does something; a method that returns a value is not one.
+        if (method is null || method.ReturnType != typeof(void)) return null;
+        return (Action<Component>)OpenCall.MakeGenericMethod(type).Invoke(null, [method])!;
+    }
+
+    /// <summary>
+    /// A delegate straight to the method, taking the component as its own type. Components are
+    /// classes, so every type shares this one compiled helper: nothing is compiled per operation,
+    /// as building and compiling an expression would (a few milliseconds for the first).
+    /// </summary>
+    private static Action<Component> Call<T>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return component => call((T)component);
     }
 }

@@ -22,6 +22,9 @@ public sealed class RoutineRunner
 
     public int RunningCount { get; private set; }
 
+    /// <summary>True while the frame's routines are being resumed (not while one is first started from elsewhere).</summary>
+    public bool Resuming { get; private set; }
+
     /// <summary>Runs the routine at once up to its first yield, then resumes it on later frames.</summary>
     public RoutineHandle Start(Component owner, IEnumerator body)
     {
@@ -64,6 +67,19 @@ public sealed class RoutineRunner
         var now = _clock.Time;
         var frame = _clock.FrameCount;
         var count = _slots.Count;
+        Resuming = true;
+        try
+        {
+            Resume(now, frame, count);
+        }
+        finally
+        {
+            Resuming = false;
+        }
+    }
+
+    private void Resume(double now, long frame, int count)
+    {
         for (var i = 0; i < count; i++)
         {
             var slot = _slots[i];

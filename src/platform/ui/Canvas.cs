@@ -26,8 +26,11 @@ public sealed class Canvas : Component
     // Fitted as soon as it is enabled, so creation and start steps already read screen positions.
     protected internal override void OnEnable()
     {
+        Runtime.Ui.Add(this);
         if (RenderMode == CanvasMode.Screen) Fit(Runtime.Screen);
     }
+
+    protected internal override void OnDisable() => Runtime.Ui.Remove(this);
 
     internal void Fit(ScreenInfo screen)
     {

@@ -42,7 +42,7 @@ public sealed class UiImage : Component, IFadable
 
     internal Vector2 NativeSize => Sprite is { } s ? new Vector2(s.Picture.Width, s.Picture.Height) : Vector2.Zero;
 
-    internal void Draw(DrawList list, in ScreenProjection view, float alpha)
+    internal void Draw(DrawList list, in ScreenProjection view, in WorldPose pose, float alpha)
     {
         var sprite = Sprite;
         var color = Color;
@@ -56,17 +56,16 @@ public sealed class UiImage : Component, IFadable
         if (color.A <= 0f || (filled && _fillAmount <= 0f)) return;
 
         UiRect.Resolve(GameObject, NativeSize, out var size, out var pivot);
-        var t = Transform;
-        var origin = t.Position;
+        var origin = pose.Position;
         if (PreserveAspect && sprite is not null && Type != ImageType.Sliced)
         {
             var fitted = Fit(size, new Vector2(sprite.Picture.Width, sprite.Picture.Height));
             // Keep the fitted picture centred in the rectangle, whatever the pivot.
             var shift = (new Vector2(0.5f, 0.5f) - pivot) * (size - fitted);
-            origin = t.TransformPoint(new Vector3(shift, 0f));
+            origin = pose.TransformPoint(new Vector3(shift, 0f));
             size = fitted;
         }
-        if (!view.Place(t, origin, size, out var position, out var screenSize, out var rotation)) return;
+        if (!view.Place(pose, origin, size, out var position, out var screenSize, out var rotation)) return;
         ref var item = ref list.Add();
         item.Kind = DrawKind.Quad;
         item.Sprite = sprite;

@@ -31,12 +31,12 @@ public sealed class UiLabel : Component, IFadable
     /// <summary>Text lets the pointer through unless asked otherwise.</summary>
     public bool RaycastTarget { get; set; }
 
-    internal void Draw(DrawList list, in ScreenProjection view, float alpha)
+    internal void Draw(DrawList list, in ScreenProjection view, in WorldPose pose, float alpha)
     {
         var color = Color.WithAlpha(Color.A * alpha);
         if (color.A <= 0f || string.IsNullOrEmpty(Text) || FontSize <= 0f) return;
         UiRect.Resolve(GameObject, new Vector2(0f, FontSize), out var size, out var pivot);
-        if (!view.Map(Transform, Transform.Position, out var position, out var pixelsPerUnit, out var rotation)) return;
+        if (!view.Map(pose, pose.Position, out var position, out var pixelsPerUnit, out var rotation)) return;
         var letters = MathF.Abs(pixelsPerUnit.Y);
         if (letters <= 0f) return;
         ref var item = ref list.Add();

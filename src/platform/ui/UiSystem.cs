@@ -2,11 +2,13 @@ namespace Mergefield.Platform;
 
 /// <summary>
 /// The screen canvases of the loaded scenes, fitted to the screen and laid out every frame (in the
-/// input phase, and again before drawing), and the glyphs that labels show inline.
+/// input phase, and again before drawing), and the glyphs that labels show inline. Canvases tell
+/// it when they are enabled and disabled, so finding the screen canvases never walks the scene.
 /// </summary>
 public sealed class UiSystem
 {
     private readonly GameRuntime _runtime;
+    private readonly List<Canvas> _enabled = new();
     private readonly List<Canvas> _screenCanvases = new();
 
     internal UiSystem(GameRuntime runtime) => _runtime = runtime;
@@ -21,13 +23,16 @@ public sealed class UiSystem
     /// <summary>The screen canvases in painting order, as of the last refresh: by sorting order, then hierarchy order.</summary>
     internal List<Canvas> ScreenCanvases => _screenCanvases;
 
+    internal void Add(Canvas canvas) => _enabled.Add(canvas);
+
+    internal void Remove(Canvas canvas) => _enabled.Remove(canvas);
+
     internal void Refresh()
     {
         _screenCanvases.Clear();
-        var scenes = _runtime.Scenes;
-        Collect(scenes.Active.Roots);
-        Collect(scenes.Kept.Roots);
-        SortBySortingOrder();
+        for (var i = 0; i < _enabled.Count; i++)
+            if (IsShownScreenCanvas(_enabled[i])) _screenCanvases.Add(_enabled[i]);
+        SortForPainting();
         var screen = _runtime.Screen;
         foreach (var canvas in _screenCanvases)
         {
@@ -45,32 +50,30 @@ public sealed class UiSystem
         for (var i = 0; i < t.ChildCount; i++) Layout(t.GetChild(i).GameObject);
     }
 
-    private void Collect(List<GameObject> roots)
+    /// <summary>
+    /// An enabled screen canvas shows unless it is destroyed (the disable hook follows at the end of
+    /// the frame), outside the loaded scenes, second to another canvas on its object, or part of
+    /// another canvas's tree: a canvas owns its whole tree, enabled or not.
+    /// </summary>
+    private bool IsShownScreenCanvas(Canvas canvas)
     {
-        for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
+        if (canvas.RenderMode != CanvasMode.Screen || canvas.IsDestroyed) return false;
+        var own = canvas.GameObject;
+        if (own.IsDestroyed || own.GetComponent<Canvas>() != canvas) return false;
+        var t = canvas.Transform;
+        for (; t.Parent is not null; t = t.Parent)
+            if (t.Parent.GameObject.GetComponent<Canvas>() is not null) return false;
+        return _runtime.Scenes.RootIndex(t.GameObject) >= 0;
     }
 
-    // A canvas owns its whole tree: canvases inside it are part of it, not canvases of their own.
-    private void Collect(GameObject gameObject)
-    {
-        if (!gameObject.ActiveSelf || gameObject.IsDestroyed) return;
-        if (gameObject.GetComponent<Canvas>() is { } canvas)
-        {
-            if (canvas.Enabled && canvas.RenderMode == CanvasMode.Screen) _screenCanvases.Add(canvas);
-            return;
-        }
-        var t = gameObject.Transform;
-        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).GameObject);
-    }
-
-    // Insertion sort: stable, so equal orders keep hierarchy order, and free of allocation.
-    private void SortBySortingOrder()
+    // Insertion sort: free of allocation, for the few screen canvases a game has.
+    private void SortForPainting()
     {
         for (var i = 1; i < _screenCanvases.Count; i++)
         {
             var canvas = _screenCanvases[i];
             var j = i - 1;
-            while (j >= 0 && _screenCanvases[j].SortingOrder > canvas.SortingOrder)
+            while (j >= 0 && PaintsAfter(_screenCanvases[j], canvas))
             {
                 _screenCanvases[j + 1] = _screenCanvases[j];
                 j--;
@@ -78,4 +81,9 @@ public sealed class UiSystem
             _screenCanvases[j + 1] = canvas;
         }
     }
+
+    private bool PaintsAfter(Canvas a, Canvas b) =>
+        a.SortingOrder != b.SortingOrder
+            ? a.SortingOrder > b.SortingOrder
+            : HierarchyOrder.Compare(_runtime.Scenes, a.Transform, b.Transform) > 0;
 }

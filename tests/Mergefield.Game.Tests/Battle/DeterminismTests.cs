@@ -10,6 +10,24 @@ public class DeterminismTests
         return (game.Controller.win, frames, game.Controller.greenList.Count + game.Controller.enemyList.Count);
     }
 
+    /// <summary>
+    /// How the busiest fight ends for a seed, pinned as the game fought it when its frames were made
+    /// faster: work on speed must not change a fight. A change that means to change how fights go
+    /// (balance, rules) writes the new figures here in the same commit.
+    /// </summary>
+    [Theory]
+    [InlineData(1UL, true, 184, 34884f)]
+    [InlineData(2UL, true, 178, 34944f)]
+    [InlineData(3UL, true, 194, 34908f)]
+    public void The_busiest_fight_ends_for_a_seed_as_it_always_has(ulong seed, bool won, int frames, float health)
+    {
+        var game = new BattleGame(BattleGame.FullGridAgainstTheLargestFormation(new MemorySaveStore(new MemoryLogSink())), seed);
+        var fought = game.FightToTheEnd();
+        var left = game.Controller.greenList.Sum(u => u.health) + game.Controller.enemyList.Sum(u => u.health);
+
+        Assert.Equal((won, frames, health), (game.Controller.win, fought, left));
+    }
+
     [Theory]
     [InlineData(1UL)]
     [InlineData(20240611UL)]

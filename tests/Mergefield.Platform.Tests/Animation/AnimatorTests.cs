@@ -102,6 +102,23 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Clips_that_name_a_part_with_different_strings_of_the_same_text_pose_it_together()
+    {
+        // One name a constant, the other made while playing: both must reach the one part.
+        var made = string.Concat("A", "rm".AsSpan());
+        var idle = new AnimationClip("Idle", 1f, loop: true, (pose, _) => pose.Rotate("Arm", 10f));
+        var walk = new AnimationClip("Walk", 0.5f, loop: true, (pose, _) => pose.Rotate(made, 30f));
+        var controller = new AnimatorController("Unit").AddFloat("Blend");
+        controller.AddBlendState("Move", "Blend", new BlendPoint(0f, idle), new BlendPoint(1f, walk));
+        var unit = Create(controller);
+        unit.Animator.SetFloat("Blend", 0.25f);
+
+        unit.Host.StepFrames(2);
+
+        Assert.Equal(15f, unit.ArmAngle, 3);
+    }
+
+    [Fact]
     public void A_transition_with_a_duration_fades_one_pose_into_the_next()
     {
         var unit = Create(Controller(fade: 0.5f));

@@ -111,10 +111,56 @@ public class CrowdTests
         Assert.Equal(new Vector3(3f, 0f, 0f), enemy.Transform.Position);
     }
 
-    [Fact]
-    public void Stepping_a_crowd_allocates_nothing()
+    /// <summary>Two armies walking into each other, fast and slow, wide and narrow, some standing, some on one spot.</summary>
+    private static List<NavAgent> Armies(GameRuntime runtime, int count)
     {
-        for (var i = 0; i < 30; i++)
+        var random = new GameRandom(3);
+        var agents = new List<NavAgent>();
+        for (var i = 0; i < count; i++)
+        {
+            var enemy = i % 2 == 0;
+            // Every tenth pair starts on the very same spot.
+            var place = i % 20 == 1 ? agents[^1].Transform.Position : new Vector3(random.Range(-4f, 4f), (enemy ? 3f : -3f) + random.Range(-2f, 2f), 0f);
+            var agent = runtime.Agent(place, stoppingDistance: i % 3 == 0 ? 1.5f : 0f);
+            agent.Radius = random.Range(0.2f, 0.45f);
+            agent.Speed = random.Range(1f, 4f);
+            if (i % 7 != 0) agent.SetDestination(new Vector3(random.Range(-2f, 2f), enemy ? -3f : 3f, 0f));
+            agents.Add(agent);
+        }
+        return agents;
+    }
+
+    /// <summary>A crowd walks by the grid, but every walker meets the same neighbours in the same order as when it tries them all.</summary>
+    [Fact]
+    public void A_crowd_walks_exactly_as_it_would_with_every_other_agent_tried()
+    {
+        var byGrid = TestRuntime.Create();
+        var byAll = TestRuntime.Create();
+        byAll.Navigation.AllAgentsUpTo = int.MaxValue;
+        var gridded = Armies(byGrid, 160);
+        var tried = Armies(byAll, 160);
+
+        for (var second = 0; second < 8; second++)
+        {
+            byGrid.StepFrames(60);
+            byAll.StepFrames(60);
+            for (var i = 0; i < gridded.Count; i++)
+            {
+                Assert.Equal(tried[i].Transform.Position, gridded[i].Transform.Position);
+                Assert.Equal(tried[i].Velocity, gridded[i].Velocity);
+            }
+        }
+        // The armies did meet and push: many agents stand within touching reach of another.
+        var touching = gridded.Count(a => gridded.Any(b => b != a && FlatDistance(a.Transform.Position, b.Transform.Position) < a.Radius + b.Radius + 0.05f));
+        Assert.InRange(touching, gridded.Count / 4, gridded.Count);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(150)]
+    public void Stepping_a_crowd_allocates_nothing(int count)
+    {
+        for (var i = 0; i < count; i++)
             Agent(new Vector3(i % 6, i / 6, 0f), stoppingDistance: 1f).SetDestination(new Vector3(20f, 0f, 0f));
         for (var i = 0; i < 5; i++) _runtime.Navigation.Tick(TestRuntime.Step);
 

@@ -32,18 +32,23 @@ public class TriggerContactTests
         Assert.Equal(["enter zone", "exit zone"], unit.Ear.Heard);
     }
 
-    /// <summary>Few volumes are tried pair by pair, a crowd by a sweep: both tell each object of the same partners, in creation order.</summary>
+    /// <summary>
+    /// Few volumes are tried pair by pair, a crowd through a grid (a few very wide volumes, zones among
+    /// bodies, against everyone): all tell each object of the same partners, in creation order.
+    /// </summary>
     [Theory]
-    [InlineData(40)]
-    [InlineData(150)]
-    public void A_crowd_hears_every_touching_pair_once_in_creation_order(int count)
+    [InlineData(40, 0)]
+    [InlineData(150, 0)]
+    [InlineData(150, 3)]
+    public void A_crowd_hears_every_touching_pair_once_in_creation_order(int count, int zones)
     {
         var random = new GameRandom(7);
         var crowd = new List<(GameObject Body, SphereCollider Volume, ContactRecorder Ear)>();
         for (var i = 0; i < count; i++)
         {
-            var member = Make<SphereCollider>($"v{i}", new Vector3(random.Range(-4f, 4f), random.Range(-6f, 6f), 0f), trigger: i % 3 != 0);
-            member.Volume.Radius = random.Range(0.1f, 0.6f);
+            var member = Make<SphereCollider>($"v{i}", new Vector3(random.Range(-4f, 4f), random.Range(-6f, 6f), random.Range(-0.5f, 0.5f)), trigger: i % 3 != 0);
+            // The zones spread over the crowd, one of them solid.
+            member.Volume.Radius = i % (count / (zones + 1)) == 1 && i / (count / (zones + 1)) < zones ? random.Range(2.5f, 4f) : random.Range(0.1f, 0.6f);
             crowd.Add(member);
         }
         _runtime.StepFrames(1);

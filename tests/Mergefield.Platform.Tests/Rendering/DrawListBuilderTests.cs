@@ -26,6 +26,27 @@ public class DrawListBuilderTests
     }
 
     [Fact]
+    public void Each_frame_paints_in_its_own_order_when_things_change_places_appear_and_leave()
+    {
+        var sprites = new List<SpriteRenderer>();
+        var host = Create(rt =>
+        {
+            AddCamera(rt);
+            for (var i = 0; i < 6; i++) sprites.Add(AddSprite(rt, $"s{i}", order: i));
+        });
+        host.StepFrames(1);
+        Assert.Equal(["s0", "s1", "s2", "s3", "s4", "s5"], Names(host.DrawList));
+
+        sprites[0].SortingOrder = 10;
+        sprites[4].SortingOrder = -1;
+        host.Runtime.Destroy(sprites[2].GameObject);
+        AddSprite(host.Runtime, "new", order: 3);
+        host.StepFrames(1);
+
+        Assert.Equal(["s4", "s1", "s3", "new", "s5", "s0"], Names(host.DrawList));
+    }
+
+    [Fact]
     public void A_rig_gives_all_its_parts_its_order_and_colour_and_keeps_them_together()
     {
         var host = Create(rt =>
@@ -99,15 +120,58 @@ public class DrawListBuilderTests
 
         host.StepFrames(1);
 
-        // The quad's own x and y edges on the screen must be where the transform sends the local axes.
-        var item = Item(host.DrawList, "part");
+        AssertDrawnAlongItsAxes(Item(host.DrawList, "part"), sprite.Transform);
+    }
+
+    /// <summary>The quad's own x and y edges on the screen must be where the transform sends the local axes (100 pixels a unit).</summary>
+    private static void AssertDrawnAlongItsAxes(DrawItem item, Transform transform)
+    {
         var turn = Matrix3x2.CreateRotation(item.Rotation);
         var drawnX = Vector2.Transform(new Vector2(item.Size.X, 0f), turn);
         var drawnY = Vector2.Transform(new Vector2(0f, item.Size.Y), turn);
-        var wantedX = sprite.Transform.TransformVector(Vector3.UnitX) * 100f;
-        var wantedY = sprite.Transform.TransformVector(Vector3.UnitY) * 100f;
+        var wantedX = transform.TransformVector(Vector3.UnitX) * 100f;
+        var wantedY = transform.TransformVector(Vector3.UnitY) * 100f;
         Assert.True(Vector2.Distance(drawnX, new Vector2(wantedX.X, wantedX.Y)) < 0.01f, $"x edge drawn along {drawnX}, the transform gives {wantedX}");
         Assert.True(Vector2.Distance(drawnY, new Vector2(wantedY.X, wantedY.Y)) < 0.01f, $"y edge drawn along {drawnY}, the transform gives {wantedY}");
+    }
+
+    /// <summary>Three frames above the part, each "scale x, scale y, turn" at a place of its own.</summary>
+    [Theory]
+    [InlineData("1 1 0", "1 1 0", "1 1 0")]
+    [InlineData("-1 1 10", "1 1 30", "1 1 -50")]
+    [InlineData("1 1 90", "1 -1 0", "-1 1 45")]
+    [InlineData("2 2 -30", "-0.5 0.5 60", "1 -1 15")]
+    [InlineData("-1 -1 180", "1 1 0", "-1 1 -90")]
+    [InlineData("1 1 0", "-1 1 0", "-1 1 0")]
+    public void A_part_deep_in_a_chain_is_drawn_where_and_along_the_axes_the_chain_puts_it(string top, string middle, string bottom)
+    {
+        SpriteRenderer part = null!;
+        var host = Create(rt =>
+        {
+            AddCamera(rt);
+            Transform? parent = null;
+            var place = new Vector3(0.5f, -0.25f, 0f);
+            foreach (var frame in new[] { top, middle, bottom })
+            {
+                var values = frame.Split(' ').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+                var t = new GameObject(rt, "frame", parent).Transform;
+                t.LocalPosition = place;
+                t.LocalScale = new Vector3(values[0], values[1], 1f);
+                t.LocalAngleZ = values[2];
+                parent = t;
+                place = new Vector3(-place.Y + 0.3f, place.X, 0f);
+            }
+            part = AddSprite(rt, "part", parent: parent);
+            part.Transform.LocalPosition = new Vector3(0.4f, 0.2f, 0f);
+            part.Transform.LocalAngleZ = 25f;
+        });
+
+        host.StepFrames(1);
+
+        var item = Item(host.DrawList, "part");
+        var world = part.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(360f + world.X * 100f, 640f + world.Y * 100f), item.Position) < 0.01f, $"drawn at {item.Position}, the transform is at {world}");
+        AssertDrawnAlongItsAxes(item, part.Transform);
     }
 
     [Fact]

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Mergefield.Platform;
+using Raylib_cs;
+
+namespace Mergefield.Desktop;
+
+/// <summary>
+/// The Raylib calls the painters make, in one place, so that a frame's calls can be recorded as they
+/// are made (<see cref="Recording"/>) and replayed later, as they were or picture by picture.
+/// </summary>
+internal sealed unsafe class DrawCalls
+{
+    private uint _lastTexture;
+    private uint _shapes;
+
+    /// <summary>When set, every call is also added here.</summary>
+    public List<DrawCall>? Recording { get; set; }
+
+    /// <summary>How often the frame so far changed the texture it draws from: each change ends a batch.</summary>
+    public int TextureSwitches { get; private set; }
+
+    public void BeginFrame()
+    {
+        TextureSwitches = 0;
+        _lastTexture = 0;
+    }
+
+    public void BeginShader(Shader shader)
+    {
+        Recording?.Add(new DrawCall { Kind = DrawCallKind.BeginShader, Shader = shader });
+        Raylib.BeginShaderMode(shader);
+    }
+
+    public void EndShader()
+    {
+        Recording?.Add(new DrawCall { Kind = DrawCallKind.EndShader });
+        Raylib.EndShaderMode();
+    }
+
+    /// <summary>Draws from here on replace what lies under them instead of blending with it; for opaque pictures only, where both give the same.</summary>
+    public void BeginOpaque()
+    {
+        Recording?.Add(new DrawCall { Kind = DrawCallKind.BeginOpaque });
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+    }
+
+    public void EndOpaque()
+    {
+        Recording?.Add(new DrawCall { Kind = DrawCallKind.EndOpaque });
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void Use(uint texture)
+    {
+        if (_lastTexture != 0 && texture != _lastTexture) TextureSwitches++;
+        _lastTexture = texture;
+    }
+
+    private uint Shapes => _shapes != 0 ? _shapes : _shapes = Raylib.GetShapesTexture().Id;
+
+    public void Clear(Raylib_cs.Color color)
+    {
+        Recording?.Add(new DrawCall { Kind = DrawCallKind.Clear, Tint = color });
+        Raylib.ClearBackground(color);
+    }
+
+    public void Rectangle(int x, int y, int width, int height, Raylib_cs.Color color)
+    {
+        Recording?.Add(new DrawCall { Kind = DrawCallKind.Rectangle, Target = new Rectangle(x, y, width, height), Tint = color });
+        Use(Shapes);
+        Raylib.DrawRectangle(x, y, width, height, color);
+    }
+
+    public void BeginScissor(int x, int y, int width, int height)
+    {
+        Recording?.Add(new DrawCall { Kind = DrawCallKind.BeginScissor, Target = new Rectangle(x, y, width, height) });
+        Raylib.BeginScissorMode(x, y, width, height);
+    }
+
+    public void EndScissor()
+    {
+        Recording?.Add(new DrawCall { Kind = DrawCallKind.EndScissor });
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>A quad from <paramref name="texture"/>: a page when <paramref name="picture"/> lies on one at <paramref name="atlasOrigin"/>, else the texture's own.</summary>
+    public void Quad(Texture2D texture, Rectangle source, Rectangle target, Vector2 origin, float degrees, Raylib_cs.Color tint, Picture? picture = null, Vector2 atlasOrigin = default)
+    {
+        Recording?.Add(new DrawCall
+        {
+            Kind = picture is null ? DrawCallKind.OwnTexture : DrawCallKind.AtlasPicture,
+            Texture = texture,
+            Source = source,
+            Target = target,
+            Origin = origin,
+            Degrees = degrees,
+            Tint = tint,
+            Picture = picture,
+            AtlasOrigin = atlasOrigin,
+        });
+        Use(texture.Id);
+        Raylib.DrawTexturePro(texture, source, target, origin, degrees, tint);
+    }
+
+    /// <summary>A plain rectangle from the atlas's white square at <paramref name="white"/> on <paramref name="page"/>.</summary>
+    public void Plain(Texture2D page, Vector2 white, Rectangle target, Vector2 origin, float degrees, Raylib_cs.Color tint)
+    {
+        var source = new Rectangle(white.X - 0.5f, white.Y - 0.5f, 1f, 1f);
+        Recording?.Add(new DrawCall { Kind = DrawCallKind.Plain, Texture = page, Source = source, Target = target, Origin = origin, Degrees = degrees, Tint = tint });
+        Use(page.Id);
+        Raylib.DrawTexturePro(page, source, target, origin, degrees, tint);
+    }
+
+    /// <summary>A plain rectangle from Raylib's shapes, when there is no atlas yet.</summary>
+    public void Plain(Rectangle target, Vector2 origin, float degrees, Raylib_cs.Color tint)
+    {
+        Recording?.Add(new DrawCall { Kind = DrawCallKind.Plain, Target = target, Origin = origin, Degrees = degrees, Tint = tint });
+        Use(Shapes);
+        Raylib.DrawRectanglePro(target, origin, degrees, tint);
+    }
+
+    /// <summary>A run of text from <paramref name="font"/>, the size at <paramref name="fontIndex"/> of the caption font.</summary>
+    public void Text(Font font, int fontIndex, ReadOnlySpan<byte> utf8, Vector2 position, Vector2 origin, float degrees, float size, float spacing, Raylib_cs.Color tint)
+    {
+        Recording?.Add(new DrawCall
+        {
+            Kind = DrawCallKind.Text,
+            Texture = font.Texture,
+            Font = font,
+            FontIndex = fontIndex,
+            Utf8 = utf8.ToArray(),
+            Target = new Rectangle(position, 0f, 0f),
+            Origin = origin,
+            Degrees = degrees,
+            FontSize = size,
+            Spacing = spacing,
+            Tint = tint,
+        });
+        Use(font.Texture.Id);
+        fixed (byte* text = utf8) Raylib.DrawTextPro(font, (sbyte*)text, position, origin, degrees, size, spacing, tint);
+    }
+}

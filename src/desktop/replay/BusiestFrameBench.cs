@@ -1,0 +1,199 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+using Mergefield.Game;
+using Mergefield.Platform;
+using Raylib_cs;
+
+namespace Mergefield.Desktop;
+
+/// <summary>
+/// For the benchmark (--draw-bench): plays the busiest fight in the window, one fixed step a frame
+/// as fast as the window goes, and keeps the frame that drew the most items. Then it paints that
+/// frame over and over, in runs of frames drawn the same way, taking turns: with the game's painter,
+/// as a replay of the Raylib calls the painter made, and as a replay drawing every picture from its
+/// own texture (as before the atlas pages); and, for the floor under all three, a frame that only
+/// clears the window. A frame's time runs from its first call to the end of its presentation; the
+/// first frames of a run are not counted, as they still carry the cost of the frames before.
+/// </summary>
+internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painter, string? screenshot)
+{
+    /// <summary>A fixed window, so the figures of two runs compare.</summary>
+    public const int Width = 540;
+    public const int Height = 960;
+
+    private const int MostFightFrames = 60 * 60;
+    private const int WarmRounds = 3;
+    private const int Rounds = 40;
+    private const int RunFrames = 12;
+    private const int SettleFrames = 2;
+
+    private enum Way { Painted, Replayed, ByPicture, Empty }
+
+    /// <summary>Runs the fight and the timing; returns the figures as one JSON line.</summary>
+    public string Run(RuntimeSetup setup)
+    {
+        Raylib.SetWindowSize(Width, Height);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.SetTargetFPS(0);
+        var runtime = new GameRuntime(setup);
+        using var view = new GameView(game, runtime, Area());
+        var busiest = PlayFight(runtime, view);
+
+        var area = Area();
+        var calls = new List<DrawCall>();
+        Raylib.BeginDrawing();
+        painter.Calls.Recording = calls;
+        painter.Paint(busiest, area);
+        painter.Calls.Recording = null;
+        Raylib.EndDrawing();
+        if (screenshot is not null)
+        {
+            Frame(Way.Painted, busiest, calls, area, screenshot);
+            Frame(Way.ByPicture, busiest, calls, area, Path.ChangeExtension(screenshot, null) + "-by-picture.png");
+        }
+
+        var ways = Enum.GetValues<Way>();
+        var times = new Dictionary<Way, Times>();
+        foreach (var way in ways) times[way] = new Times();
+        var run = new List<double>();
+        for (var round = 0; round < WarmRounds + Rounds; round++)
+            for (var turn = 0; turn < ways.Length; turn++)
+            {
+                // Each round starts with another way, so none always follows the same one.
+                var way = ways[(round + turn) % ways.Length];
+                run.Clear();
+                for (var i = 0; i < RunFrames; i++)
+                {
+                    var (issued, frame) = Frame(way, busiest, calls, area, null);
+                    if (round < WarmRounds || i < SettleFrames) continue;
+                    times[way].Calls.Add(issued);
+                    times[way].Frames.Add(frame);
+                    run.Add(frame);
+                }
+                if (round >= WarmRounds) times[way].Runs.Add(Percentile(run, 0.5));
+            }
+        return Json(busiest, calls, times);
+    }
+
+    /// <summary>The grid looked at, the fight started, and the draw list of its frame with the most items.</summary>
+    private DrawList PlayFight(GameRuntime runtime, GameView view)
+    {
+        var list = new DrawList();
+        var busiest = new DrawList();
+        var atlasTaken = false;
+        GameController? fight = null;
+        for (var frame = 0; frame < BusiestFight.LookFrames + MostFightFrames && !Raylib.WindowShouldClose(); frame++)
+        {
+            if (!atlasTaken && game.Atlas() is { } pages)
+            {
+                painter.UseAtlas(pages);
+                atlasTaken = true;
+            }
+            var area = Area();
+            view.Frame(FixedStepLoop.StepSeconds, area, list);
+            Raylib.BeginDrawing();
+            painter.Paint(list, area);
+            Raylib.EndDrawing();
+            if (fight is null)
+            {
+                // The fight starts once the atlas is drawn from, so every frame of it is painted as the game paints it.
+                if (!atlasTaken || frame < BusiestFight.LookFrames) continue;
+                fight = runtime.FindObjectOfType<GameController>() ?? throw new InvalidOperationException("The battle scene has no game controller.");
+                fight.StartFight();
+                continue;
+            }
+            if (fight.win || fight.lose) break;
+            if (list.Count > busiest.Count) Copy(list, busiest);
+        }
+        return busiest;
+    }
+
+    private (double Calls, double Frame) Frame(Way way, DrawList frame, List<DrawCall> calls, GameArea area, string? shot)
+    {
+        Raylib.BeginDrawing();
+        var start = Stopwatch.GetTimestamp();
+        if (way == Way.Painted) painter.Paint(frame, area);
+        else if (way == Way.Empty) Raylib.ClearBackground(DrawListPainter.BarColor);
+        else painter.Replay(calls, byPicture: way == Way.ByPicture);
+        var issued = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (shot is not null) Screenshots.Save(area, shot);
+        Raylib.EndDrawing();
+        return (issued, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
+    /// <summary>Every counted frame of one way, and the median frame of each of its runs.</summary>
+    private sealed class Times
+    {
+        public List<double> Calls { get; } = new();
+        public List<double> Frames { get; } = new();
+        public List<double> Runs { get; } = new();
+    }
+
+    private string Json(DrawList busiest, List<DrawCall> calls, Dictionary<Way, Times> times)
+    {
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream))
+        {
+            json.WriteStartObject();
+            json.WriteString("renderer", GraphicsRenderer.Name());
+            json.WriteNumber("width", Raylib.GetScreenWidth());
+            json.WriteNumber("height", Raylib.GetScreenHeight());
+            json.WriteNumber("items", busiest.Count);
+            json.WriteNumber("rounds", Rounds);
+            json.WriteNumber("framesPerRun", RunFrames - SettleFrames);
+            // The runs of one round follow each other within a fraction of a second: their ratio is
+            // steadier on a busy machine than the ratio of two medians over the whole timing.
+            json.WriteNumber("pairedRatio", Percentile(Ratios(times[Way.Painted].Runs, times[Way.ByPicture].Runs), 0.5));
+            json.WriteNumber("pairedRatioReplay", Percentile(Ratios(times[Way.Painted].Runs, times[Way.Replayed].Runs), 0.5));
+            foreach (var way in Enum.GetValues<Way>())
+            {
+                json.WriteStartObject(JsonNamingPolicy.CamelCase.ConvertName(way.ToString()));
+                json.WriteNumber("frameMedian", Percentile(times[way].Frames, 0.5));
+                json.WriteNumber("frameP99", Percentile(times[way].Frames, 0.99));
+                json.WriteNumber("callsMedian", Percentile(times[way].Calls, 0.5));
+                json.WriteNumber("callsP99", Percentile(times[way].Calls, 0.99));
+                if (way == Way.Empty)
+                {
+                    json.WriteEndObject();
+                    continue;
+                }
+                var count = painter.CountCalls(calls, byPicture: way == Way.ByPicture);
+                json.WriteNumber("calls", count.Calls);
+                json.WriteNumber("quads", count.Quads);
+                json.WriteNumber("textures", count.Textures);
+                json.WriteNumber("switches", count.Switches);
+                json.WriteNumber("batches", count.Batches);
+                json.WriteEndObject();
+            }
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static List<double> Ratios(List<double> ours, List<double> theirs)
+    {
+        var ratios = new List<double>(ours.Count);
+        for (var i = 0; i < ours.Count; i++) ratios.Add(ours[i] / theirs[i]);
+        return ratios;
+    }
+
+    private static double Percentile(List<double> values, double share)
+    {
+        var sorted = values.Order().ToList();
+        return Math.Round(sorted[Math.Min(sorted.Count - 1, (int)(share * sorted.Count))], 4);
+    }
+
+    private static void Copy(DrawList from, DrawList to)
+    {
+        to.Clear();
+        foreach (ref readonly var item in from.Items) to.Add() = item;
+        to.Background = from.Background;
+        to.Surround = from.Surround;
+        to.ScreenSize = from.ScreenSize;
+        to.InlineGlyphs.Clear();
+        to.InlineGlyphs.AddRange(from.InlineGlyphs);
+    }
+
+    private static GameArea Area() => GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Mergefield.Platform;
+using Raylib_cs;
+
+namespace Mergefield.Desktop;
+
+/// <summary>What one recorded Raylib call drew.</summary>
+internal enum DrawCallKind
+{
+    Clear,
+    Rectangle,
+    BeginScissor,
+    EndScissor,
+    BeginShader,
+    EndShader,
+    BeginOpaque,
+    EndOpaque,
+    /// <summary>A quad from a texture of its own: a picture kept off the atlas, or the side bars.</summary>
+    OwnTexture,
+    /// <summary>A quad of a picture on an atlas page.</summary>
+    AtlasPicture,
+    /// <summary>A plain rectangle: from the atlas's white square, or Raylib's shapes without an atlas.</summary>
+    Plain,
+    Text,
+}
+
+/// <summary>
+/// One Raylib call of a painted frame, with what the call was made from (the picture, the font's
+/// size), so that a replay can draw the same call from the picture's own texture instead.
+/// </summary>
+internal struct DrawCall
+{
+    public DrawCallKind Kind;
+    public Shader Shader;
+    public Texture2D Texture;
+    public Rectangle Source;
+    public Rectangle Target;
+    public Vector2 Origin;
+    public float Degrees;
+    public Raylib_cs.Color Tint;
+    /// <summary>For <see cref="DrawCallKind.AtlasPicture"/>: the picture and where it starts on its page.</summary>
+    public Picture? Picture;
+    public Vector2 AtlasOrigin;
+    /// <summary>For text: the font drawn from, its index among the sizes, the zero-terminated UTF-8 run, size and spacing.</summary>
+    public Font Font;
+    public int FontIndex;
+    public byte[]? Utf8;
+    public float FontSize;
+    public float Spacing;
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Mergefield.Game.Content;
+
+namespace Mergefield.Game;
+
+/// <summary>
+/// The busiest fight of the game: ten melee and five ranged units of the middle level on the
+/// fifteen cells, against the largest formation. The benchmark fights it, and so can a fresh
+/// process of the shipped game (--time-fight), so both time the same fight.
+/// </summary>
+public static class BusiestFight
+{
+    /// <summary>Frames a player looks at the grid before pressing the fight button.</summary>
+    public const int LookFrames = 60;
+
+    /// <summary>Writes the army and the level of the largest formation over what the store held, so a level can be replayed.</summary>
+    public static ISaveStore Arrange(GameContent content, ISaveStore store)
+    {
+        var formations = content.Tables.Formations;
+        var largest = 0;
+        for (var i = 1; i < formations.Count; i++)
+            if (Count(formations[i]) > Count(formations[largest])) largest = i;
+        store.SaveInt(SaveKeys.Level, largest);
+        foreach (var key in new[] { SaveKeys.MovedMelee, SaveKeys.MergedArcher, SaveKeys.CompleteFistLevel, SaveKeys.CompleteSecondLevel })
+            store.SaveBool(key, true);
+        var level = content.Tables.Melee.Count / 2;
+        var melee = new List<Vector3>();
+        var ranged = new List<Vector3>();
+        for (var r = 0; r < BattleScene.GridRows; r++)
+            for (var c = 0; c < BattleScene.GridColumns; c++)
+                (r < 2 ? melee : ranged).Add(new Vector3(BattleScene.GridX[c], BattleScene.GridY[r], 0f));
+        store.SaveIntList(SaveKeys.BotMelee, Enumerable.Repeat(level, melee.Count).ToList());
+        store.SaveVectorList(SaveKeys.MeleePos, melee);
+        store.SaveIntList(SaveKeys.BotRange, Enumerable.Repeat(level, ranged.Count).ToList());
+        store.SaveVectorList(SaveKeys.RangePos, ranged);
+        return store;
+    }
+
+    private static int Count(UnitRef?[,] formation)
+    {
+        var n = 0;
+        foreach (var cell in formation)
+            if (cell is not null) n++;
+        return n;
+    }
+}

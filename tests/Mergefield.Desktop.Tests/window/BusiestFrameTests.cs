@@ -1,0 +1,49 @@
+using System.Text.Json;
+
+namespace Mergefield.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class BusiestFrameTests(DisplayServer display) : IDisposable
+{
+    /// <summary>Beyond this a pixel has changed visibly; the smaller levels of the atlas page shift the edges of shrunk pictures by less.</summary>
+    private const int Visible = 40;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("mergefield-busiest-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact]
+    public void The_busiest_frame_draws_in_a_handful_of_batches_and_looks_as_when_drawn_picture_by_picture()
+    {
+        var shot = Path.Combine(_folder, "busiest.png");
+        using var app = DesktopApp.Start(display.Name, _folder, null, "--draw-bench", "--screenshot", shot);
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(120)), "The draw bench did not finish.\n" + app.Output);
+        Assert.True(app.ExitCode == 0, $"Exit code {app.ExitCode}.\n{app.Output}");
+
+        var line = app.Output.Split('\n').Last(l => l.StartsWith('{'));
+        using var figures = JsonDocument.Parse(line);
+        var painted = figures.RootElement.GetProperty("painted");
+        var byPicture = figures.RootElement.GetProperty("byPicture");
+        // Pictures, glyphs and plain rectangles share one page; the map backgrounds have their own.
+        Assert.InRange(painted.GetProperty("batches").GetInt32(), 1, 6);
+        Assert.True(byPicture.GetProperty("batches").GetInt32() > 10 * painted.GetProperty("batches").GetInt32(), line);
+        Assert.True(painted.GetProperty("frameMedian").GetDouble() > 0, line);
+
+        // The text on the page, every label and damage number, shows as from its font's own texture.
+        var ours = PngPixels.Read(shot);
+        var before = PngPixels.Read(Path.Combine(_folder, "busiest-by-picture.png"));
+        Assert.Equal((before.Width, before.Height), (ours.Width, ours.Height));
+        var changed = 0;
+        for (var i = 0; i < ours.Pixels.Length; i++)
+            if (Difference(ours.Pixels[i], before.Pixels[i]) > Visible) changed++;
+        Assert.True(changed < ours.Pixels.Length / 1000, $"{changed} pixels of {ours.Pixels.Length} look different.");
+    }
+
+    private static int Difference(uint a, uint b)
+    {
+        var most = 0;
+        for (var shift = 0; shift < 24; shift += 8)
+            most = Math.Max(most, Math.Abs((int)((a >> shift) & 0xFF) - (int)((b >> shift) & 0xFF)));
+        return most;
+    }
+}
