@@ -58,7 +58,7 @@ internal sealed class DrawListPainter : IDisposable
         if (shader is { } atlasShader) _calls.BeginShader(atlasShader);
         _calls.Clear(BarColor);
         _bars.Paint(_calls, list.Surround, area, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _calls.Rectangle(area.X, area.Y, area.Width, area.Height, RaylibColors.From(list.Background));
+        if (!CoveredByFirstItem(list, area)) _calls.Rectangle(area.X, area.Y, area.Width, area.Height, RaylibColors.From(list.Background));
         _calls.BeginScissor(area.X, area.Y, area.Width, area.Height);
         // Sliced borders keep their design size, scaled with the game area's width like the canvas.
         var borderScale = area.Width / ScreenInfo.DesignWidth;
@@ -78,6 +78,25 @@ internal sealed class DrawListPainter : IDisposable
         _textures.Dispose();
         _atlas?.Dispose();
         _bars.Dispose();
+    }
+
+    /// <summary>
+    /// Whether the list starts with an opaque picture of its own texture over the whole area (the map
+    /// background): the area's plain colour would never show under it, and leaving it out saves a
+    /// texture and a fill of the whole area.
+    /// </summary>
+    private bool CoveredByFirstItem(DrawList list, GameArea area)
+    {
+        if (list.Count == 0) return false;
+        ref readonly var item = ref list.Items[0];
+        if (item.Kind != DrawKind.Quad || item.Sprite is not { } sprite || item.Sliced || item.Rotation != 0f || item.Color.A < 1f || item.Fill < 1f) return false;
+        var picture = sprite.Picture;
+        if (_atlas is not null && _atlas.TryGet(picture, out _, out _)) return false;
+        _textures.Get(picture, out var opaque);
+        if (!opaque || QuadLayout.Build(item, new Vector2(picture.Width, picture.Height), Vector4.Zero, 0f, _pieces) != 1) return false;
+        var corner = area.ToWindowPoint(item.Position) - _pieces[0].Origin;
+        var size = _pieces[0].Size;
+        return corner.X <= area.X && corner.Y <= area.Y && corner.X + size.X >= area.X + area.Width && corner.Y + size.Y >= area.Y + area.Height;
     }
 
     private void PaintQuad(in DrawItem item, GameArea area, float borderScale)

@@ -24,8 +24,8 @@ public sealed class BusiestFrameTests(DisplayServer display) : IDisposable
         using var figures = JsonDocument.Parse(line);
         var painted = figures.RootElement.GetProperty("painted");
         var byPicture = figures.RootElement.GetProperty("byPicture");
-        // Pictures, glyphs and plain rectangles share one page; the map backgrounds have their own.
-        Assert.InRange(painted.GetProperty("batches").GetInt32(), 1, 6);
+        // Pictures, glyphs and plain rectangles share one page; the map background has its own texture.
+        Assert.InRange(painted.GetProperty("batches").GetInt32(), 1, 3);
         Assert.True(byPicture.GetProperty("batches").GetInt32() > 10 * painted.GetProperty("batches").GetInt32(), line);
         Assert.True(painted.GetProperty("frameMedian").GetDouble() > 0, line);
 
