@@ -13,14 +13,13 @@ public static class FormationDocument
         // after the level's purchases): less its weakest unit or two, perhaps one unit of the other
         // kind, plus a few weak units of one kind and level; melee in front with the strongest in
         // the middle, ranged behind. It is chosen so that the army before loses to it on seeds 1 to
-        // 3 and the army after the level's purchases beats it on seeds 1 to 16, with the largest
+        // 3 and the army after the level's purchases beats it on seeds 1 to 6, with the largest
         // margin both ways. Every tenth level is a full formation where one fits that window and a
         // full grid fights it for 13 to 24 s: the army split into units of lower levels until it
         // fills the 15 places, its weakest ones then raised a level at a time. Where no formation
-        // fits the window, the strongest one the new army beats with a fifth of its health to spare
-        // is taken (such a level counts against the rule that the army before wins at most one
-        // level in five). After the last level the last ones come back, stronger each round
-        // (escalation).
+        // fits the window, the strongest one the new army beats is taken (such a level counts
+        // against the rule that the army before wins at most one level in five). After the last
+        // level the last ones come back, stronger each round (escalation).
         """;
 
     public static void Write(TextWriter output, IReadOnlyList<UnitRef?[,]> formations, EscalationTable escalation)

@@ -18,13 +18,11 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
     public static readonly ulong[] CheckSeeds = [1, 2, 3];
 
     /// <summary>
-    /// The seeds on which the new army must win: many more than the checked ones, since the prover's
-    /// own fight draws other numbers and a loss pays almost nothing, so the same army tries again.
+    /// The seeds on which the new army must win: more than the checked ones, since the prover's own
+    /// fight draws other numbers. More seeds make a loss rarer but leave fewer levels a window (with
+    /// sixteen, the army before wins one level in five from level 150 on instead of 300).
     /// </summary>
-    public static readonly ulong[] WinSeeds = [.. Enumerable.Range(1, 16).Select(s => (ulong)s)];
-
-    /// <summary>Where the army before wins anyway, the new army keeps at least this share of its health on every seed, if any formation allows it.</summary>
-    private const double FallbackMargin = 0.2;
+    public static readonly ulong[] WinSeeds = [1, 2, 3, 4, 5, 6];
 
     /// <summary>The new army's fights stay this far inside the prover's durations.</summary>
     private const double DurationSlack = 1;
@@ -129,12 +127,10 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
         }
         if (best is null)
         {
-            // No window: the strongest formation that the new army beats with room to spare, so the level
-            // stays a step up and is still won at the first attempt.
+            // No window: the strongest formation that the new army still beats, so the level stays a step up.
             PreviousArmyLevels.Add(index + 1);
-            var beaten = Evaluate(index, candidates, c => Fights(c, prepared, WinSeeds, mustWin: true)).Where(t => t.Passed).ToList();
-            var fallback = beaten.Where(t => t.Margin >= FallbackMargin).OrderBy(t => t.Margin)
-                .Concat(beaten.OrderByDescending(t => t.Margin)).FirstOrDefault();
+            var fallback = Evaluate(index, candidates, c => Fights(c, prepared, WinSeeds, mustWin: true))
+                .Where(t => t.Passed).OrderBy(t => t.Margin).FirstOrDefault();
             best = fallback.Units ?? [.. previousArmy.OrderBy(u => u.Level).Skip(1)];
             progress.WriteLine($"level {index + 1}: no window; army before {Describe(previousArmy)}, army {Describe(army)}, chose {Describe(best)}");
         }
