@@ -104,6 +104,21 @@ internal sealed unsafe class DrawCalls
         Raylib.DrawTexturePro(texture, source, target, origin, degrees, tint);
     }
 
+    /// <summary>
+    /// The background quad from <paramref name="texture"/> as the game area's layer
+    /// <paramref name="layer"/> holds it drawn, copied onto <paramref name="area"/> pixel for pixel.
+    /// </summary>
+    public void Layer(Texture2D layer, Rectangle area, Texture2D texture, Rectangle source, Rectangle target, Vector2 origin, float degrees, Raylib_cs.Color tint)
+    {
+        Recording?.Add(new DrawCall { Kind = DrawCallKind.Layer, Texture = texture, Source = source, Target = target, Origin = origin, Degrees = degrees, Tint = tint, LayerTexture = layer, LayerTarget = area });
+        Use(layer.Id);
+        DrawLayer(layer, area);
+    }
+
+    /// <summary>A layer's texture (drawn upside down, as render textures are) on the area it was drawn for.</summary>
+    public static void DrawLayer(Texture2D layer, Rectangle area) =>
+        Raylib.DrawTexturePro(layer, new Rectangle(0f, 0f, area.Width, -area.Height), area, Vector2.Zero, 0f, Raylib_cs.Color.White);
+
     /// <summary>A plain rectangle from the atlas's white square at <paramref name="white"/> on <paramref name="page"/>.</summary>
     public void Plain(Texture2D page, Vector2 white, Rectangle target, Vector2 origin, float degrees, Raylib_cs.Color tint)
     {

@@ -20,6 +20,7 @@ internal sealed class DrawListPainter : IDisposable
     private readonly DrawReplay _replay;
     private readonly QuadPiece[] _pieces = new QuadPiece[QuadLayout.MaxPieces];
     private readonly SideBars _bars = new();
+    private readonly BackgroundLayer _background = new();
     private readonly ILogSink _log;
     private TextureAtlas? _atlas;
 
@@ -58,15 +59,17 @@ internal sealed class DrawListPainter : IDisposable
         if (shader is { } atlasShader) _calls.BeginShader(atlasShader);
         _calls.Clear(BarColor);
         _bars.Paint(_calls, list.Surround, area, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (!CoveredByFirstItem(list, area)) _calls.Rectangle(area.X, area.Y, area.Width, area.Height, RaylibColors.From(list.Background));
+        var covered = CoveredByFirstItem(list, area);
+        if (!covered) _calls.Rectangle(area.X, area.Y, area.Width, area.Height, RaylibColors.From(list.Background));
         _calls.BeginScissor(area.X, area.Y, area.Width, area.Height);
         // Sliced borders keep their design size, scaled with the game area's width like the canvas.
         var borderScale = area.Width / ScreenInfo.DesignWidth;
         var glyphs = list.InlineGlyphs;
-        foreach (ref readonly var item in list.Items)
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
         {
-            if (item.Kind == DrawKind.Text) _text.Paint(item, area, glyphs);
-            else PaintQuad(item, area, borderScale);
+            if (items[i].Kind == DrawKind.Text) _text.Paint(items[i], area, glyphs);
+            else PaintQuad(items[i], area, borderScale, layered: i == 0 && covered);
         }
         _calls.EndScissor();
         if (shader is not null) _calls.EndShader();
@@ -78,6 +81,7 @@ internal sealed class DrawListPainter : IDisposable
         _textures.Dispose();
         _atlas?.Dispose();
         _bars.Dispose();
+        _background.Dispose();
     }
 
     /// <summary>
@@ -99,7 +103,8 @@ internal sealed class DrawListPainter : IDisposable
         return corner.X <= area.X && corner.Y <= area.Y && corner.X + size.X >= area.X + area.Width && corner.Y + size.Y >= area.Y + area.Height;
     }
 
-    private void PaintQuad(in DrawItem item, GameArea area, float borderScale)
+    /// <param name="layered">The item is the background covering the area, which may come from <see cref="BackgroundLayer"/>.</param>
+    private void PaintQuad(in DrawItem item, GameArea area, float borderScale, bool layered)
     {
         if (item.Color.A <= 0f) return;
         var tint = RaylibColors.From(item.Color);
@@ -138,6 +143,7 @@ internal sealed class DrawListPainter : IDisposable
         {
             ref readonly var piece = ref _pieces[i];
             var source = new Rectangle(piece.Source.X + origin.X, piece.Source.Y + origin.Y, piece.Source.Width, piece.Source.Height);
+            if (layered && _background.TryPaint(_calls, area, picture, texture, source, new Rectangle(pivot, piece.Size), piece.Origin, degrees, tint)) continue;
             _calls.Quad(texture, source, new Rectangle(pivot, piece.Size), piece.Origin, degrees, tint, onAtlas ? picture : null, origin);
         }
         if (opaque) _calls.EndOpaque();

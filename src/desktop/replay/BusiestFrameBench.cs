@@ -42,6 +42,10 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
 
         var area = Area();
         var calls = new List<DrawCall>();
+        // Once before the recorded frame, so it is recorded as a frame like the one before it is painted.
+        Raylib.BeginDrawing();
+        painter.Paint(busiest, area);
+        Raylib.EndDrawing();
         Raylib.BeginDrawing();
         painter.Calls.Recording = calls;
         painter.Paint(busiest, area);

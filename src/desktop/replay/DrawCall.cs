@@ -17,6 +17,8 @@ internal enum DrawCallKind
     EndOpaque,
     /// <summary>A quad from a texture of its own: a picture kept off the atlas, or the side bars.</summary>
     OwnTexture,
+    /// <summary>A quad of a picture of its own drawn from a layer that holds it (the map background): <see cref="DrawCall.LayerTexture"/> copied onto <see cref="DrawCall.LayerTarget"/>.</summary>
+    Layer,
     /// <summary>A quad of a picture on an atlas page.</summary>
     AtlasPicture,
     /// <summary>A plain rectangle: from the atlas's white square, or Raylib's shapes without an atlas.</summary>
@@ -41,6 +43,8 @@ internal struct DrawCall
     /// <summary>For <see cref="DrawCallKind.AtlasPicture"/>: the picture and where it starts on its page.</summary>
     public Picture? Picture;
     public Vector2 AtlasOrigin;
+    public Texture2D LayerTexture;
+    public Rectangle LayerTarget;
     /// <summary>For text: the font drawn from, its index among the sizes, the zero-terminated UTF-8 run, size and spacing.</summary>
     public Font Font;
     public int FontIndex;

@@ -40,6 +40,7 @@ internal sealed unsafe class DrawReplay(TextureCache textures, FontSet fonts)
                 DrawCallKind.Rectangle => shapes,
                 DrawCallKind.Plain => byPicture || call.Texture.Id == 0 ? shapes : call.Texture.Id,
                 DrawCallKind.AtlasPicture when byPicture => textures.Get(call.Picture!).Id,
+                DrawCallKind.Layer when !byPicture => call.LayerTexture.Id,
                 DrawCallKind.Text => (byPicture ? fonts[call.FontIndex] : call.Font).Texture.Id,
                 _ => call.Texture.Id,
             };
@@ -106,6 +107,9 @@ internal sealed unsafe class DrawReplay(TextureCache textures, FontSet fonts)
                     source.X -= call.AtlasOrigin.X;
                     source.Y -= call.AtlasOrigin.Y;
                     Raylib.DrawTexturePro(textures.Get(call.Picture!), source, call.Target, call.Origin, call.Degrees, call.Tint);
+                    break;
+                case DrawCallKind.Layer when !byPicture:
+                    DrawCalls.DrawLayer(call.LayerTexture, call.LayerTarget);
                     break;
                 case DrawCallKind.Plain when byPicture || call.Texture.Id == 0:
                     Raylib.DrawRectanglePro(call.Target, call.Origin, call.Degrees, call.Tint);
