@@ -51,6 +51,9 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
 
     public int LevelsPlayed => _played;
 
+    /// <summary>Called when the army is ready and the fight button is about to be pressed.</summary>
+    public Action<GameRuntime>? Ready { get; init; }
+
     /// <summary>Looks at what the last frame left and sets the input of the coming one.</summary>
     public void BeforeFrame()
     {
@@ -144,6 +147,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         _fightFrames = 0;
         _phase = Phase.Fighting;
         _plan = null;
+        Ready?.Invoke(runtime);
         _hand.Tap(ScreenPoints.Of(fight));
     }
 

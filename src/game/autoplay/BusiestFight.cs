@@ -5,8 +5,10 @@ namespace Mergefield.Game;
 
 /// <summary>
 /// The busiest fight of the game: ten melee and five ranged units of the middle level on the
-/// fifteen cells, against the largest formation. The benchmark fights it, and so can a fresh
-/// process of the shipped game (--time-fight), so both time the same fight.
+/// fifteen cells, against the largest formation (of the largest ones, the strongest whose units are
+/// all below the grid's level and which is worth less than the grid, a unit level being two of the
+/// one below, so the fight is long and the grid wins it). The benchmark
+/// fights it, and so can a fresh process of the shipped game (--time-fight), so both time the same fight.
 /// </summary>
 public static class BusiestFight
 {
@@ -17,13 +19,17 @@ public static class BusiestFight
     public static ISaveStore Arrange(GameContent content, ISaveStore store)
     {
         var formations = content.Tables.Formations;
+        var level = content.Tables.Melee.Count / 2;
+        var gridWorth = (double)GameTables.FormationRows * GameTables.FormationColumns * (1 << level);
         var largest = 0;
         for (var i = 1; i < formations.Count; i++)
-            if (Count(formations[i]) > Count(formations[largest])) largest = i;
+        {
+            var (count, most) = (Count(formations[i]), Count(formations[largest]));
+            if (count > most || (count == most && Fits(formations[i]) && (!Fits(formations[largest]) || Worth(formations[i]) > Worth(formations[largest])))) largest = i;
+        }
         store.SaveInt(SaveKeys.Level, largest);
         foreach (var key in new[] { SaveKeys.MovedMelee, SaveKeys.MergedArcher, SaveKeys.CompleteFistLevel, SaveKeys.CompleteSecondLevel })
             store.SaveBool(key, true);
-        var level = content.Tables.Melee.Count / 2;
         var melee = new List<Vector3>();
         var ranged = new List<Vector3>();
         for (var r = 0; r < BattleScene.GridRows; r++)
@@ -34,6 +40,24 @@ public static class BusiestFight
         store.SaveIntList(SaveKeys.BotRange, Enumerable.Repeat(level, ranged.Count).ToList());
         store.SaveVectorList(SaveKeys.RangePos, ranged);
         return store;
+
+        bool Fits(UnitRef?[,] formation) => Worth(formation) < gridWorth && TopLevel(formation) < level;
+    }
+
+    private static double Worth(UnitRef?[,] formation)
+    {
+        var worth = 0.0;
+        foreach (var cell in formation)
+            if (cell is { } unit) worth += 1 << unit.Level;
+        return worth;
+    }
+
+    private static int TopLevel(UnitRef?[,] formation)
+    {
+        var top = 0;
+        foreach (var cell in formation)
+            if (cell is { } unit) top = Math.Max(top, unit.Level);
+        return top;
     }
 
     private static int Count(UnitRef?[,] formation)

@@ -4,12 +4,16 @@ using System.Text.Json;
 
 namespace Mergefield.Game;
 
-/// <summary>One level as the prover saw it: every attempt of the reference player, and whether the army that won the level before wins it unchanged.</summary>
-public sealed record LevelProof(int Level, IReadOnlyList<LevelReport> Attempts, bool? PreviousArmyWins)
+/// <summary>
+/// One level as the prover saw it: every attempt of the reference player, whether the army that won
+/// the level before wins it unchanged, and against a full formation how long the player's army lasts
+/// with its grid bought full.
+/// </summary>
+public sealed record LevelProof(int Level, IReadOnlyList<LevelReport> Attempts, bool? PreviousArmyWins, double? FullGridSeconds = null)
 {
     public LevelReport Final => Attempts[^1];
 
-    /// <summary>One line of JSON, e.g. {"level":7,"attempts":2,"fightSeconds":[9.4,11.2],"won":true,"coins":38,"army":{...},"enemies":9,"previousArmyWins":false}.</summary>
+    /// <summary>One line of JSON, e.g. {"level":7,"attempts":2,"fightSeconds":[9.4,11.2],"won":true,"coins":38,"army":{...},"enemies":9,"previousArmyWins":false}; "fullGridSeconds" only against a full formation.</summary>
     public string ToJson()
     {
         var buffer = new ArrayBufferWriter<byte>();
@@ -27,6 +31,7 @@ public sealed record LevelProof(int Level, IReadOnlyList<LevelReport> Attempts, 
             json.WriteNumber("enemies", Final.Enemies);
             if (PreviousArmyWins is { } wins) json.WriteBoolean("previousArmyWins", wins);
             else json.WriteNull("previousArmyWins");
+            if (FullGridSeconds is { } full) json.WriteNumber("fullGridSeconds", Math.Round(full, 2));
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);

@@ -16,10 +16,7 @@ public sealed class LevelProver(GameContent content, int levels, ulong seed, ILo
     public const double FirstFightMaxSeconds = 8;
     public const double FullFightMinSeconds = 12;
     public const int FullSide = GameTables.FormationRows * GameTables.FormationColumns;
-    public const int FirstCheckedLevel = 6;
-
-    /// <summary>A fight of the unchanged army that has not ended after this long is not won.</summary>
-    private const int CheckFrames = 60 * 120;
+    public const int FirstCheckedLevel = PreviousArmyRule.FirstCheckedLevel;
 
     private readonly List<LevelProof> _proofs = new();
     private readonly List<LevelReport> _attempts = new();
@@ -30,20 +27,15 @@ public sealed class LevelProver(GameContent content, int levels, ulong seed, ILo
     public IReadOnlyList<LevelProof> Proofs => _proofs;
     public IReadOnlyList<string> Faults => _faults;
 
-    /// <summary>The exit code when every level can be won with fights of the right length, but the army before wins too many unchanged.</summary>
-    public const int TooSteadyExitCode = 3;
-
-    private bool _tooSteady;
-
     /// <summary>
     /// Plays the levels, writes a line per level and the summary. 0 when every rule holds; 1 when a
-    /// level is not won in three attempts or a fight is too short or too long; otherwise
-    /// <see cref="TooSteadyExitCode"/> when only the previous army's rule fails.
+    /// level is not won in three attempts, a fight is too short or too long, or the army before wins
+    /// more than one level in five unchanged.
     /// </summary>
     public int Run()
     {
         var runtime = HeadlessAutoPlay.CreateGame(content, seed, log);
-        var player = new AutoPlayer(runtime, int.MaxValue, OnReport) { Arrived = OnArrived };
+        var player = new AutoPlayer(runtime, int.MaxValue, OnReport) { Arrived = OnArrived, Ready = OnReady };
         var list = new DrawList();
         while (_proofs.Count < levels && _wall is null)
         {
@@ -53,8 +45,7 @@ public sealed class LevelProver(GameContent content, int levels, ulong seed, ILo
         }
         CheckPreviousArmies();
         output.WriteLine(ProofSummary.Of(_proofs, seed, _wall, _faults).ToJson());
-        if (_faults.Count == 0) return 0;
-        return _tooSteady && _faults.Count == 1 ? TooSteadyExitCode : 1;
+        return _faults.Count == 0 ? 0 : 1;
     }
 
     /// <summary>A new level is about to be played: the army on the grid is the one that won the level before.</summary>
@@ -66,11 +57,26 @@ public sealed class LevelProver(GameContent content, int levels, ulong seed, ILo
         _previousArmyWins = game.currentLevel >= 2 && runtime.Store is MemorySaveStore store ? PreviousArmyWins(store.Copy()) : null;
     }
 
+    /// <summary>
+    /// The player is about to fight: against a full formation, its army with the free cells bought
+    /// full fights the level once more in a copy, since a full grid against a full formation is the
+    /// longest fight a level can have.
+    /// </summary>
+    private void OnReady(GameRuntime runtime)
+    {
+        if (_attempts.Count > 0) return;
+        _fullGridSeconds = runtime.FindObjectOfType<GameController>()!.enemyList.Count == FullSide && runtime.Store is MemorySaveStore store
+            ? FightTrial.Run(content, store.Copy(), seed, fillGrid: true).Seconds
+            : null;
+    }
+
+    private double? _fullGridSeconds;
+
     private void OnReport(LevelReport report)
     {
         _attempts.Add(report);
         if (!report.Won && _attempts.Count < MaxAttempts) return;
-        var proof = new LevelProof(report.Level, _attempts.ToArray(), _previousArmyWins);
+        var proof = new LevelProof(report.Level, _attempts.ToArray(), _previousArmyWins, _fullGridSeconds);
         _attempts.Clear();
         _proofs.Add(proof);
         output.WriteLine(proof.ToJson());
@@ -90,41 +96,15 @@ public sealed class LevelProver(GameContent content, int levels, ulong seed, ILo
             if (seconds < min || seconds > max)
                 _faults.Add(string.Create(CultureInfo.InvariantCulture, $"level {proof.Level}: a fight of {attempt.Units} against {attempt.Enemies} lasted {seconds:0.##} s, outside {min}-{max} s"));
         }
+        if (proof.FullGridSeconds is { } full && (full < FullFightMinSeconds || full > FightMaxSeconds))
+            _faults.Add(string.Create(CultureInfo.InvariantCulture, $"level {proof.Level}: a full grid against the full formation lasted {full:0.##} s, outside {FullFightMinSeconds}-{FightMaxSeconds} s"));
     }
 
     private void CheckPreviousArmies()
     {
-        var checkedLevels = 0;
-        var wins = new List<int>();
-        foreach (var proof in _proofs)
-        {
-            if (proof.Level < FirstCheckedLevel) continue;
-            checkedLevels++;
-            if (proof.PreviousArmyWins == true) wins.Add(proof.Level);
-            // At most one level in five, counted over the levels so far once there are five of them;
-            // the fault names the first level at which the count went over.
-            if (checkedLevels < 5 || wins.Count * 5 <= checkedLevels || _tooSteady) continue;
-            _tooSteady = true;
-            _faults.Add($"the army that won the level before wins {wins.Count} of levels {FirstCheckedLevel}-{proof.Level} unchanged, more than one in five (levels {string.Join(", ", wins)})");
-        }
+        if (PreviousArmyRule.FirstBreach(_proofs) is { } fault) _faults.Add(fault);
     }
 
     /// <summary>Plays the level in the store once more with no purchase and no move: does the army that stands there win it?</summary>
-    private bool PreviousArmyWins(MemorySaveStore store)
-    {
-        var runtime = HeadlessAutoPlay.CreateGame(content, seed, new MemoryLogSink(), store: store);
-        var hand = new Hand();
-        var game = runtime.FindObjectOfType<GameController>()!;
-        var ui = runtime.FindObjectOfType<UiManager>()!;
-        for (var frame = 0; frame < 4; frame++) Step(runtime, hand);
-        hand.Tap(ScreenPoints.Of(ui.startGamePanel.Transform.Find("fight")!.GameObject.GetComponent<UiButton>()!));
-        for (var frame = 0; frame < CheckFrames && !game.win && !game.lose; frame++) Step(runtime, hand);
-        return game.win;
-    }
-
-    private static void Step(GameRuntime runtime, Hand hand)
-    {
-        hand.Feed(runtime.Input);
-        runtime.Step(FixedStepLoop.StepSeconds);
-    }
+    private bool PreviousArmyWins(MemorySaveStore store) => FightTrial.Run(content, store, seed).Won;
 }

@@ -17,7 +17,8 @@ public sealed record ProofSummary(
     int PreviousArmyWins,
     int CheckedLevels,
     int? FirstWall,
-    IReadOnlyList<string> Faults)
+    IReadOnlyList<string> Faults,
+    IReadOnlyList<double> FullGridSeconds)
 {
     public static ProofSummary Of(IReadOnlyList<LevelProof> proofs, ulong seed, int? wall, IReadOnlyList<string> faults)
     {
@@ -26,8 +27,10 @@ public sealed record ProofSummary(
         var losses = 0;
         var previous = 0;
         var checkedLevels = 0;
+        var full = new List<double>();
         foreach (var proof in proofs)
         {
+            if (proof.FullGridSeconds is { } fullSeconds) full.Add(fullSeconds);
             attempts[proof.Attempts.Count] = attempts.GetValueOrDefault(proof.Attempts.Count) + 1;
             foreach (var attempt in proof.Attempts)
             {
@@ -41,7 +44,7 @@ public sealed record ProofSummary(
         seconds.Sort();
         var median = seconds.Count == 0 ? 0 : seconds[seconds.Count / 2];
         return new ProofSummary(proofs.Count, seed, losses, attempts, seconds.Count == 0 ? 0 : seconds[0], median,
-            seconds.Count == 0 ? 0 : seconds[^1], previous, checkedLevels, wall, faults);
+            seconds.Count == 0 ? 0 : seconds[^1], previous, checkedLevels, wall, faults, full);
     }
 
     public bool Passed => Faults.Count == 0;
@@ -65,6 +68,11 @@ public sealed record ProofSummary(
             json.WriteNumber("min", Math.Round(MinSeconds, 2));
             json.WriteNumber("median", Math.Round(MedianSeconds, 2));
             json.WriteNumber("max", Math.Round(MaxSeconds, 2));
+            json.WriteEndObject();
+            json.WriteStartObject("fullGridSeconds");
+            json.WriteNumber("fights", FullGridSeconds.Count);
+            json.WriteNumber("min", FullGridSeconds.Count == 0 ? 0 : Math.Round(FullGridSeconds.Min(), 2));
+            json.WriteNumber("max", FullGridSeconds.Count == 0 ? 0 : Math.Round(FullGridSeconds.Max(), 2));
             json.WriteEndObject();
             json.WriteNumber("previousArmyWins", PreviousArmyWins);
             json.WriteNumber("checkedLevels", CheckedLevels);

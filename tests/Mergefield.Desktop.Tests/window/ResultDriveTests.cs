@@ -33,6 +33,7 @@ public sealed class ResultDriveTests(DisplayServer display) : IDisposable
             // A player who played up to level 40 has seen its maps announced.
             seed.SaveInt(SaveKeys.Level, 39);
             foreach (var key in new[] { SaveKeys.FirstMap, SaveKeys.SecondMap, SaveKeys.ThreeMap }) seed.SaveBool(key, true);
+            seed.SaveDouble(SaveKeys.LoseCoins, 50);
         }
 
         PlayToTheResultAndDecline(buyMelee: 0);

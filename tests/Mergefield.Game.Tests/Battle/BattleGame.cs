@@ -79,19 +79,14 @@ internal sealed class BattleGame
     }
 
     /// <summary>
-    /// The busiest fight: ten melee and five ranged units of the middle level on every cell, on the
-    /// level of the largest formation. Written over what the store held, so a level can be replayed.
+    /// The busiest fight, as the benchmark fights it: a full grid of the middle level against the
+    /// largest formation, with the maps up to it announced. Written over what the store held, so a
+    /// level can be replayed.
     /// </summary>
     public static ISaveStore FullGridAgainstTheLargestFormation(ISaveStore store)
     {
-        var tables = Content.Tables;
-        var largest = Enumerable.Range(0, tables.Formations.Count).MaxBy(i => tables.Formations[i].Cast<UnitRef?>().Count(u => u is not null));
-        var level = tables.Melee.Count / 2;
-        SaveLevel(store, largest);
-        store.SaveIntList(SaveKeys.BotMelee, Enumerable.Repeat(level, 10).ToList());
-        store.SaveVectorList(SaveKeys.MeleePos, CellPositions(Enumerable.Range(0, 10).ToArray()));
-        store.SaveIntList(SaveKeys.BotRange, Enumerable.Repeat(level, 5).ToList());
-        store.SaveVectorList(SaveKeys.RangePos, CellPositions(Enumerable.Range(10, 5).ToArray()));
+        BusiestFight.Arrange(Content, store);
+        SaveLevel(store, store.LoadInt(SaveKeys.Level, 0));
         return store;
     }
 

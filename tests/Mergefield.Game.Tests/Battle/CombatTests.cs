@@ -131,6 +131,8 @@ public class CombatTests
             targets[i].Transform.Position = units[i].Transform.Position + new Vector3(1f, 0f, 0f);
             targets[i].GetComponent<NavAgent>()!.Enabled = false;
             targets[i].health = Kill;
+            // A target that strikes first must not end the blow it is waiting for.
+            units[i].health = Kill;
         }
         var firstHit = new int?[targets.Count];
 

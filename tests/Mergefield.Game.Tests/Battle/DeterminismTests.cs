@@ -16,9 +16,9 @@ public class DeterminismTests
     /// (balance, rules) writes the new figures here in the same commit.
     /// </summary>
     [Theory]
-    [InlineData(1UL, true, 677, 1798f)]
-    [InlineData(2UL, true, 713, 1652f)]
-    [InlineData(3UL, true, 650, 1981f)]
+    [InlineData(1UL, true, 403, 32160f)]
+    [InlineData(2UL, true, 380, 32448f)]
+    [InlineData(3UL, true, 386, 32208f)]
     public void The_busiest_fight_ends_for_a_seed_as_it_always_has(ulong seed, bool won, int frames, float health)
     {
         var game = new BattleGame(BattleGame.FullGridAgainstTheLargestFormation(new MemorySaveStore(new MemoryLogSink())), seed);

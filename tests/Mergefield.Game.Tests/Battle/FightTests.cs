@@ -17,7 +17,7 @@ public class FightTests
     [Fact]
     public void Four_wins_in_a_row_raise_the_rewards_from_100_and_50_by_a_quarter_and_three_tenths()
     {
-        var game = Strong();
+        var game = Strong(store => store.SaveDouble(SaveKeys.LoseCoins, 50));
         (double Win, double Lose)[] expected = [(125, 65), (156, 84), (195, 109), (244, 142)];
         for (var level = 0; level < expected.Length; level++)
         {

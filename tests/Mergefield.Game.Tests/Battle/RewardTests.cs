@@ -18,6 +18,8 @@ public class RewardTests
     {
         var store = new MemorySaveStore(new MemoryLogSink());
         BattleGame.SaveLevel(store, 39);
+        // A lose reward that the wheel's marks tell apart.
+        store.SaveDouble(SaveKeys.LoseCoins, 50);
         var game = new BattleGame(store);
         game.FightToTheEnd();
         Assert.True(game.Controller.lose);

@@ -24,7 +24,7 @@ public class GameTablesTests
         Assert.True(tables.Melee.Count >= 12);
         Assert.Equal(tables.Melee.Count, tables.Ranged.Count);
         Assert.True(tables.Formations.Count >= 60);
-        Assert.Equal(new EconomyTable(300, 100, 50), tables.Economy);
+        Assert.Equal(new EconomyTable(300, 100, 1), tables.Economy);
         Assert.True(Strength(tables, tables.Formations[^1]) > 10 * Strength(tables, tables.Formations[0]));
     }
 

@@ -1,0 +1,237 @@
+using System.Collections.Concurrent;
+using Mergefield.Game.Content;
+
+namespace Mergefield.Game;
+
+/// <summary>
+/// Authors the formations against the reference player. The player is deterministic while it wins,
+/// so its army at every level can be known in advance: the tuner plays it level by level, and for
+/// each level from the sixth on it knows the army that won the level before and the army the player
+/// fields after spending the reward. It picks the candidate formation that the army before loses to
+/// on every checked seed and the new army beats on every seed, with the largest margin both ways (the
+/// middle of the window). Where no candidate does both, the level is one that the army before may win:
+/// the tuner then picks the strongest formation the new army still beats.
+/// </summary>
+public sealed class FormationTuner(Func<GameContent> load, int levels, TextWriter progress)
+{
+    /// <summary>The seeds on which the army before must lose: the prover's seeds in CI.</summary>
+    public static readonly ulong[] CheckSeeds = [1, 2, 3];
+
+    /// <summary>
+    /// The seeds on which the new army must win: more than the checked ones, since the prover's own
+    /// fight draws other numbers. More seeds make a loss rarer but leave fewer levels a window (with
+    /// sixteen, the army before wins one level in five from level 150 on instead of 300).
+    /// </summary>
+    public static readonly ulong[] WinSeeds = [1, 2, 3, 4, 5, 6];
+
+    /// <summary>The new army's fights stay this far inside the prover's durations.</summary>
+    private const double DurationSlack = 1;
+
+    /// <summary>Frames a prepared army stands before its store is copied, so every saved position has been written.</summary>
+    private const int SettleFrames = 30;
+
+    private readonly ConcurrentBag<GameContent> _contents = new();
+    private int _topLevel;
+
+    /// <summary>Where the army before wins: the levels that use the one-in-five allowance.</summary>
+    public List<int> PreviousArmyLevels { get; } = new();
+
+    /// <summary>Plays the levels and returns the authored formations, level 1 first.</summary>
+    public List<UnitRef?[,]> Run()
+    {
+        var main = load();
+        _topLevel = Math.Min(main.Tables.Melee.Count, main.Tables.Ranged.Count) - 1;
+        var formations = new List<UnitRef?[,]>();
+        for (var i = 0; i < LevelProver.FirstCheckedLevel - 1 && i < levels; i++) formations.Add(main.Tables.Formations[i]);
+        var start = PlayOpening(main, formations.Count);
+        for (var level = formations.Count + 1; level <= levels; level++)
+        {
+            var index = level - 1;
+            var (before, previousArmy) = (start, ArmyOf(main, start));
+            var (prepared, army) = Prepare(main, before);
+            var chosen = Choose(index, before, prepared, previousArmy, army);
+            formations.Add(chosen);
+            Apply(main, index, chosen);
+            start = PlayOn(main, prepared, index) ?? throw new InvalidOperationException($"The reference player did not win level {level} in {LevelProver.MaxAttempts} attempts.");
+        }
+        return formations;
+    }
+
+    /// <summary>Plays the gentle first levels with their own formations, up to the first tuned level's start.</summary>
+    private static MemorySaveStore PlayOpening(GameContent content, int opening)
+    {
+        var runtime = HeadlessAutoPlay.CreateGame(content, CheckSeeds[0], new MemoryLogSink());
+        MemorySaveStore? start = null;
+        var player = new AutoPlayer(runtime, int.MaxValue, _ => { })
+        {
+            Arrived = r => start ??= r.FindObjectOfType<GameController>()!.currentLevel == opening ? ((MemorySaveStore)r.Store).Copy() : null,
+        };
+        while (start is null) Step(runtime, player);
+        return start;
+    }
+
+    /// <summary>The player prepares the level in the store as it would in a game: its purchases, merges and moves, up to the fight.</summary>
+    private static (MemorySaveStore Store, UnitRef[] Army) Prepare(GameContent content, MemorySaveStore start)
+    {
+        var runtime = HeadlessAutoPlay.CreateGame(content, CheckSeeds[0], new MemoryLogSink(), store: start.Copy());
+        var ready = false;
+        var player = new AutoPlayer(runtime, int.MaxValue, _ => { }) { Ready = _ => ready = true };
+        while (!ready) Step(runtime, player);
+        for (var frame = 0; frame < SettleFrames; frame++) runtime.Step(FixedStepLoop.StepSeconds);
+        return (((MemorySaveStore)runtime.Store).Copy(), Army(runtime));
+    }
+
+    /// <summary>The player fights the prepared level, takes the reward and arrives at the next one; null when it cannot win.</summary>
+    private static MemorySaveStore? PlayOn(GameContent content, MemorySaveStore prepared, int index)
+    {
+        var runtime = HeadlessAutoPlay.CreateGame(content, CheckSeeds[0], new MemoryLogSink(), store: prepared.Copy());
+        MemorySaveStore? next = null;
+        var attempts = 0;
+        var player = new AutoPlayer(runtime, int.MaxValue, _ => attempts++)
+        {
+            Arrived = r => next ??= r.FindObjectOfType<GameController>()!.currentLevel > index ? ((MemorySaveStore)r.Store).Copy() : null,
+        };
+        while (next is null && attempts <= LevelProver.MaxAttempts) Step(runtime, player);
+        return next;
+    }
+
+    /// <summary>Every this many levels the formation is a full one, so that a full grid meets a full formation.</summary>
+    public const int FullFormationEvery = 10;
+
+    /// <summary>A full grid against a full formation stays this far inside its durations.</summary>
+    private static readonly (double Min, double Max) FullGridSeconds = (LevelProver.FullFightMinSeconds + DurationSlack, LevelProver.FightMaxSeconds - DurationSlack);
+
+    private UnitRef?[,] Choose(int index, MemorySaveStore before, MemorySaveStore prepared, UnitRef[] previousArmy, UnitRef[] army)
+    {
+        if ((index + 1) % FullFormationEvery == 0)
+        {
+            var full = FormationCandidates.Full(previousArmy, army);
+            var fullChecks = Evaluate(index, full, c => Fights(c, before, CheckSeeds, mustWin: false));
+            if (InWindow(index, prepared, fullChecks, fullGrid: true) is { } horde)
+            {
+                progress.WriteLine($"level {index + 1}: army before {Describe(previousArmy)}, army {Describe(army)}, chose the full {Describe(horde)}");
+                return FormationCandidates.Layout(horde);
+            }
+            progress.WriteLine($"level {index + 1}: no full formation in the window that a full grid fights long enough ({fullChecks.Count(c => c.Passed)} of {full.Count} lost by the army before)");
+        }
+        var candidates = FormationCandidates.Around(previousArmy, _topLevel);
+        var checks = Evaluate(index, candidates, c => Fights(c, before, CheckSeeds, mustWin: false));
+        var best = InWindow(index, prepared, checks);
+        if (best is null)
+        {
+            var wider = FormationCandidates.Wider(previousArmy, army, _topLevel, candidates);
+            var more = Evaluate(index, wider, c => Fights(c, before, CheckSeeds, mustWin: false));
+            candidates.AddRange(wider);
+            checks.AddRange(more);
+            best = InWindow(index, prepared, more);
+        }
+        if (best is null)
+        {
+            // No window: the strongest formation that the new army still beats, so the level stays a step up.
+            PreviousArmyLevels.Add(index + 1);
+            var fallback = Evaluate(index, candidates, c => Fights(c, prepared, WinSeeds, mustWin: true))
+                .Where(t => t.Passed).OrderBy(t => t.Margin).FirstOrDefault();
+            best = fallback.Units ?? [.. previousArmy.OrderBy(u => u.Level).Skip(1)];
+            progress.WriteLine($"level {index + 1}: no window; army before {Describe(previousArmy)}, army {Describe(army)}, chose {Describe(best)}");
+        }
+        else progress.WriteLine($"level {index + 1}: army before {Describe(previousArmy)}, army {Describe(army)}, chose {Describe(best)}");
+        return FormationCandidates.Layout(best);
+    }
+
+    /// <summary>The candidate in the window with the largest margin on its narrower side, or null when none is in it.</summary>
+    /// <remarks>With <paramref name="fullGrid"/> the player's army bought full must also fight the formation for a full fight's length.</remarks>
+    private UnitRef[]? InWindow(int index, MemorySaveStore prepared, List<Trial> checks, bool fullGrid = false)
+    {
+        var inWindow = checks.Where(c => c.Passed).Select(c => c.Units).ToList();
+        var wins = Evaluate(index, inWindow, c => Fights(c, prepared, WinSeeds, mustWin: true) is { Passed: true } won && (!fullGrid || FullGridLasts(c, prepared)) ? won : default);
+        UnitRef[]? best = null;
+        var bestMargin = double.MinValue;
+        foreach (var win in wins)
+        {
+            if (!win.Passed) continue;
+            var check = checks.First(c => ReferenceEquals(c.Units, win.Units));
+            var margin = Math.Min(win.Margin, check.Margin);
+            if (margin <= bestMargin) continue;
+            best = win.Units;
+            bestMargin = margin;
+        }
+        return best;
+    }
+
+    /// <summary>What one candidate did on a set of seeds: whether every fight went the asked way, and the smallest margin of those.</summary>
+    private readonly record struct Trial(UnitRef[] Units, bool Passed, double Margin);
+
+    private List<Trial> Evaluate(int index, List<UnitRef[]> candidates, Func<GameContent, Trial> judge)
+    {
+        var trials = new Trial[candidates.Count];
+        Parallel.For(0, candidates.Count, i =>
+        {
+            var content = Take();
+            try
+            {
+                Apply(content, index, FormationCandidates.Layout(candidates[i]));
+                trials[i] = judge(content) with { Units = candidates[i] };
+            }
+            finally { _contents.Add(content); }
+        });
+        return trials.ToList();
+    }
+
+    /// <summary>
+    /// The fights of the army in the store against the formation set in the content: every one must
+    /// be won (or, with <paramref name="mustWin"/> false, lost), and a won one must last a fight's length.
+    /// </summary>
+    private static Trial Fights(GameContent content, MemorySaveStore store, ulong[] seeds, bool mustWin)
+    {
+        var margin = double.MaxValue;
+        foreach (var seed in seeds)
+        {
+            var outcome = FightTrial.Run(content, store.Copy(), seed);
+            if (outcome.Won != mustWin) return new Trial([], false, 0);
+            if (mustWin && (outcome.Seconds < LevelProver.FightMinSeconds + DurationSlack || outcome.Seconds > LevelProver.FightMaxSeconds - DurationSlack))
+                return new Trial([], false, 0);
+            margin = Math.Min(margin, Math.Abs(outcome.Margin));
+        }
+        return new Trial([], true, margin);
+    }
+
+    private static bool FullGridLasts(GameContent content, MemorySaveStore prepared)
+    {
+        var seconds = FightTrial.Run(content, prepared.Copy(), CheckSeeds[0], fillGrid: true).Seconds;
+        return seconds >= FullGridSeconds.Min && seconds <= FullGridSeconds.Max;
+    }
+
+    private GameContent Take() => _contents.TryTake(out var content) ? content : load();
+
+    /// <summary>Puts the formation in as the level's layout of the content.</summary>
+    private static void Apply(GameContent content, int index, UnitRef?[,] formation)
+    {
+        var layout = content.Formations()[index];
+        for (var r = 0; r < GameTables.FormationRows; r++)
+            for (var c = 0; c < GameTables.FormationColumns; c++)
+                layout.PrefabMatrix[r, c] = formation[r, c] is { } unit ? content.Units.Get(enemy: true, unit.Kind, unit.Level) : null;
+    }
+
+    private static UnitRef[] ArmyOf(GameContent content, MemorySaveStore store)
+    {
+        var runtime = HeadlessAutoPlay.CreateGame(content, CheckSeeds[0], new MemoryLogSink(), store: store.Copy());
+        for (var frame = 0; frame < 4; frame++) runtime.Step(FixedStepLoop.StepSeconds);
+        return Army(runtime);
+    }
+
+    private static UnitRef[] Army(GameRuntime runtime)
+    {
+        var army = new List<UnitRef>();
+        foreach (var cell in runtime.FindObjectOfType<GameController>()!.points)
+            if (ArmyPlan.On(cell) is { } unit) army.Add(new UnitRef(unit.typeBot, unit.level));
+        return army.ToArray();
+    }
+
+    private static string Describe(IEnumerable<UnitRef> units) => string.Join(" ", units.OrderByDescending(u => u.Level).Select(u => u.ToString()));
+
+    private static void Step(GameRuntime runtime, AutoPlayer player)
+    {
+        player.BeforeFrame();
+        runtime.Step(FixedStepLoop.StepSeconds);
+    }
+}
