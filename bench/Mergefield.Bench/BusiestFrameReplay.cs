@@ -15,6 +15,9 @@ internal static class BusiestFrameReplay
     private const string Section = "busiest fight frame in the window, side by side";
     private const double Goal = 0.8;
 
+    /// <summary>Fight frames stepped and painted in the window whose allocations are counted, as many as the headless figure's.</summary>
+    private const int CountedFightFrames = RealFights.WarmFrames;
+
     private static readonly (string Key, string Name)[] Ways =
     [
         ("painted", "our frame"),
@@ -42,6 +45,9 @@ internal static class BusiestFrameReplay
             report.Add(Section, $"window {root.GetProperty("width").GetInt32()} x {root.GetProperty("height").GetInt32()}, items drawn", root.GetProperty("items").GetInt32(), "items");
             report.Add(Section, "rounds (each way a run of frames a round)", root.GetProperty("rounds").GetInt32(), "rounds");
             report.Add(Section, "frames counted a run", root.GetProperty("framesPerRun").GetInt32(), "frames");
+            var counted = root.GetProperty("countedFightFrames").GetInt32();
+            report.Add(Section, "fight frames stepped and painted, after the first fight", counted, "frames");
+            report.Add(Section, "allocated per fight frame, in the window", root.GetProperty("fightBytes").GetInt64() / (double)Math.Max(1, counted), "B/frame");
             var painted = root.GetProperty("painted");
             report.Add(Section, "Raylib draw calls", painted.GetProperty("calls").GetInt32(), "calls");
             report.Add(Section, "quads (a glyph each)", painted.GetProperty("quads").GetInt32(), "quads");
@@ -75,6 +81,8 @@ internal static class BusiestFrameReplay
         {
             var info = GameBuilds.StartInfo(program);
             info.ArgumentList.Add("--draw-bench");
+            info.ArgumentList.Add("--frames");
+            info.ArgumentList.Add(CountedFightFrames.ToString(CultureInfo.InvariantCulture));
             info.RedirectStandardOutput = true;
             info.RedirectStandardError = true;
             info.Environment["MERGEFIELD_DATA_DIR"] = data.FullName;

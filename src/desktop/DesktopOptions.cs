@@ -30,7 +30,9 @@ public sealed record DesktopOptions
           --draw-bench       for the benchmark: plays the busiest fight in the window (kept in
                              memory), then times its busiest frame as painted, as a replay of
                              its calls and as a replay picture by picture; one JSON line
-                             (with --screenshot: that frame as painted and picture by picture)
+                             (with --screenshot: that frame as painted and picture by picture;
+                             with --frames N: first fights on until N fight frames have counted
+                             what they allocate)
           --time-fight       no window: fight the busiest battle (a full grid against the largest
                              formation) once and print its ticks per second as one JSON line
           --help             show this text
@@ -105,8 +107,8 @@ public sealed record DesktopOptions
         }
         if (options.ScreenshotPath is not null && options.Frames is null && !options.DrawBench)
             throw new ArgumentException("--screenshot needs --frames, so that there is a last frame to capture.");
-        if (options.DrawBench && (options.Frames is not null || options.Autoplay is not null || options.Gallery || options.ProveLevels is not null))
-            throw new ArgumentException("--draw-bench runs its own fight; only --screenshot goes with it.");
+        if (options.DrawBench && (options.Autoplay is not null || options.Gallery || options.ProveLevels is not null))
+            throw new ArgumentException("--draw-bench runs its own fight; only --screenshot and --frames go with it.");
         if (options.ProveLevels is not null && (options.Autoplay is not null || options.Gallery || options.Frames is not null || options.Headless || options.Claim))
             throw new ArgumentException("--prove-levels runs on its own, without a window; only --seed goes with it.");
         if (options.TuneFormations is not null && (options.ProveLevels is not null || options.Autoplay is not null || options.Gallery || options.Frames is not null || options.Headless || options.Claim || options.Seed is not null || options.DrawBench))

@@ -9,6 +9,7 @@ public class DesktopOptionsTests
         Assert.Equal(new DesktopOptions { Frames = 30, ScreenshotPath = "out/last.png", Gallery = true }, options);
         Assert.Equal(new DesktopOptions(), DesktopOptions.Parse([]));
         Assert.Equal(new DesktopOptions { DrawBench = true, ScreenshotPath = "busiest.png" }, DesktopOptions.Parse(["--draw-bench", "--screenshot", "busiest.png"]));
+        Assert.Equal(new DesktopOptions { DrawBench = true, Frames = 1000 }, DesktopOptions.Parse(["--draw-bench", "--frames", "1000"]));
         Assert.Equal(new DesktopOptions { TimeFight = true }, DesktopOptions.Parse(["--time-fight"]));
     }
 
@@ -55,7 +56,6 @@ public class DesktopOptionsTests
     [InlineData("--tune-formations", "0")]
     [InlineData("--tune-formations", "20", "--seed", "2")] // the tuner plays its own seeds
     [InlineData("--tune-formations", "20", "--prove-levels", "20")]
-    [InlineData("--draw-bench", "--frames", "10")]   // it runs its own fight and frames
     [InlineData("--draw-bench", "--autoplay", "1")]
     [InlineData("--draw-bench", "--gallery")]
     [InlineData("--time-fight", "--headless")]  // it fights once, on its own

@@ -15,8 +15,11 @@ namespace Mergefield.Desktop;
 /// own texture (as before the atlas pages); and, for the floor under all three, a frame that only
 /// clears the window. A frame's time runs from its first call to the end of its presentation; the
 /// first frames of a run are not counted, as they still carry the cost of the frames before.
+/// With <paramref name="countedFightFrames"/>, the same fight is fought again before the timing, the
+/// level reloaded each time as every level is, until that many fight frames have been stepped and
+/// painted in the window, and what they allocated is counted.
 /// </summary>
-internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painter, string? screenshot)
+internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painter, string? screenshot, int countedFightFrames)
 {
     /// <summary>A fixed window, so the figures of two runs compare.</summary>
     public const int Width = 540;
@@ -37,8 +40,10 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(0);
         var runtime = new GameRuntime(setup);
+        var level = setup.Store.LoadInt(SaveKeys.Level, 0);
         using var view = new GameView(game, runtime, Area());
         var busiest = PlayFight(runtime, view);
+        var allocation = FightOn(runtime, view, level);
 
         var area = Area();
         var calls = new List<DrawCall>();
@@ -77,7 +82,7 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
                 }
                 if (round >= WarmRounds) times[way].Runs.Add(Percentile(run, 0.5));
             }
-        return Json(busiest, calls, times);
+        return Json(busiest, calls, times, allocation);
     }
 
     /// <summary>The grid looked at, the fight started, and the draw list of its frame with the most items.</summary>
@@ -94,16 +99,12 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
                 painter.UseAtlas(pages);
                 atlasTaken = true;
             }
-            var area = Area();
-            view.Frame(FixedStepLoop.StepSeconds, area, list);
-            Raylib.BeginDrawing();
-            painter.Paint(list, area);
-            Raylib.EndDrawing();
+            Show(view, list);
             if (fight is null)
             {
                 // The fight starts once the atlas is drawn from, so every frame of it is painted as the game paints it.
                 if (!atlasTaken || frame < BusiestFight.LookFrames) continue;
-                fight = runtime.FindObjectOfType<GameController>() ?? throw new InvalidOperationException("The battle scene has no game controller.");
+                fight = Controller(runtime);
                 fight.StartFight();
                 continue;
             }
@@ -112,6 +113,49 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         }
         return busiest;
     }
+
+    /// <summary>
+    /// Fights the battle again and again after the first fight of the runtime (which fills the pools
+    /// and caches) and counts the bytes allocated by its fight frames: from the one after the press
+    /// to the one before the result, which opens the reward screen.
+    /// </summary>
+    private (int Frames, long Bytes) FightOn(GameRuntime runtime, GameView view, int level)
+    {
+        var list = new DrawList();
+        var frames = 0;
+        long bytes = 0;
+        while (frames < countedFightFrames && !Raylib.WindowShouldClose())
+        {
+            // A win moved the level on; the same formation is fought each time.
+            runtime.Store.SaveInt(SaveKeys.Level, level);
+            runtime.Scenes.LoadImmediately(runtime.Scenes.Active.Name);
+            for (var i = 0; i < BusiestFight.LookFrames; i++) Show(view, list);
+            var fight = Controller(runtime);
+            fight.StartFight();
+            for (var fought = 0; fought < MostFightFrames && frames < countedFightFrames; fought++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Show(view, list);
+                var used = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (fight.win || fight.lose) break;
+                bytes += used;
+                frames++;
+            }
+        }
+        return (frames, bytes);
+    }
+
+    private void Show(GameView view, DrawList list)
+    {
+        var area = Area();
+        view.Frame(FixedStepLoop.StepSeconds, area, list);
+        Raylib.BeginDrawing();
+        painter.Paint(list, area);
+        Raylib.EndDrawing();
+    }
+
+    private static GameController Controller(GameRuntime runtime) =>
+        runtime.FindObjectOfType<GameController>() ?? throw new InvalidOperationException("The battle scene has no game controller.");
 
     private (double Calls, double Frame) Frame(Way way, DrawList frame, List<DrawCall> calls, GameArea area, string? shot)
     {
@@ -134,7 +178,7 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         public List<double> Runs { get; } = new();
     }
 
-    private string Json(DrawList busiest, List<DrawCall> calls, Dictionary<Way, Times> times)
+    private string Json(DrawList busiest, List<DrawCall> calls, Dictionary<Way, Times> times, (int Frames, long Bytes) allocation)
     {
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream))
@@ -146,6 +190,8 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
             json.WriteNumber("items", busiest.Count);
             json.WriteNumber("rounds", Rounds);
             json.WriteNumber("framesPerRun", RunFrames - SettleFrames);
+            json.WriteNumber("countedFightFrames", allocation.Frames);
+            json.WriteNumber("fightBytes", allocation.Bytes);
             // The runs of one round follow each other within a fraction of a second: their ratio is
             // steadier on a busy machine than the ratio of two medians over the whole timing.
             json.WriteNumber("pairedRatio", Percentile(Ratios(times[Way.Painted].Runs, times[Way.ByPicture].Runs), 0.5));

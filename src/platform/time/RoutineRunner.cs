@@ -18,7 +18,17 @@ public sealed class RoutineRunner
     private readonly List<Slot> _slots = new();
     private readonly Stack<int> _free = new();
 
-    internal RoutineRunner(GameClock clock) => _clock = clock;
+    /// <summary>Slots made up front: a busy fight runs about a hundred routines at once, and making a slot in the middle of one allocates.</summary>
+    private const int StartingSlots = 256;
+
+    internal RoutineRunner(GameClock clock)
+    {
+        _clock = clock;
+        for (var i = 0; i < StartingSlots; i++) _slots.Add(new Slot());
+        // Stacked so that the lowest unused slot comes first, in the order new slots were always taken.
+        _free.EnsureCapacity(StartingSlots);
+        for (var i = StartingSlots - 1; i >= 0; i--) _free.Push(i);
+    }
 
     public int RunningCount { get; private set; }
 

@@ -13,10 +13,10 @@ public sealed class BusiestFrameTests(DisplayServer display) : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowFact]
-    public void The_busiest_frame_draws_in_a_handful_of_batches_and_looks_as_when_drawn_picture_by_picture()
+    public void The_busiest_frame_draws_in_a_handful_of_batches_and_looks_as_when_drawn_picture_by_picture_and_its_fights_allocate_nothing()
     {
         var shot = Path.Combine(_folder, "busiest.png");
-        using var app = DesktopApp.Start(display.Name, _folder, null, "--draw-bench", "--screenshot", shot);
+        using var app = DesktopApp.Start(display.Name, _folder, null, "--draw-bench", "--screenshot", shot, "--frames", "1500");
         Assert.True(app.WaitForExit(TimeSpan.FromSeconds(120)), "The draw bench did not finish.\n" + app.Output);
         Assert.True(app.ExitCode == 0, $"Exit code {app.ExitCode}.\n{app.Output}");
 
@@ -28,6 +28,9 @@ public sealed class BusiestFrameTests(DisplayServer display) : IDisposable
         Assert.InRange(painted.GetProperty("batches").GetInt32(), 1, 3);
         Assert.True(byPicture.GetProperty("batches").GetInt32() > 10 * painted.GetProperty("batches").GetInt32(), line);
         Assert.True(painted.GetProperty("frameMedian").GetDouble() > 0, line);
+        // Fights after the first, stepped and painted in the window, reuse what the first one made.
+        Assert.Equal(1500, figures.RootElement.GetProperty("countedFightFrames").GetInt32());
+        Assert.True(figures.RootElement.GetProperty("fightBytes").GetInt64() == 0, line);
 
         // The text on the page, every label and damage number, shows as from its font's own texture.
         var ours = PngPixels.Read(shot);
