@@ -79,14 +79,10 @@ internal static class BusiestFrameReplay
         var data = Directory.CreateTempSubdirectory("mergefield-bench-");
         try
         {
-            var info = GameBuilds.StartInfo(program);
+            var info = GameBuilds.WindowRun(program, data);
             info.ArgumentList.Add("--draw-bench");
             info.ArgumentList.Add("--frames");
             info.ArgumentList.Add(CountedFightFrames.ToString(CultureInfo.InvariantCulture));
-            info.RedirectStandardOutput = true;
-            info.RedirectStandardError = true;
-            info.Environment["MERGEFIELD_DATA_DIR"] = data.FullName;
-            info.Environment["MERGEFIELD_ANALYTICS"] = "off";
             using var process = Process.Start(info)!;
             process.ErrorDataReceived += (_, _) => { };
             process.BeginErrorReadLine();

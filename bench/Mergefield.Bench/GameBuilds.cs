@@ -31,6 +31,17 @@ internal sealed record GameBuilds(string? Published, string? Release)
             ? new ProcessStartInfo("dotnet") { ArgumentList = { program } }
             : new ProcessStartInfo(program);
 
+    /// <summary>A window run of the game on a throw-away data folder, so no real save is touched, and no analytics written.</summary>
+    public static ProcessStartInfo WindowRun(string program, DirectoryInfo data)
+    {
+        var info = StartInfo(program);
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.Environment["MERGEFIELD_DATA_DIR"] = data.FullName;
+        info.Environment["MERGEFIELD_ANALYTICS"] = "off";
+        return info;
+    }
+
     private static string? Existing(string path) => File.Exists(path) ? path : null;
 
     private static bool Dotnet(string root, params string[] args)

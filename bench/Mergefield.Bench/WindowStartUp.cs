@@ -41,13 +41,9 @@ internal static class WindowStartUp
         var data = Directory.CreateTempSubdirectory("mergefield-bench-");
         try
         {
-            var info = GameBuilds.StartInfo(program);
+            var info = GameBuilds.WindowRun(program, data);
             info.ArgumentList.Add("--frames");
             info.ArgumentList.Add("30");
-            info.RedirectStandardError = true;
-            info.RedirectStandardOutput = true;
-            info.Environment["MERGEFIELD_DATA_DIR"] = data.FullName;
-            info.Environment["MERGEFIELD_ANALYTICS"] = "off";
             var watch = Stopwatch.StartNew();
             double first = -1, leaving = -1;
             using var process = new Process { StartInfo = info };
