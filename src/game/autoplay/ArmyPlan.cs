@@ -80,11 +80,27 @@ public static class ArmyPlan
         return lowest < 0 ? 2 : lowest - PurchaseLevel(game) + 1;
     }
 
-    /// <summary>What the coins buy of the kind's next <paramref name="count"/> purchases in a row, and whether they cover them.</summary>
-    public static bool Affords(GameController game, bool range, int count)
+    /// <summary>
+    /// The coins the player keeps back while preparing the level. A bonus level pays five rewards at
+    /// once; the player spends the four extra ones over the five levels after it, a fifth each, so its
+    /// army grows by about as much every level instead of leaping once in five and creeping after.
+    /// </summary>
+    public static double Reserve(GameController game)
+    {
+        const int cycle = GameController.BonusLevelFactor;
+        var level = game.currentLevel + 1;
+        if (level <= cycle) return 0;
+        var sinceBonus = (level - 1) % cycle + 1;
+        // The win reward has grown once per level since the bonus level's own.
+        var bonusReward = game.winCoins / Math.Pow(Money.WinRewardGrowth, sinceBonus);
+        return bonusReward * (cycle - 1) * (cycle - sinceBonus) / cycle;
+    }
+
+    /// <summary>Whether the coins above <paramref name="reserve"/> cover the kind's next <paramref name="count"/> purchases in a row.</summary>
+    public static bool Affords(GameController game, bool range, int count, double reserve)
     {
         var price = range ? game.currentCallPriceRange : game.currentCallPriceMelee;
-        var left = game.coins;
+        var left = game.coins - reserve;
         for (var i = 0; i < count; i++)
         {
             if (left < price) return false;

@@ -5,7 +5,8 @@ namespace Mergefield.Game;
 /// <summary>
 /// The reference player, for soak tests, balancing and the level prover. Before every frame it
 /// looks at the game and feeds the runtime's input as a player's hand would: it merges equal pairs
-/// from the lowest level, buys the cheaper kind while a cell stays free for the next purchase,
+/// from the lowest level, buys the cheaper kind while a cell stays free for the next purchase (keeping
+/// back part of a bonus level's reward for the levels after it),
 /// recycles weak units when the grid is stuck, lines melee up in front and ranged behind, starts the
 /// fight, declines the wheel's offer (or claims it when asked; it never asks for an advertisement
 /// itself) and plays on. Like a new player it only taps buttons it can reach, and while the
@@ -222,12 +223,20 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
 
     private static readonly bool[] Kinds = [false, true];
 
-    /// <summary>The coin button of the kind when it can be used and the coins cover it.</summary>
+    /// <summary>Lost attempts at the level being played, in a row.</summary>
+    private int _losses;
+
+    /// <summary>
+    /// The coins kept back from purchases: what is left of the last bonus level's extra, except before
+    /// the last attempt at a level, when everything goes into the army (a loss pays too little to help).
+    /// </summary>
+    private double Reserve => _losses >= LevelProver.MaxAttempts - 1 ? 0 : ArmyPlan.Reserve(Game);
+
+    /// <summary>The coin button of the kind when it can be used and the coins above the reserve cover it.</summary>
     private UiButton? Button(UiManager ui, bool range)
     {
         var button = range ? ui.standardBtnRange : ui.standardBtnMelee;
-        var price = range ? Game.currentCallPriceRange : Game.currentCallPriceMelee;
-        return Game.coins >= price && Reachable(button) ? button : null;
+        return ArmyPlan.Affords(Game, range, 1, Reserve) && Reachable(button) ? button : null;
     }
 
     /// <summary>The kind whose lowest unit is cheapest to grow, if the coins cover it and weaker units can make the room.</summary>
@@ -243,7 +252,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
             if (lowest < 0) continue;
             var cells = ArmyPlan.CellsToGrow(game, range);
             var purchases = 1 << Math.Min(lowest - ArmyPlan.PurchaseLevel(game), 20);
-            if (cells >= bestCells || !ArmyPlan.Affords(game, range, purchases)) continue;
+            if (cells >= bestCells || !ArmyPlan.Affords(game, range, purchases, Reserve)) continue;
             if (ArmyPlan.CheapestBelow(game, lowest, range) < 0) continue;
             best = (range, lowest, cells);
             bestCells = cells;
@@ -258,6 +267,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
             game.currentCallPriceMelee, game.currentCallPriceRange, _army.Melee, _army.Range, _fightFrames, _enemies);
         _phase = Phase.Decided;
         _claimed = false;
+        _losses = game.win ? 0 : _losses + 1;
     }
 
     /// <summary>

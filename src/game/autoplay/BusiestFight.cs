@@ -5,9 +5,9 @@ namespace Mergefield.Game;
 
 /// <summary>
 /// The busiest fight of the game: ten melee and five ranged units of the middle level on the
-/// fifteen cells, against the largest formation (of the largest ones, the strongest whose units are
-/// all below the grid's level and which is worth less than the grid, a unit level being two of the
-/// one below, so the fight is long and the grid wins it). The benchmark
+/// fifteen cells, against the largest formation (of the largest ones, the strongest worth less than
+/// four fifths of the grid, a unit level being two of the one below, so the fight is long and the
+/// grid wins it with about half its health left). The benchmark
 /// fights it, and so can a fresh process of the shipped game (--time-fight), so both time the same fight.
 /// </summary>
 public static class BusiestFight
@@ -41,8 +41,11 @@ public static class BusiestFight
         store.SaveVectorList(SaveKeys.RangePos, ranged);
         return store;
 
-        bool Fits(UnitRef?[,] formation) => Worth(formation) < gridWorth && TopLevel(formation) < level;
+        bool Fits(UnitRef?[,] formation) => Worth(formation) < gridWorth * GridShare;
     }
+
+    /// <summary>The most the formation is worth against the grid; a formation near the grid's worth would beat it.</summary>
+    private const double GridShare = 0.8;
 
     private static double Worth(UnitRef?[,] formation)
     {
@@ -50,14 +53,6 @@ public static class BusiestFight
         foreach (var cell in formation)
             if (cell is { } unit) worth += 1 << unit.Level;
         return worth;
-    }
-
-    private static int TopLevel(UnitRef?[,] formation)
-    {
-        var top = 0;
-        foreach (var cell in formation)
-            if (cell is { } unit) top = Math.Max(top, unit.Level);
-        return top;
     }
 
     private static int Count(UnitRef?[,] formation)

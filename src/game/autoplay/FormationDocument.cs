@@ -13,12 +13,16 @@ public static class FormationDocument
         // after the level's purchases): less its weakest unit or two, perhaps one unit of the other
         // kind, plus a few weak units of one kind and level; melee in front with the strongest in
         // the middle, ranged behind. It is chosen so that the army before loses to it on seeds 1 to
-        // 3 and the army after the level's purchases beats it on seeds 1 to 6, with the largest
-        // margin both ways. Every tenth level is a full formation where one fits that window and a
-        // full grid fights it for 13 to 24 s: the army split into units of lower levels until it
-        // fills the 15 places, its weakest ones then raised a level at a time. Where no formation
-        // fits the window, the strongest one the new army beats is taken (such a level counts
-        // against the rule that the army before wins at most one level in five). After the last
+        // 3 and the army after the level's purchases beats it on seeds 1 to 8, with the largest
+        // margin both ways (the army before's loss needs a third of the room of the new army's
+        // win). Every tenth level is a full formation where one fits that window and a full grid
+        // fights it for 13 to 24 s on seeds 1 to 3 (so does any full formation): the army split
+        // into units of lower levels until it fills the 15 places, its weakest ones then raised a
+        // level at a time. Where no formation fits the window, the strongest one the new army
+        // beats with 15 % of its health left is taken (or, if none leaves that much, the one it
+        // beats most clearly); such a level counts against the rule that the army before wins at
+        // most one level in five. The reference player spends a bonus level's extra over the five
+        // levels after it, so each level's army grows by a similar step. After the last
         // level the last ones come back, stronger each round (escalation).
         """;
 

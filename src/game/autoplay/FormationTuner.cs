@@ -9,8 +9,9 @@ namespace Mergefield.Game;
 /// each level from the sixth on it knows the army that won the level before and the army the player
 /// fields after spending the reward. It picks the candidate formation that the army before loses to
 /// on every checked seed and the new army beats on every seed, with the largest margin both ways (the
-/// middle of the window). Where no candidate does both, the level is one that the army before may win:
-/// the tuner then picks the strongest formation the new army still beats.
+/// middle of the window, leaning towards the new army's win). Where no candidate does both, the level
+/// is one that the army before may win: the tuner then picks the strongest formation the new army
+/// still beats clearly.
 /// </summary>
 public sealed class FormationTuner(Func<GameContent> load, int levels, TextWriter progress)
 {
@@ -20,9 +21,9 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
     /// <summary>
     /// The seeds on which the new army must win: more than the checked ones, since the prover's own
     /// fight draws other numbers. More seeds make a loss rarer but leave fewer levels a window (with
-    /// sixteen, the army before wins one level in five from level 150 on instead of 300).
+    /// sixteen the windows ran out for one level in five from level 150 on).
     /// </summary>
-    public static readonly ulong[] WinSeeds = [1, 2, 3, 4, 5, 6];
+    public static readonly ulong[] WinSeeds = [1, 2, 3, 4, 5, 6, 7, 8];
 
     /// <summary>The new army's fights stay this far inside the prover's durations.</summary>
     private const double DurationSlack = 1;
@@ -50,9 +51,18 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
             var (before, previousArmy) = (start, ArmyOf(main, start));
             var (prepared, army) = Prepare(main, before);
             var chosen = Choose(index, before, prepared, previousArmy, army);
-            formations.Add(chosen);
             Apply(main, index, chosen);
-            start = PlayOn(main, prepared, index) ?? throw new InvalidOperationException($"The reference player did not win level {level} in {LevelProver.MaxAttempts} attempts.");
+            var next = PlayOn(main, prepared, index);
+            if (next is null)
+            {
+                // The player's own fights draw other numbers than the trials did, and it lost this
+                // one three times: the level becomes one the army before may win, clearly won.
+                chosen = Easier(index, prepared, previousArmy, army);
+                Apply(main, index, chosen);
+                next = PlayOn(main, prepared, index) ?? throw new InvalidOperationException($"The reference player did not win level {level} in {LevelProver.MaxAttempts} attempts.");
+            }
+            formations.Add(chosen);
+            start = next;
         }
         return formations;
     }
@@ -107,7 +117,7 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
         {
             var full = FormationCandidates.Full(previousArmy, army);
             var fullChecks = Evaluate(index, full, c => Fights(c, before, CheckSeeds, mustWin: false));
-            if (InWindow(index, prepared, fullChecks, fullGrid: true) is { } horde)
+            if (InWindow(index, prepared, fullChecks) is { } horde)
             {
                 progress.WriteLine($"level {index + 1}: army before {Describe(previousArmy)}, army {Describe(army)}, chose the full {Describe(horde)}");
                 return FormationCandidates.Layout(horde);
@@ -129,34 +139,63 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
         {
             // No window: the strongest formation that the new army still beats, so the level stays a step up.
             PreviousArmyLevels.Add(index + 1);
-            var fallback = Evaluate(index, candidates, c => Fights(c, prepared, WinSeeds, mustWin: true))
-                .Where(t => t.Passed).OrderBy(t => t.Margin).FirstOrDefault();
-            best = fallback.Units ?? [.. previousArmy.OrderBy(u => u.Level).Skip(1)];
+            best = Beating(index, prepared, candidates, FallbackMargin) ?? [.. previousArmy.OrderBy(u => u.Level).Skip(1)];
             progress.WriteLine($"level {index + 1}: no window; army before {Describe(previousArmy)}, army {Describe(army)}, chose {Describe(best)}");
         }
         else progress.WriteLine($"level {index + 1}: army before {Describe(previousArmy)}, army {Describe(army)}, chose {Describe(best)}");
         return FormationCandidates.Layout(best);
     }
 
+    /// <summary>
+    /// Of the candidates the new army beats, the strongest that leaves it <paramref name="margin"/> of
+    /// its health, or failing that the one it beats most clearly; null when it beats none.
+    /// </summary>
+    private UnitRef[]? Beating(int index, MemorySaveStore prepared, List<UnitRef[]> candidates, double margin)
+    {
+        var beaten = Evaluate(index, candidates, c => Beaten(c, index, prepared)).Where(t => t.Passed).ToList();
+        return beaten.Where(t => t.Margin >= margin).OrderBy(t => t.Margin)
+            .Concat(beaten.OrderByDescending(t => t.Margin)).FirstOrDefault().Units;
+    }
+
+    /// <summary>A level the player lost three times in its own game: a formation it beats by twice the usual margin.</summary>
+    private UnitRef?[,] Easier(int index, MemorySaveStore prepared, UnitRef[] previousArmy, UnitRef[] army)
+    {
+        if (!PreviousArmyLevels.Contains(index + 1)) PreviousArmyLevels.Add(index + 1);
+        var candidates = FormationCandidates.Around(previousArmy, _topLevel);
+        candidates.AddRange(FormationCandidates.Wider(previousArmy, army, _topLevel, candidates));
+        var easier = Beating(index, prepared, candidates, 2 * FallbackMargin) ?? [.. previousArmy.OrderBy(u => u.Level).Skip(2)];
+        progress.WriteLine($"level {index + 1}: lost {LevelProver.MaxAttempts} times; chose {Describe(easier)} instead");
+        return FormationCandidates.Layout(easier);
+    }
+
     /// <summary>The candidate in the window with the largest margin on its narrower side, or null when none is in it.</summary>
-    /// <remarks>With <paramref name="fullGrid"/> the player's army bought full must also fight the formation for a full fight's length.</remarks>
-    private UnitRef[]? InWindow(int index, MemorySaveStore prepared, List<Trial> checks, bool fullGrid = false)
+    private UnitRef[]? InWindow(int index, MemorySaveStore prepared, List<Trial> checks)
     {
         var inWindow = checks.Where(c => c.Passed).Select(c => c.Units).ToList();
-        var wins = Evaluate(index, inWindow, c => Fights(c, prepared, WinSeeds, mustWin: true) is { Passed: true } won && (!fullGrid || FullGridLasts(c, prepared)) ? won : default);
+        var wins = Evaluate(index, inWindow, c => Beaten(c, index, prepared));
         UnitRef[]? best = null;
         var bestMargin = double.MinValue;
         foreach (var win in wins)
         {
             if (!win.Passed) continue;
             var check = checks.First(c => ReferenceEquals(c.Units, win.Units));
-            var margin = Math.Min(win.Margin, check.Margin);
+            var margin = Math.Min(win.Margin, check.Margin * CheckMarginWeight);
             if (margin <= bestMargin) continue;
             best = win.Units;
             bestMargin = margin;
         }
         return best;
     }
+
+    /// <summary>
+    /// How much a loss of the army before counts against a win of the new one when the window's middle is
+    /// sought. The prover checks the army before on exactly these seeds, while the new army's own fight
+    /// draws fresh numbers, so the window leans towards the new army: its win needs the room.
+    /// </summary>
+    private const double CheckMarginWeight = 3;
+
+    /// <summary>Where the army before may win, the new one still wins with this share of its health left, where a candidate allows.</summary>
+    private const double FallbackMargin = 0.15;
 
     /// <summary>What one candidate did on a set of seeds: whether every fight went the asked way, and the smallest margin of those.</summary>
     private readonly record struct Trial(UnitRef[] Units, bool Passed, double Margin);
@@ -195,10 +234,28 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
         return new Trial([], true, margin);
     }
 
-    private static bool FullGridLasts(GameContent content, MemorySaveStore prepared)
+    /// <summary>
+    /// The new army's fights against the formation in the content: every one won in a fight's length;
+    /// against a full formation the army bought full must also fight it for a full fight's length, on
+    /// every checked seed.
+    /// </summary>
+    private static Trial Beaten(GameContent content, int index, MemorySaveStore prepared)
     {
-        var seconds = FightTrial.Run(content, prepared.Copy(), CheckSeeds[0], fillGrid: true).Seconds;
-        return seconds >= FullGridSeconds.Min && seconds <= FullGridSeconds.Max;
+        var won = Fights(content, prepared, WinSeeds, mustWin: true);
+        if (!won.Passed || !IsFull(content.Formations()[index])) return won;
+        foreach (var seed in CheckSeeds)
+        {
+            var seconds = FightTrial.Run(content, prepared.Copy(), seed, fillGrid: true).Seconds;
+            if (seconds < FullGridSeconds.Min || seconds > FullGridSeconds.Max) return default;
+        }
+        return won;
+    }
+
+    private static bool IsFull(BotsPlacer layout)
+    {
+        foreach (var unit in layout.PrefabMatrix)
+            if (unit is null) return false;
+        return true;
     }
 
     private GameContent Take() => _contents.TryTake(out var content) ? content : load();

@@ -42,10 +42,21 @@ public sealed class TweenService
 
     private readonly GameClock _clock;
     private readonly List<Slot> _slots = new();
-    private readonly List<Run> _running = new();
+    /// <summary>
+    /// Slots made up front: every damage number of a busy fight runs tweens of its own, and a slot
+    /// made in the middle of a fight allocates.
+    /// </summary>
+    private const int StartingSlots = 256;
+
+    // A tick holds the runs it began with and those their completions start.
+    private readonly List<Run> _running = new(2 * StartingSlots);
     private readonly Stack<int> _free = new();
 
-    internal TweenService(GameClock clock) => _clock = clock;
+    internal TweenService(GameClock clock)
+    {
+        _clock = clock;
+        AddSlots(StartingSlots);
+    }
 
     public int ActiveCount { get; private set; }
 
@@ -271,10 +282,11 @@ public sealed class TweenService
 
     // The pool doubles when it runs dry, so a rising number of tweens in flight costs a few early
     // allocations rather than one more slot every time the peak is beaten.
-    private void GrowPool()
+    private void GrowPool() => AddSlots(Math.Max(MinimumPoolGrowth, _slots.Count));
+
+    private void AddSlots(int added)
     {
         var first = _slots.Count;
-        var added = Math.Max(MinimumPoolGrowth, first);
         for (var i = 0; i < added; i++) _slots.Add(new Slot(first + i));
         // The lowest index on top, so that new slots are taken in order.
         _free.EnsureCapacity(_slots.Count);

@@ -84,6 +84,53 @@ public class AutoPlayerTests
         Assert.Equal("""{"level":4,"result":"lose","coins":12.5,"priceMelee":117,"priceRange":100,"army":{"melee":{"0":2,"3":1},"range":{}},"enemies":7,"fightFrames":901,"shown":65,"paid":65,"coinsAfter":77.5}""", report.ToJson());
     }
 
+    /// <summary>
+    /// A bonus level's four extra rewards are spent a fifth a level over the five levels after it: the
+    /// player buys everything above the part still kept back, and before the first bonus it keeps none.
+    /// </summary>
+    [Theory]
+    [InlineData(4, 1_000, 0)]
+    // Level 6: the bonus level's plain reward was 1,000, so 4,000 came extra; four fifths are kept.
+    [InlineData(5, 1_250, 3_200)]
+    // Level 9: four wins since the reward of 256 (625 = 256 x 1.25^4); a fifth of 1,024 is kept.
+    [InlineData(8, 625, 204.8)]
+    [InlineData(9, 1_000, 0)]
+    public void The_extra_of_a_bonus_level_is_kept_back_and_spent_evenly_over_the_next_levels(int level, double winReward, double kept)
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        BattleGame.SkipTutorial(store);
+        BattleGame.SaveLevel(store, level);
+        store.SaveDouble(SaveKeys.WinCoins, winReward);
+        store.SaveDouble(SaveKeys.Coins, kept + 2_000);
+        var reports = new List<LevelReport>();
+
+        HeadlessAutoPlay.Run(BattleGame.Content, 1, 1, new MemoryLogSink(), reports.Add, store: store);
+
+        var fought = reports[0];
+        Assert.InRange(fought.Coins, kept, kept + Math.Min(fought.PriceMelee, fought.PriceRange) - 1);
+    }
+
+    [Fact]
+    public void Before_its_last_attempt_at_a_level_the_player_spends_what_it_kept_back()
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        BattleGame.SkipTutorial(store);
+        // Level 297, two after a bonus level, far beyond what a handful of purchases can beat.
+        BattleGame.SaveLevel(store, 296);
+        // The bonus level's plain reward was 1,024 (1,600 = 1,024 x 1.25^2): three fifths of 4,096 are kept.
+        store.SaveDouble(SaveKeys.WinCoins, 1_600);
+        const double kept = 2_457.6;
+        store.SaveDouble(SaveKeys.Coins, kept + 1_000);
+        var reports = new List<LevelReport>();
+
+        HeadlessAutoPlay.Run(BattleGame.Content, LevelProver.MaxAttempts, 1, new MemoryLogSink(), reports.Add, store: store);
+
+        Assert.All(reports, r => Assert.False(r.Won));
+        Assert.All(reports.Take(LevelProver.MaxAttempts - 1), r => Assert.InRange(r.Coins, kept, kept + 1_000));
+        var last = reports[^1];
+        Assert.InRange(last.Coins, 0, Math.Min(last.PriceMelee, last.PriceRange) - 1);
+    }
+
     [Fact]
     public void A_stuck_grid_is_recycled_into_a_stronger_army_with_melee_in_front_and_a_cell_kept_free()
     {
