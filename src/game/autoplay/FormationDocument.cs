@@ -13,9 +13,15 @@ public static class FormationDocument
         // after the level's purchases): less its weakest unit or two, perhaps one unit of the other
         // kind, plus a few weak units of one kind and level; melee in front with the strongest in
         // the middle, ranged behind. It is chosen so that the army before loses to it on seeds 1 to
-        // 3 and the army after the level's purchases beats it on seeds 1 to 8, with the largest
-        // margin both ways (the army before's loss needs a third of the room of the new army's
-        // win). Every tenth level is a full formation where one fits that window and a full grid
+        // 3 and the army after the level's purchases beats it on seeds 1 to 8; of those, the twelve
+        // with the largest margin both ways (the army before's loss needs a third of the room of
+        // the new army's win) fight on sixteen fresh seeds (1001 to 1016) with both armies, and the
+        // one the new army wins most often is taken (then the one the army before wins least
+        // often). A level whose best is won on fewer than 15 of them, or by the army before on more
+        // than 2, also tries the wider formations: from the army after the purchases, and with one
+        // unit of the other kind. Where the best is still won on fewer than 14 of 16, the level is
+        // treated as one without a window while three quarters of the one-in-five allowance so far
+        // is unspent. Every tenth level is a full formation where one fits that window and a full grid
         // fights it for 13 to 24 s on seeds 1 to 3 (so does any full formation): the army split
         // into units of lower levels until it fills the 15 places, its weakest ones then raised a
         // level at a time. Where no formation fits the window, the strongest one the new army

@@ -7,9 +7,12 @@ namespace Mergefield.Game;
 /// Authors the formations against the reference player. The player is deterministic while it wins,
 /// so its army at every level can be known in advance: the tuner plays it level by level, and for
 /// each level from the sixth on it knows the army that won the level before and the army the player
-/// fields after spending the reward. It picks the candidate formation that the army before loses to
-/// on every checked seed and the new army beats on every seed, with the largest margin both ways (the
-/// middle of the window, leaning towards the new army's win). Where no candidate does both, the level
+/// fields after spending the reward. Its candidates are the formations that the army before loses to
+/// on every checked seed and the new army beats on every seed; the ones with the largest margin both
+/// ways (the middle of the window, leaning towards the new army's win) then fight on fresh seeds, and
+/// the one the new army wins most often is picked, since a fight at the margin goes either way and a
+/// few seeds alone favour some candidates by chance. Where no candidate does both, or the best is won
+/// too rarely to be safe from three losses in a row while the allowance has room, the level
 /// is one that the army before may win: the tuner then picks the strongest formation the new army
 /// still beats clearly.
 /// </summary>
@@ -117,34 +120,46 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
         {
             var full = FormationCandidates.Full(previousArmy, army);
             var fullChecks = Evaluate(index, full, c => Fights(c, before, CheckSeeds, mustWin: false));
-            if (InWindow(index, prepared, fullChecks) is { } horde)
+            if (InWindow(index, before, prepared, fullChecks) is { Safe: true } horde)
             {
-                progress.WriteLine($"level {index + 1}: army before {Describe(previousArmy)}, army {Describe(army)}, chose the full {Describe(horde)}");
-                return FormationCandidates.Layout(horde);
+                progress.WriteLine($"level {index + 1}: army before {Describe(previousArmy)}, army {Describe(army)}, chose the full {Describe(horde.Units)} (fresh seeds won {horde.NewWins}, by the army before {horde.OldWins})");
+                return FormationCandidates.Layout(horde.Units);
             }
             progress.WriteLine($"level {index + 1}: no full formation in the window that a full grid fights long enough ({fullChecks.Count(c => c.Passed)} of {full.Count} lost by the army before)");
         }
         var candidates = FormationCandidates.Around(previousArmy, _topLevel);
         var checks = Evaluate(index, candidates, c => Fights(c, before, CheckSeeds, mustWin: false));
-        var best = InWindow(index, prepared, checks);
-        if (best is null)
+        var best = InWindow(index, before, prepared, checks);
+        if (best is not { } first || !first.Clear)
         {
             var wider = FormationCandidates.Wider(previousArmy, army, _topLevel, candidates);
             var more = Evaluate(index, wider, c => Fights(c, before, CheckSeeds, mustWin: false));
             candidates.AddRange(wider);
             checks.AddRange(more);
-            best = InWindow(index, prepared, more);
+            if (InWindow(index, before, prepared, more) is { } widened && (best is null || widened.IsBetterThan(best.Value))) best = widened;
         }
-        if (best is null)
+        if (best is { Safe: false } && SpareAllowance(index + 1) > 0)
+        {
+            progress.WriteLine($"level {index + 1}: the window's best is won on {best.Value.NewWins} of {FreshSeeds.Length} fresh seeds; the allowance is spent on it");
+            best = null;
+        }
+        if (best is not { } window)
         {
             // No window: the strongest formation that the new army still beats, so the level stays a step up.
             PreviousArmyLevels.Add(index + 1);
-            best = Beating(index, prepared, candidates, FallbackMargin) ?? [.. previousArmy.OrderBy(u => u.Level).Skip(1)];
-            progress.WriteLine($"level {index + 1}: no window; army before {Describe(previousArmy)}, army {Describe(army)}, chose {Describe(best)}");
+            var fallback = Beating(index, prepared, candidates, FallbackMargin) ?? [.. previousArmy.OrderBy(u => u.Level).Skip(1)];
+            progress.WriteLine($"level {index + 1}: no window; army before {Describe(previousArmy)}, army {Describe(army)}, chose {Describe(fallback)}");
+            return FormationCandidates.Layout(fallback);
         }
-        else progress.WriteLine($"level {index + 1}: army before {Describe(previousArmy)}, army {Describe(army)}, chose {Describe(best)}");
-        return FormationCandidates.Layout(best);
+        progress.WriteLine($"level {index + 1}: army before {Describe(previousArmy)}, army {Describe(army)}, chose {Describe(window.Units)} (fresh seeds won {window.NewWins}, by the army before {window.OldWins})");
+        return FormationCandidates.Layout(window.Units);
     }
+
+    /// <summary>
+    /// How many more levels up to <paramref name="level"/> the army before may win while keeping a
+    /// quarter of the allowance for the levels that have no window at all, which come later and more often.
+    /// </summary>
+    private int SpareAllowance(int level) => (level - LevelProver.FirstCheckedLevel + 1) / PreviousArmyRule.Share * 3 / 4 - PreviousArmyLevels.Count;
 
     /// <summary>
     /// Of the candidates the new army beats, the strongest that leaves it <paramref name="margin"/> of
@@ -168,23 +183,59 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
         return FormationCandidates.Layout(easier);
     }
 
-    /// <summary>The candidate in the window with the largest margin on its narrower side, or null when none is in it.</summary>
-    private UnitRef[]? InWindow(int index, MemorySaveStore prepared, List<Trial> checks)
+    /// <summary>
+    /// The best candidate in the window, or null when none is in it: of the candidates the new army beats
+    /// on every seed, the ones with the largest margin on their narrower side fight both armies on the
+    /// fresh seeds, and the one the new army wins most often is taken (then the one the army before wins
+    /// least often, then the larger margin).
+    /// </summary>
+    private Window? InWindow(int index, MemorySaveStore before, MemorySaveStore prepared, List<Trial> checks)
     {
         var inWindow = checks.Where(c => c.Passed).Select(c => c.Units).ToList();
         var wins = Evaluate(index, inWindow, c => Beaten(c, index, prepared));
-        UnitRef[]? best = null;
-        var bestMargin = double.MinValue;
-        foreach (var win in wins)
+        var shortlist = wins.Where(w => w.Passed)
+            .OrderByDescending(w => Math.Min(w.Margin, checks.First(c => ReferenceEquals(c.Units, w.Units)).Margin * CheckMarginWeight))
+            .Take(ShortlistLength).Select(w => w.Units).ToList();
+        var windows = Judge(index, shortlist, c => (NewWins: FreshWins(c, prepared), OldWins: FreshWins(c, before)));
+        Window? best = null;
+        for (var i = 0; i < shortlist.Count; i++)
         {
-            if (!win.Passed) continue;
-            var check = checks.First(c => ReferenceEquals(c.Units, win.Units));
-            var margin = Math.Min(win.Margin, check.Margin * CheckMarginWeight);
-            if (margin <= bestMargin) continue;
-            best = win.Units;
-            bestMargin = margin;
+            var window = new Window(shortlist[i], windows[i].NewWins, windows[i].OldWins);
+            if (best is null || window.IsBetterThan(best.Value)) best = window;
         }
         return best;
+    }
+
+    /// <summary>A formation in the window and how many of the fresh seeds each army wins against it.</summary>
+    private readonly record struct Window(UnitRef[] Units, int NewWins, int OldWins)
+    {
+        public bool IsBetterThan(Window other) => NewWins != other.NewWins ? NewWins > other.NewWins : OldWins < other.OldWins;
+
+        /// <summary>Won often enough that three losses in a row are too rare to matter; otherwise the level is worth the allowance.</summary>
+        public bool Safe => NewWins >= SafeWins;
+
+        /// <summary>Won on nearly every fresh seed and lost by the army before on most: no wider search needed.</summary>
+        public bool Clear => NewWins >= SafeWins + 1 && OldWins <= FreshSeeds.Length - SafeWins;
+    }
+
+    /// <summary>How many candidates of the window fight on the fresh seeds.</summary>
+    private const int ShortlistLength = 12;
+
+    /// <summary>
+    /// The fresh seeds, apart from the checked and the winning ones: as many as keep a level's odds
+    /// readable (one seed is a sixteenth) at a cost the tool can bear for every candidate of the shortlist.
+    /// </summary>
+    private static readonly ulong[] FreshSeeds = [.. Enumerable.Range(1001, 16).Select(seed => (ulong)seed)];
+
+    /// <summary>The fresh seeds of sixteen a formation in the window must be won on to be safe.</summary>
+    private const int SafeWins = 14;
+
+    private static int FreshWins(GameContent content, MemorySaveStore store)
+    {
+        var wins = 0;
+        foreach (var seed in FreshSeeds)
+            if (FightTrial.Run(content, store.Copy(), seed).Won) wins++;
+        return wins;
     }
 
     /// <summary>
@@ -200,20 +251,24 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
     /// <summary>What one candidate did on a set of seeds: whether every fight went the asked way, and the smallest margin of those.</summary>
     private readonly record struct Trial(UnitRef[] Units, bool Passed, double Margin);
 
-    private List<Trial> Evaluate(int index, List<UnitRef[]> candidates, Func<GameContent, Trial> judge)
+    private List<Trial> Evaluate(int index, List<UnitRef[]> candidates, Func<GameContent, Trial> judge) =>
+        Judge(index, candidates, judge).Select((trial, i) => trial with { Units = candidates[i] }).ToList();
+
+    /// <summary>What the judge says of each candidate set as the level's formation, in the candidates' order.</summary>
+    private T[] Judge<T>(int index, List<UnitRef[]> candidates, Func<GameContent, T> judge)
     {
-        var trials = new Trial[candidates.Count];
+        var verdicts = new T[candidates.Count];
         Parallel.For(0, candidates.Count, i =>
         {
             var content = Take();
             try
             {
                 Apply(content, index, FormationCandidates.Layout(candidates[i]));
-                trials[i] = judge(content) with { Units = candidates[i] };
+                verdicts[i] = judge(content);
             }
             finally { _contents.Add(content); }
         });
-        return trials.ToList();
+        return verdicts;
     }
 
     /// <summary>
