@@ -20,16 +20,16 @@ public static class FormationDocument
         // often). A level whose best is won on fewer than 15 of them, or by the army before on more
         // than 2, also tries the wider formations: from the army after the purchases, and with one
         // unit of the other kind. Where the best is still won on fewer than 14 of 16, the level is
-        // treated as one without a window while three quarters of the one-in-five allowance so far
-        // is unspent. Every tenth level is a full formation where one fits that window and a full grid
-        // fights it for 13 to 24 s on seeds 1 to 3 (so does any full formation): the army split
-        // into units of lower levels until it fills the 15 places, its weakest ones then raised a
-        // level at a time. Where no formation fits the window, the strongest one the new army
-        // beats with 15 % of its health left is taken (or, if none leaves that much, the one it
-        // beats most clearly); such a level counts against the rule that the army before wins at
-        // most one level in five. The reference player spends a bonus level's extra over the five
-        // levels after it, so each level's army grows by a similar step. After the last
-        // level the last ones come back, stronger each round (escalation).
+        // treated as one without a window, as long as less than three quarters of the one-in-five
+        // allowance so far is spent. Every tenth level is a full formation where a safe one fits
+        // that window and a full grid fights it for 13 to 24 s on seeds 1 to 3 (so does any full
+        // formation): the army split into units of lower levels until it fills the 15 places, its
+        // weakest ones then raised a level at a time. Where no formation fits the window, the
+        // strongest one the new army beats with 15 % of its health left is taken (or, if none
+        // leaves that much, the one it beats most clearly); such a level counts against the rule
+        // that the army before wins at most one level in five. The reference player spends a bonus
+        // level's extra over the five levels after it, so each level's army grows by a similar
+        // step. After the last level the last ones come back, stronger each round (escalation).
         """;
 
     public static void Write(TextWriter output, IReadOnlyList<UnitRef?[,]> formations, EscalationTable escalation)
