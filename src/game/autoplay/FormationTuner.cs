@@ -135,7 +135,6 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
             var wider = FormationCandidates.Wider(previousArmy, army, _topLevel, candidates);
             var more = Evaluate(index, wider, c => Fights(c, before, CheckSeeds, mustWin: false));
             candidates.AddRange(wider);
-            checks.AddRange(more);
             if (InWindow(index, before, prepared, more) is { } widened && (best is null || widened.IsBetterThan(best.Value))) best = widened;
         }
         if (best is { Safe: false } && SpareAllowance(index + 1) > 0)
@@ -159,7 +158,7 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
     /// How many more levels up to <paramref name="level"/> the army before may win while keeping a
     /// quarter of the allowance for the levels that have no window at all, which come later and more often.
     /// </summary>
-    private int SpareAllowance(int level) => (level - LevelProver.FirstCheckedLevel + 1) / PreviousArmyRule.Share * 3 / 4 - PreviousArmyLevels.Count;
+    private int SpareAllowance(int level) => PreviousArmyRule.Allowance(level) * 3 / 4 - PreviousArmyLevels.Count;
 
     /// <summary>
     /// Of the candidates the new army beats, the strongest that leaves it <paramref name="margin"/> of

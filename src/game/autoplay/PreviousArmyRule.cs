@@ -13,6 +13,9 @@ public static class PreviousArmyRule
     public const int FirstCheckedLevel = 6;
     public const int Share = 5;
 
+    /// <summary>How many of the levels from the first checked one up to <paramref name="level"/> the army before may win.</summary>
+    public static int Allowance(int level) => (level - FirstCheckedLevel + 1) / Share;
+
     /// <summary>The fault at the first level where the share is passed, or null when it never is.</summary>
     public static string? FirstBreach(IEnumerable<LevelProof> proofs)
     {
