@@ -19,15 +19,17 @@ public static class FormationDocument
         // one the new army wins most often is taken (then the one the army before wins least
         // often). A level whose best is won on fewer than 15 of them, or by the army before on more
         // than 2, also tries the wider formations: from the army after the purchases, and with one
-        // unit of the other kind. Where the best is still won on fewer than 14 of 16, the level is
-        // treated as one without a window, as long as less than three quarters of the one-in-five
-        // allowance so far is spent. Every tenth level is a full formation where a safe one fits
-        // that window and a full grid fights it for 13 to 24 s on seeds 1 to 3 (so does any full
-        // formation): the army split into units of lower levels until it fills the 15 places, its
-        // weakest ones then raised a level at a time. Where no formation fits the window, the
-        // strongest one the new army beats with 15 % of its health left is taken (or, if none
-        // leaves that much, the one it beats most clearly); such a level counts against the rule
-        // that the army before wins at most one level in five. The reference player spends a bonus
+        // unit of the other kind. Where none fits the window, the twelve the army before loses to
+        // most narrowly on seeds 1 to 3 fight on the fresh seeds instead. Every tenth level is a full
+        // formation where one won on 14 of 16 fits that window and a full grid fights it for 13 to
+        // 24 s on seeds 1 to 3 (so does any full formation): the army split into units of lower
+        // levels until it fills the 15 places, its weakest ones then raised a level at a time. A
+        // level whose best is won on fewer than 14 of 16 also has a sure formation: the strongest
+        // one the new army beats with 15 % of its health left (or, if none leaves that much, the one
+        // it beats most clearly), which the army before may win too. Once all levels are made, the
+        // sure one is taken where the best is won on fewer than 12 of 16, then where it is won least
+        // often, as long as the army before wins at most one level in five at every level, one level
+        // of that allowance kept back. The reference player spends a bonus
         // level's extra over the five levels after it, so each level's army grows by a similar
         // step. After the last level the last ones come back, stronger each round (escalation).
         """;

@@ -11,10 +11,11 @@ namespace Mergefield.Game;
 /// on every checked seed and the new army beats on every seed; the ones with the largest margin both
 /// ways (the middle of the window, leaning towards the new army's win) then fight on fresh seeds, and
 /// the one the new army wins most often is picked, since a fight at the margin goes either way and a
-/// few seeds alone favour some candidates by chance. Where no candidate does both, or the best is won
-/// too rarely to be safe from three losses in a row while the allowance has room, the level
-/// is one that the army before may win: the tuner then picks the strongest formation the new army
-/// still beats clearly.
+/// few seeds alone favour some candidates by chance. Where the best is won too rarely to be safe
+/// from three losses in a row, or no candidate does both, the tuner also finds a sure formation: the
+/// strongest one the new army still beats clearly, which the army before may win too. Once every
+/// level is known, the one-in-five allowance goes to the levels that need it most: first those with
+/// no formation fair to the new army, then those whose best is won least often.
 /// </summary>
 public sealed class FormationTuner(Func<GameContent> load, int levels, TextWriter progress)
 {
@@ -40,6 +41,13 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
     /// <summary>Where the army before wins: the levels that use the one-in-five allowance.</summary>
     public List<int> PreviousArmyLevels { get; } = new();
 
+    /// <summary>
+    /// The levels of the allowance kept back when it is spent: the prover's player loses now and then
+    /// and so fields an army a coin or a purchase apart from the tuner's, and on about one level in
+    /// three hundred that army before wins where the tuner's lost. Two levels cover that twice over.
+    /// </summary>
+    private const int ProverReserve = 2;
+
     /// <summary>Plays the levels and returns the authored formations, level 1 first.</summary>
     public List<UnitRef?[,]> Run()
     {
@@ -48,26 +56,71 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
         var formations = new List<UnitRef?[,]>();
         for (var i = 0; i < LevelProver.FirstCheckedLevel - 1 && i < levels; i++) formations.Add(main.Tables.Formations[i]);
         var start = PlayOpening(main, formations.Count);
+        var choices = new List<LevelChoice>();
         for (var level = formations.Count + 1; level <= levels; level++)
         {
             var index = level - 1;
             var (before, previousArmy) = (start, ArmyOf(main, start));
             var (prepared, army) = Prepare(main, before);
-            var chosen = Choose(index, before, prepared, previousArmy, army);
-            Apply(main, index, chosen);
+            var choice = Choose(index, before, prepared, previousArmy, army);
+            // Against the sure formation, where the level has one, the player wins at the first
+            // attempt, so its army at the next level is the same whichever formation the level keeps.
+            Apply(main, index, choice.Played);
             var next = PlayOn(main, prepared, index);
             if (next is null)
             {
                 // The player's own fights draw other numbers than the trials did, and it lost this
                 // one three times: the level becomes one the army before may win, clearly won.
-                chosen = Easier(index, prepared, previousArmy, army);
-                Apply(main, index, chosen);
+                choice = Easier(index, prepared, previousArmy, army);
+                Apply(main, index, choice.Played);
                 next = PlayOn(main, prepared, index) ?? throw new InvalidOperationException($"The reference player did not win level {level} in {LevelProver.MaxAttempts} attempts.");
             }
-            formations.Add(chosen);
+            choices.Add(choice);
             start = next;
         }
+        SpendAllowance(choices);
+        formations.AddRange(choices.Select(c => PreviousArmyLevels.Contains(c.Level) ? c.Sure! : c.Window!));
         return formations;
+    }
+
+    /// <summary>
+    /// A level's formations: the best one in the window (null where none is fair to the new army) with
+    /// the fresh seeds the new army wins on it, and the sure one (null where the window's is safe).
+    /// </summary>
+    private sealed record LevelChoice(int Level, UnitRef?[,]? Window, int NewWins, UnitRef?[,]? Sure)
+    {
+        public UnitRef?[,] Played => Sure ?? Window!;
+    }
+
+    /// <summary>
+    /// Gives the sure formation to every level that has no fair one in the window, then to the levels
+    /// whose window is won least often while the army before's wins stay within the allowance at every
+    /// level (less the prover's reserve). The allowance is a share of the levels so far, so a level
+    /// spent early is also spent at every level after it: each one is tried against all of them.
+    /// </summary>
+    private void SpendAllowance(List<LevelChoice> choices)
+    {
+        var last = choices[^1].Level;
+        var spent = new SortedSet<int>(choices.Where(c => c.Window is null).Select(c => c.Level));
+        foreach (var choice in choices.Where(c => c.Window is not null && c.Sure is not null).OrderBy(c => c.NewWins).ThenBy(c => c.Level))
+        {
+            if (!Fits(spent, choice.Level, last)) continue;
+            spent.Add(choice.Level);
+            progress.WriteLine($"level {choice.Level}: the window's best is won on {choice.NewWins} of {FreshSeeds.Length} fresh seeds; it takes the sure formation");
+        }
+        PreviousArmyLevels.AddRange(spent);
+    }
+
+    /// <summary>Whether one more level spent at <paramref name="level"/> keeps every level up to the last within the allowance.</summary>
+    private static bool Fits(SortedSet<int> spent, int level, int last)
+    {
+        var count = spent.GetViewBetween(int.MinValue, level).Count + 1;
+        for (var l = level; l <= last; l++)
+        {
+            if (l > level && spent.Contains(l)) count++;
+            if (PreviousArmyRule.IsChecked(l) && count > PreviousArmyRule.Allowance(l) - ProverReserve) return false;
+        }
+        return true;
     }
 
     /// <summary>Plays the gentle first levels with their own formations, up to the first tuned level's start.</summary>
@@ -114,18 +167,20 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
     /// <summary>A full grid against a full formation stays this far inside its durations.</summary>
     private static readonly (double Min, double Max) FullGridSeconds = (LevelProver.FullFightMinSeconds + DurationSlack, LevelProver.FightMaxSeconds - DurationSlack);
 
-    private UnitRef?[,] Choose(int index, MemorySaveStore before, MemorySaveStore prepared, UnitRef[] previousArmy, UnitRef[] army)
+    private LevelChoice Choose(int index, MemorySaveStore before, MemorySaveStore prepared, UnitRef[] previousArmy, UnitRef[] army)
     {
-        if ((index + 1) % FullFormationEvery == 0)
+        var level = index + 1;
+        var armies = $"army before {Describe(previousArmy)}, army {Describe(army)}";
+        if (level % FullFormationEvery == 0)
         {
             var full = FormationCandidates.Full(previousArmy, army);
             var fullChecks = Evaluate(index, full, c => Fights(c, before, CheckSeeds, mustWin: false));
             if (InWindow(index, before, prepared, fullChecks) is { Safe: true } horde)
             {
-                progress.WriteLine($"level {index + 1}: army before {Describe(previousArmy)}, army {Describe(army)}, chose the full {Describe(horde.Units)} (fresh seeds won {horde.NewWins}, by the army before {horde.OldWins})");
-                return FormationCandidates.Layout(horde.Units);
+                progress.WriteLine($"level {level}: {armies}, chose the full {Describe(horde)}");
+                return new LevelChoice(level, FormationCandidates.Layout(horde.Units), horde.NewWins, null);
             }
-            progress.WriteLine($"level {index + 1}: no full formation in the window that a full grid fights long enough ({fullChecks.Count(c => c.Passed)} of {full.Count} lost by the army before)");
+            progress.WriteLine($"level {level}: no full formation in the window that a full grid fights long enough ({fullChecks.Count(c => c.Passed)} of {full.Count} lost by the army before)");
         }
         var candidates = FormationCandidates.Around(previousArmy, _topLevel);
         var checks = Evaluate(index, candidates, c => Fights(c, before, CheckSeeds, mustWin: false));
@@ -135,30 +190,32 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
             var wider = FormationCandidates.Wider(previousArmy, army, _topLevel, candidates);
             var more = Evaluate(index, wider, c => Fights(c, before, CheckSeeds, mustWin: false));
             candidates.AddRange(wider);
+            checks.AddRange(more);
             if (InWindow(index, before, prepared, more) is { } widened && (best is null || widened.IsBetterThan(best.Value))) best = widened;
         }
-        if (best is { Safe: false } && SpareAllowance(index + 1) > 0)
+        if (best is { Safe: true } window)
         {
-            progress.WriteLine($"level {index + 1}: the window's best is won on {best.Value.NewWins} of {FreshSeeds.Length} fresh seeds; the allowance is spent on it");
-            best = null;
+            progress.WriteLine($"level {level}: {armies}, chose {Describe(window)}");
+            return new LevelChoice(level, FormationCandidates.Layout(window.Units), window.NewWins, null);
         }
-        if (best is not { } window)
-        {
-            // No window: the strongest formation that the new army still beats, so the level stays a step up.
-            PreviousArmyLevels.Add(index + 1);
-            var fallback = Beating(index, prepared, candidates, FallbackMargin) ?? [.. previousArmy.OrderBy(u => u.Level).Skip(1)];
-            progress.WriteLine($"level {index + 1}: no window; army before {Describe(previousArmy)}, army {Describe(army)}, chose {Describe(fallback)}");
-            return FormationCandidates.Layout(fallback);
-        }
-        progress.WriteLine($"level {index + 1}: army before {Describe(previousArmy)}, army {Describe(army)}, chose {Describe(window.Units)} (fresh seeds won {window.NewWins}, by the army before {window.OldWins})");
-        return FormationCandidates.Layout(window.Units);
+        // Won too rarely, or no window: the closest the army before still loses to, if the new army
+        // wins it fairly often, and the sure formation in case the allowance has room for this level.
+        if (best is null && Narrowest(index, before, prepared, checks) is { } narrowest) best = narrowest;
+        if (best is { NewWins: < FairWins }) best = null;
+        // The strongest formation that the new army still beats, so the level stays a step up.
+        var sure = Beating(index, prepared, candidates, FallbackMargin) ?? [.. previousArmy.OrderBy(u => u.Level).Skip(1)];
+        progress.WriteLine($"level {level}: {armies}, {(best is { } weak ? $"the window's best is {Describe(weak)}" : "no fair window")}; sure {Describe(sure)}");
+        return new LevelChoice(level, best is { } kept ? FormationCandidates.Layout(kept.Units) : null, best?.NewWins ?? 0, FormationCandidates.Layout(sure));
     }
 
     /// <summary>
-    /// How many more levels up to <paramref name="level"/> the army before may win while keeping a
-    /// quarter of the allowance for the levels that have no window at all, which come later and more often.
+    /// Where the new army beats no candidate on every winning seed: of the candidates the army before
+    /// loses to on the checked seeds, the ones it loses to most narrowly (the new army's best chances)
+    /// fight both armies on the fresh seeds. A full formation is left out, as its full-grid fight is
+    /// not checked here.
     /// </summary>
-    private int SpareAllowance(int level) => PreviousArmyRule.Allowance(level) * 3 / 4 - PreviousArmyLevels.Count;
+    private Window? Narrowest(int index, MemorySaveStore before, MemorySaveStore prepared, List<Trial> checks) =>
+        Best(index, before, prepared, [.. checks.Where(c => c.Passed && c.Units.Length < LevelProver.FullSide).OrderBy(c => c.Margin).Take(ShortlistLength).Select(c => c.Units)]);
 
     /// <summary>
     /// Of the candidates the new army beats, the strongest that leaves it <paramref name="margin"/> of
@@ -172,14 +229,13 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
     }
 
     /// <summary>A level the player lost three times in its own game: a formation it beats by twice the usual margin.</summary>
-    private UnitRef?[,] Easier(int index, MemorySaveStore prepared, UnitRef[] previousArmy, UnitRef[] army)
+    private LevelChoice Easier(int index, MemorySaveStore prepared, UnitRef[] previousArmy, UnitRef[] army)
     {
-        if (!PreviousArmyLevels.Contains(index + 1)) PreviousArmyLevels.Add(index + 1);
         var candidates = FormationCandidates.Around(previousArmy, _topLevel);
         candidates.AddRange(FormationCandidates.Wider(previousArmy, army, _topLevel, candidates));
         var easier = Beating(index, prepared, candidates, 2 * FallbackMargin) ?? [.. previousArmy.OrderBy(u => u.Level).Skip(2)];
         progress.WriteLine($"level {index + 1}: lost {LevelProver.MaxAttempts} times; chose {Describe(easier)} instead");
-        return FormationCandidates.Layout(easier);
+        return new LevelChoice(index + 1, null, 0, FormationCandidates.Layout(easier));
     }
 
     /// <summary>
@@ -195,7 +251,13 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
         var shortlist = wins.Where(w => w.Passed)
             .OrderByDescending(w => Math.Min(w.Margin, checks.First(c => ReferenceEquals(c.Units, w.Units)).Margin * CheckMarginWeight))
             .Take(ShortlistLength).Select(w => w.Units).ToList();
-        var windows = Judge(index, shortlist, c => (NewWins: FreshWins(c, prepared), OldWins: FreshWins(c, before)));
+        return Best(index, before, prepared, shortlist);
+    }
+
+    /// <summary>Of the shortlist, the formation the new army wins most often on the fresh seeds (then the one the army before wins least often).</summary>
+    private Window? Best(int index, MemorySaveStore before, MemorySaveStore prepared, List<UnitRef[]> shortlist)
+    {
+        var windows = Judge(index, shortlist, c => (NewWins: FreshWins(c, index, prepared), OldWins: FreshWins(c, index, before)));
         Window? best = null;
         for (var i = 0; i < shortlist.Count; i++)
         {
@@ -229,11 +291,22 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
     /// <summary>The fresh seeds of sixteen a formation in the window must be won on to be safe.</summary>
     private const int SafeWins = 14;
 
-    private static int FreshWins(GameContent content, MemorySaveStore store)
+    /// <summary>
+    /// The fresh seeds of sixteen a formation must be won on to be kept when the allowance runs out:
+    /// three losses in a row then happen about once in sixty players.
+    /// </summary>
+    private const int FairWins = 12;
+
+    /// <summary>On how many fresh seeds the army in the store wins, in a fight of a fight's length.</summary>
+    private static int FreshWins(GameContent content, int index, MemorySaveStore store)
     {
         var wins = 0;
         foreach (var seed in FreshSeeds)
-            if (FightTrial.Run(content, store.Copy(), seed).Won) wins++;
+        {
+            var outcome = FightTrial.Run(content, store.Copy(), seed);
+            var (min, max) = LevelProver.Durations(index + 1, outcome.Units, outcome.Enemies);
+            if (outcome.Won && outcome.Seconds >= min && outcome.Seconds <= max) wins++;
+        }
         return wins;
     }
 
@@ -337,6 +410,8 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
             if (ArmyPlan.On(cell) is { } unit) army.Add(new UnitRef(unit.typeBot, unit.level));
         return army.ToArray();
     }
+
+    private static string Describe(Window window) => $"{Describe(window.Units)} (fresh seeds won {window.NewWins}, by the army before {window.OldWins})";
 
     private static string Describe(IEnumerable<UnitRef> units) => string.Join(" ", units.OrderByDescending(u => u.Level).Select(u => u.ToString()));
 

@@ -91,14 +91,17 @@ public sealed class LevelProver(GameContent content, int levels, ulong seed, ILo
         foreach (var attempt in proof.Attempts)
         {
             var seconds = attempt.FightSeconds;
-            var max = proof.Level == 1 ? FirstFightMaxSeconds : FightMaxSeconds;
-            var min = attempt.Units == FullSide && attempt.Enemies == FullSide ? FullFightMinSeconds : FightMinSeconds;
+            var (min, max) = Durations(proof.Level, attempt.Units, attempt.Enemies);
             if (seconds < min || seconds > max)
                 _faults.Add(string.Create(CultureInfo.InvariantCulture, $"level {proof.Level}: a fight of {attempt.Units} against {attempt.Enemies} lasted {seconds:0.##} s, outside {min}-{max} s"));
         }
         if (proof.FullGridSeconds is { } full && (full < FullFightMinSeconds || full > FightMaxSeconds))
             _faults.Add(string.Create(CultureInfo.InvariantCulture, $"level {proof.Level}: a full grid against the full formation lasted {full:0.##} s, outside {FullFightMinSeconds}-{FightMaxSeconds} s"));
     }
+
+    /// <summary>How long a fight of the level may last: a first fight is short, a full grid against a full formation long.</summary>
+    public static (double Min, double Max) Durations(int level, int units, int enemies) =>
+        (units == FullSide && enemies == FullSide ? FullFightMinSeconds : FightMinSeconds, level == 1 ? FirstFightMaxSeconds : FightMaxSeconds);
 
     private void CheckPreviousArmies()
     {

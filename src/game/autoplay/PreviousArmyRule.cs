@@ -16,6 +16,9 @@ public static class PreviousArmyRule
     /// <summary>How many of the levels from the first checked one up to <paramref name="level"/> the army before may win.</summary>
     public static int Allowance(int level) => (level - FirstCheckedLevel + 1) / Share;
 
+    /// <summary>Whether the share is checked at <paramref name="level"/>: from the fifth level counted on.</summary>
+    public static bool IsChecked(int level) => level - FirstCheckedLevel + 1 >= Share;
+
     /// <summary>The fault at the first level where the share is passed, or null when it never is.</summary>
     public static string? FirstBreach(IEnumerable<LevelProof> proofs)
     {
@@ -26,7 +29,7 @@ public static class PreviousArmyRule
             if (proof.Level < FirstCheckedLevel) continue;
             checkedLevels++;
             if (proof.PreviousArmyWins == true) wins.Add(proof.Level);
-            if (checkedLevels >= Share && wins.Count * Share > checkedLevels)
+            if (IsChecked(proof.Level) && wins.Count * Share > checkedLevels)
                 return $"the army that won the level before wins {wins.Count} of levels {FirstCheckedLevel}-{proof.Level} unchanged, more than one in {Share} (levels {string.Join(", ", wins)})";
         }
         return null;
