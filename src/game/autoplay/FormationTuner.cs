@@ -92,35 +92,14 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
         public UnitRef?[,] Played => Sure ?? Window!;
     }
 
-    /// <summary>
-    /// Gives the sure formation to every level that has no fair one in the window, then to the levels
-    /// whose window is won least often while the army before's wins stay within the allowance at every
-    /// level (less the prover's reserve). The allowance is a share of the levels so far, so a level
-    /// spent early is also spent at every level after it: each one is tried against all of them.
-    /// </summary>
+    /// <summary>Gives the sure formation to the levels that need it most, as far as the allowance goes.</summary>
     private void SpendAllowance(List<LevelChoice> choices)
     {
-        var last = choices[^1].Level;
-        var spent = new SortedSet<int>(choices.Where(c => c.Window is null).Select(c => c.Level));
-        foreach (var choice in choices.Where(c => c.Window is not null && c.Sure is not null).OrderBy(c => c.NewWins).ThenBy(c => c.Level))
-        {
-            if (!Fits(spent, choice.Level, last)) continue;
-            spent.Add(choice.Level);
-            progress.WriteLine($"level {choice.Level}: the window's best is won on {choice.NewWins} of {FreshSeeds.Length} fresh seeds; it takes the sure formation");
-        }
+        var weak = choices.Where(c => c.Window is not null && c.Sure is not null).Select(c => new AllowancePlan.WeakLevel(c.Level, c.NewWins)).ToList();
+        var spent = AllowancePlan.Spend(choices.Where(c => c.Window is null).Select(c => c.Level), weak, choices[^1].Level, ProverReserve);
+        foreach (var level in weak.Where(w => spent.Contains(w.Level)))
+            progress.WriteLine($"level {level.Level}: the window's best is won on {level.Wins} of {FreshSeeds.Length} fresh seeds; it takes the sure formation");
         PreviousArmyLevels.AddRange(spent);
-    }
-
-    /// <summary>Whether one more level spent at <paramref name="level"/> keeps every level up to the last within the allowance.</summary>
-    private static bool Fits(SortedSet<int> spent, int level, int last)
-    {
-        var count = spent.GetViewBetween(int.MinValue, level).Count + 1;
-        for (var l = level; l <= last; l++)
-        {
-            if (l > level && spent.Contains(l)) count++;
-            if (PreviousArmyRule.IsChecked(l) && count > PreviousArmyRule.Allowance(l) - ProverReserve) return false;
-        }
-        return true;
     }
 
     /// <summary>Plays the gentle first levels with their own formations, up to the first tuned level's start.</summary>

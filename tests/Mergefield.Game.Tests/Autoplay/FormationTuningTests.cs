@@ -113,4 +113,27 @@ public class FormationTuningTests
         if (fault is null) Assert.Null(breach);
         else Assert.Contains(fault, breach);
     }
+
+    public static TheoryData<string, string, int, string> Allowances => new()
+    {
+        // Levels 6 to 30 allow one win of the army before in five: 1 at level 10, ..., 4 at 29, 5 at 30.
+        { "", "20:13 22:9", 0, "20 22" },
+        // A crowd of levels late on leaves room for one more: the level won least often takes it.
+        { "27 28 29", "20:13 22:9 24:11", 0, "22 27 28 29" },
+        { "27 28 29", "20:13 22:9 24:11", 1, "27 28 29" },
+        // Levels that must be spent and already pass the share leave nothing to spend before them.
+        { "10 11", "8:5 25:12", 0, "10 11 25" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Allowances))]
+    public void The_allowance_goes_to_the_levels_won_least_often_as_far_as_every_later_level_allows(string forced, string weak, int reserve, string spent)
+    {
+        static int[] Levels(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(l => int.Parse(l.Split(':')[0], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var weakLevels = weak.Split(' ').Select(w => new AllowancePlan.WeakLevel(Levels(w)[0], int.Parse(w.Split(':')[1], System.Globalization.CultureInfo.InvariantCulture)));
+
+        var plan = AllowancePlan.Spend(Levels(forced), weakLevels, last: 30, reserve);
+
+        Assert.Equal(Levels(spent), plan);
+    }
 }
