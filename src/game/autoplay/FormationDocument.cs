@@ -20,16 +20,18 @@ public static class FormationDocument
         // often). A level whose best is won on fewer than 15 of them, or by the army before on more
         // than 2, also tries the wider formations: from the army after the purchases, and with one
         // unit of the other kind. Where none fits the window, the twelve the army before loses to
-        // most narrowly on seeds 1 to 3 fight on the fresh seeds instead. Every tenth level is a full
-        // formation where one won on 14 of 16 fits that window and a full grid fights it for 13 to
-        // 24 s on seeds 1 to 3 (so does any full formation): the army split into units of lower
+        // most narrowly on seeds 1 to 3 fight on the fresh seeds instead. The one taken then fights
+        // the new army on 32 more seeds (2001 to 2032), since the best of twelve on sixteen seeds
+        // looks better than it is; a win counts only in a fight's length. Every tenth level is a full
+        // formation where one won on 28 of those 32 fits that window and a full grid fights it for 13
+        // to 24 s on seeds 1 to 3 (so does any full formation): the army split into units of lower
         // levels until it fills the 15 places, its weakest ones then raised a level at a time. A
-        // level whose best is won on fewer than 14 of 16 also has a sure formation: the strongest
-        // one the new army beats with 15 % of its health left (or, if none leaves that much, the one
-        // it beats most clearly), which the army before may win too. Once all levels are made, the
-        // sure one is taken where the best is won on fewer than 12 of 16, then where it is won least
-        // often, as long as the army before wins at most one level in five at every level, one level
-        // of that allowance kept back. The reference player spends a bonus
+        // level whose formation is won on fewer than 28 of 32 also has a sure formation: the
+        // strongest one the new army beats with 15 % of its health left (or, if none leaves that
+        // much, the one it beats most clearly), which the army before may win too. Once all levels
+        // are made, the sure one is taken where the best is won on fewer than 24 of 32, then where it
+        // is won least often, as long as the army before wins at most one level in five at every
+        // level, two levels of that allowance kept back. The reference player spends a bonus
         // level's extra over the five levels after it, so each level's army grows by a similar
         // step. After the last level the last ones come back, stronger each round (escalation).
         """;

@@ -11,9 +11,11 @@ namespace Mergefield.Game;
 /// on every checked seed and the new army beats on every seed; the ones with the largest margin both
 /// ways (the middle of the window, leaning towards the new army's win) then fight on fresh seeds, and
 /// the one the new army wins most often is picked, since a fight at the margin goes either way and a
-/// few seeds alone favour some candidates by chance. Where the best is won too rarely to be safe
-/// from three losses in a row, or no candidate does both, the tuner also finds a sure formation: the
-/// strongest one the new army still beats clearly, which the army before may win too. Once every
+/// few seeds alone favour some candidates by chance; more seeds then say how often it really is won.
+/// Where no candidate does both, the ones the army before loses to most narrowly are tried the same
+/// way. Where the best is won too rarely to be safe from three losses in a row, the tuner also finds
+/// a sure formation: the strongest one the new army still beats clearly, which the army before may
+/// win too. Once every
 /// level is known, the one-in-five allowance goes to the levels that need it most: first those with
 /// no formation fair to the new army, then those whose best is won least often.
 /// </summary>
@@ -85,9 +87,9 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
 
     /// <summary>
     /// A level's formations: the best one in the window (null where none is fair to the new army) with
-    /// the fresh seeds the new army wins on it, and the sure one (null where the window's is safe).
+    /// the confirming seeds the new army wins on it, and the sure one (null where the window's is safe).
     /// </summary>
-    private sealed record LevelChoice(int Level, UnitRef?[,]? Window, int NewWins, UnitRef?[,]? Sure)
+    private sealed record LevelChoice(int Level, UnitRef?[,]? Window, int Confirmed, UnitRef?[,]? Sure)
     {
         public UnitRef?[,] Played => Sure ?? Window!;
     }
@@ -95,10 +97,10 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
     /// <summary>Gives the sure formation to the levels that need it most, as far as the allowance goes.</summary>
     private void SpendAllowance(List<LevelChoice> choices)
     {
-        var weak = choices.Where(c => c.Window is not null && c.Sure is not null).Select(c => new AllowancePlan.WeakLevel(c.Level, c.NewWins)).ToList();
+        var weak = choices.Where(c => c.Window is not null && c.Sure is not null).Select(c => new AllowancePlan.WeakLevel(c.Level, c.Confirmed)).ToList();
         var spent = AllowancePlan.Spend(choices.Where(c => c.Window is null).Select(c => c.Level), weak, choices[^1].Level, ProverReserve);
         foreach (var level in weak.Where(w => spent.Contains(w.Level)))
-            progress.WriteLine($"level {level.Level}: the window's best is won on {level.Wins} of {FreshSeeds.Length} fresh seeds; it takes the sure formation");
+            progress.WriteLine($"level {level.Level}: the window's best is won on {level.Wins} of {ConfirmSeeds.Length} confirming seeds; it takes the sure formation");
         PreviousArmyLevels.AddRange(spent);
     }
 
@@ -154,12 +156,12 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
         {
             var full = FormationCandidates.Full(previousArmy, army);
             var fullChecks = Evaluate(index, full, c => Fights(c, before, CheckSeeds, mustWin: false));
-            if (InWindow(index, before, prepared, fullChecks) is { Safe: true } horde)
+            if (InWindow(index, before, prepared, fullChecks) is { } horde && Confirmed(index, prepared, horde) is var wins and >= SafeConfirmations)
             {
-                progress.WriteLine($"level {level}: {armies}, chose the full {Describe(horde)}");
-                return new LevelChoice(level, FormationCandidates.Layout(horde.Units), horde.NewWins, null);
+                progress.WriteLine($"level {level}: {armies}, chose the full {Describe(horde, wins)}");
+                return new LevelChoice(level, FormationCandidates.Layout(horde.Units), wins, null);
             }
-            progress.WriteLine($"level {level}: no full formation in the window that a full grid fights long enough ({fullChecks.Count(c => c.Passed)} of {full.Count} lost by the army before)");
+            progress.WriteLine($"level {level}: no safe full formation in the window that a full grid fights long enough ({fullChecks.Count(c => c.Passed)} of {full.Count} lost by the army before)");
         }
         var candidates = FormationCandidates.Around(previousArmy, _topLevel);
         var checks = Evaluate(index, candidates, c => Fights(c, before, CheckSeeds, mustWin: false));
@@ -172,19 +174,20 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
             checks.AddRange(more);
             if (InWindow(index, before, prepared, more) is { } widened && (best is null || widened.IsBetterThan(best.Value))) best = widened;
         }
-        if (best is { Safe: true } window)
+        // No window: the closest the army before still loses to, in case the new army wins it often enough.
+        best ??= Narrowest(index, before, prepared, checks);
+        var confirmed = best is { } picked ? Confirmed(index, prepared, picked) : 0;
+        if (best is { } window && confirmed >= SafeConfirmations)
         {
-            progress.WriteLine($"level {level}: {armies}, chose {Describe(window)}");
-            return new LevelChoice(level, FormationCandidates.Layout(window.Units), window.NewWins, null);
+            progress.WriteLine($"level {level}: {armies}, chose {Describe(window, confirmed)}");
+            return new LevelChoice(level, FormationCandidates.Layout(window.Units), confirmed, null);
         }
-        // Won too rarely, or no window: the closest the army before still loses to, if the new army
-        // wins it fairly often, and the sure formation in case the allowance has room for this level.
-        if (best is null && Narrowest(index, before, prepared, checks) is { } narrowest) best = narrowest;
-        if (best is { NewWins: < FairWins }) best = null;
-        // The strongest formation that the new army still beats, so the level stays a step up.
+        // Won too rarely: the strongest formation that the new army still beats clearly, so the level
+        // stays a step up, in case the allowance has room for it.
+        if (confirmed < FairConfirmations) best = null;
         var sure = Beating(index, prepared, candidates, FallbackMargin) ?? [.. previousArmy.OrderBy(u => u.Level).Skip(1)];
-        progress.WriteLine($"level {level}: {armies}, {(best is { } weak ? $"the window's best is {Describe(weak)}" : "no fair window")}; sure {Describe(sure)}");
-        return new LevelChoice(level, best is { } kept ? FormationCandidates.Layout(kept.Units) : null, best?.NewWins ?? 0, FormationCandidates.Layout(sure));
+        progress.WriteLine($"level {level}: {armies}, {(best is { } weak ? $"the window's best is {Describe(weak, confirmed)}" : "no fair window")}; sure {Describe(sure)}");
+        return new LevelChoice(level, best is { } kept ? FormationCandidates.Layout(kept.Units) : null, confirmed, FormationCandidates.Layout(sure));
     }
 
     /// <summary>
@@ -236,7 +239,7 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
     /// <summary>Of the shortlist, the formation the new army wins most often on the fresh seeds (then the one the army before wins least often).</summary>
     private Window? Best(int index, MemorySaveStore before, MemorySaveStore prepared, List<UnitRef[]> shortlist)
     {
-        var windows = Judge(index, shortlist, c => (NewWins: FreshWins(c, index, prepared), OldWins: FreshWins(c, index, before)));
+        var windows = Judge(index, shortlist, (c, _) => (NewWins: FreshWins(c, index, prepared), OldWins: FreshWins(c, index, before)));
         Window? best = null;
         for (var i = 0; i < shortlist.Count; i++)
         {
@@ -251,9 +254,6 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
     {
         public bool IsBetterThan(Window other) => NewWins != other.NewWins ? NewWins > other.NewWins : OldWins < other.OldWins;
 
-        /// <summary>Won often enough that three losses in a row are too rare to matter; otherwise the level is worth the allowance.</summary>
-        public bool Safe => NewWins >= SafeWins;
-
         /// <summary>Won on nearly every fresh seed and lost by the army before on most: no wider search needed.</summary>
         public bool Clear => NewWins >= SafeWins + 1 && OldWins <= FreshSeeds.Length - SafeWins;
     }
@@ -267,27 +267,35 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
     /// </summary>
     private static readonly ulong[] FreshSeeds = [.. Enumerable.Range(1001, 16).Select(seed => (ulong)seed)];
 
-    /// <summary>The fresh seeds of sixteen a formation in the window must be won on to be safe.</summary>
+    /// <summary>The fresh seeds of sixteen a formation in the window is won on when it clearly is safe.</summary>
     private const int SafeWins = 14;
 
-    /// <summary>
-    /// The fresh seeds of sixteen a formation must be won on to be kept when the allowance runs out:
-    /// three losses in a row then happen about once in sixty players.
-    /// </summary>
-    private const int FairWins = 12;
-
     /// <summary>On how many fresh seeds the army in the store wins, in a fight of a fight's length.</summary>
-    private static int FreshWins(GameContent content, int index, MemorySaveStore store)
+    private static int FreshWins(GameContent content, int index, MemorySaveStore store) => FreshSeeds.Count(seed => WonInTime(content, index, store, seed));
+
+    private static bool WonInTime(GameContent content, int index, MemorySaveStore store, ulong seed)
     {
-        var wins = 0;
-        foreach (var seed in FreshSeeds)
-        {
-            var outcome = FightTrial.Run(content, store.Copy(), seed);
-            var (min, max) = LevelProver.Durations(index + 1, outcome.Units, outcome.Enemies);
-            if (outcome.Won && outcome.Seconds >= min && outcome.Seconds <= max) wins++;
-        }
-        return wins;
+        var outcome = FightTrial.Run(content, store.Copy(), seed);
+        var (min, max) = LevelProver.Durations(index + 1, outcome.Units, outcome.Enemies);
+        return outcome.Won && outcome.Seconds >= min && outcome.Seconds <= max;
     }
+
+    /// <summary>
+    /// Seeds apart from all the others, on which the chosen formation is fought once more. The fresh
+    /// seeds picked the best of a shortlist, so its wins there overstate how often the new army wins
+    /// it (most where every candidate is a close call); these wins say whether the level is safe.
+    /// </summary>
+    private static readonly ulong[] ConfirmSeeds = [.. Enumerable.Range(2001, 32).Select(seed => (ulong)seed)];
+
+    /// <summary>The confirming seeds of 32 won when three losses in a row are too rare to matter (1 in 500 players).</summary>
+    private const int SafeConfirmations = 28;
+
+    /// <summary>The confirming seeds of 32 a formation is kept on when the allowance runs out: three losses in a row then happen to about 1 in 60 players.</summary>
+    private const int FairConfirmations = 24;
+
+    /// <summary>On how many confirming seeds the new army wins the window's formation, the fights side by side.</summary>
+    private int Confirmed(int index, MemorySaveStore prepared, Window window) =>
+        Judge(index, [.. ConfirmSeeds.Select(_ => window.Units)], (content, i) => WonInTime(content, index, prepared, ConfirmSeeds[i])).Count(won => won);
 
     /// <summary>
     /// How much a loss of the army before counts against a win of the new one when the window's middle is
@@ -303,10 +311,10 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
     private readonly record struct Trial(UnitRef[] Units, bool Passed, double Margin);
 
     private List<Trial> Evaluate(int index, List<UnitRef[]> candidates, Func<GameContent, Trial> judge) =>
-        Judge(index, candidates, judge).Select((trial, i) => trial with { Units = candidates[i] }).ToList();
+        Judge(index, candidates, (content, _) => judge(content)).Select((trial, i) => trial with { Units = candidates[i] }).ToList();
 
-    /// <summary>What the judge says of each candidate set as the level's formation, in the candidates' order.</summary>
-    private T[] Judge<T>(int index, List<UnitRef[]> candidates, Func<GameContent, T> judge)
+    /// <summary>What the judge says of each candidate (and its place in the list) set as the level's formation, in the candidates' order.</summary>
+    private T[] Judge<T>(int index, List<UnitRef[]> candidates, Func<GameContent, int, T> judge)
     {
         var verdicts = new T[candidates.Count];
         Parallel.For(0, candidates.Count, i =>
@@ -315,7 +323,7 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
             try
             {
                 Apply(content, index, FormationCandidates.Layout(candidates[i]));
-                verdicts[i] = judge(content);
+                verdicts[i] = judge(content, i);
             }
             finally { _contents.Add(content); }
         });
@@ -390,7 +398,8 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
         return army.ToArray();
     }
 
-    private static string Describe(Window window) => $"{Describe(window.Units)} (fresh seeds won {window.NewWins}, by the army before {window.OldWins})";
+    private static string Describe(Window window, int confirmed) =>
+        $"{Describe(window.Units)} (fresh seeds won {window.NewWins}, by the army before {window.OldWins}; confirmed on {confirmed} of {ConfirmSeeds.Length})";
 
     private static string Describe(IEnumerable<UnitRef> units) => string.Join(" ", units.OrderByDescending(u => u.Level).Select(u => u.ToString()));
 
