@@ -150,6 +150,7 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
 
     private LevelChoice Choose(int index, MemorySaveStore before, MemorySaveStore prepared, UnitRef[] previousArmy, UnitRef[] army)
     {
+        _beaten.Clear();
         var level = index + 1;
         var armies = $"army before {Describe(previousArmy)}, army {Describe(army)}";
         if (level % FullFormationEvery == 0)
@@ -205,7 +206,7 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
     /// </summary>
     private UnitRef[]? Beating(int index, MemorySaveStore prepared, List<UnitRef[]> candidates, double margin)
     {
-        var beaten = Evaluate(index, candidates, c => Beaten(c, index, prepared)).Where(t => t.Passed).ToList();
+        var beaten = BeatenBy(index, prepared, candidates).Where(t => t.Passed).ToList();
         return beaten.Where(t => t.Margin >= margin).OrderBy(t => t.Margin)
             .Concat(beaten.OrderByDescending(t => t.Margin)).FirstOrDefault().Units;
     }
@@ -229,7 +230,7 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
     private Window? InWindow(int index, MemorySaveStore before, MemorySaveStore prepared, List<Trial> checks)
     {
         var inWindow = checks.Where(c => c.Passed).Select(c => c.Units).ToList();
-        var wins = Evaluate(index, inWindow, c => Beaten(c, index, prepared));
+        var wins = BeatenBy(index, prepared, inWindow);
         var shortlist = wins.Where(w => w.Passed)
             .OrderByDescending(w => Math.Min(w.Margin, checks.First(c => ReferenceEquals(c.Units, w.Units)).Margin * CheckMarginWeight))
             .Take(ShortlistLength).Select(w => w.Units).ToList();
@@ -346,6 +347,19 @@ public sealed class FormationTuner(Func<GameContent> load, int levels, TextWrite
             margin = Math.Min(margin, Math.Abs(outcome.Margin));
         }
         return new Trial([], true, margin);
+    }
+
+    /// <summary>
+    /// The new army's fights against this level's candidates so far: the window's shortlist and the sure
+    /// formation look at many of the same candidates, and each is fought once.
+    /// </summary>
+    private readonly Dictionary<UnitRef[], Trial> _beaten = new(ReferenceEqualityComparer.Instance);
+
+    private List<Trial> BeatenBy(int index, MemorySaveStore prepared, List<UnitRef[]> candidates)
+    {
+        foreach (var trial in Evaluate(index, [.. candidates.Where(c => !_beaten.ContainsKey(c))], c => Beaten(c, index, prepared)))
+            _beaten[trial.Units] = trial;
+        return [.. candidates.Select(c => _beaten[c])];
     }
 
     /// <summary>
