@@ -155,11 +155,11 @@ public static class BattleHud
         var meleeLock = melee.AddComponent<PurchaseLock>();
         (meleeLock.guide, meleeLock.hand, meleeLock.cover) = (meleeGuide, meleeHand, meleeCover);
         meleeLock.otherSteps = [range, rangeGuide];
-        (meleeLock.fight, meleeLock.zone, meleeLock.tutorial) = (fight, zone, tutorial);
+        meleeLock.fight = fight;
         var rangeLock = range.AddComponent<PurchaseLock>();
         rangeLock.range = true;
         (rangeLock.guide, rangeLock.hand, rangeLock.cover) = (rangeHand, rangeHand.Transform.Find("glove")!.GameObject, rangeCover);
-        (rangeLock.fight, rangeLock.zone, rangeLock.tutorial) = (fight, zone, tutorial);
+        rangeLock.fight = fight;
 
         AddHandHints(hud, hints, ui, melee.Transform, range.Transform, fight);
 

@@ -56,6 +56,7 @@ public static class BattleScene
         services.AddComponent<AppMetricaEvents>();
         new GameObject(runtime, "FBManager").AddComponent<FBManager>();
         var tutorial = services.AddComponent<TutorialController>();
+        services.AddComponent<TutorialWayOn>();
         new GameObject(runtime, "AdsManager") { Tag = Tags.Ad }.AddComponent<AdsManager>();
 
         AddCamera(runtime);
@@ -68,8 +69,8 @@ public static class BattleScene
         save.startUnits = AddStarters(runtime, content, game.points);
         AddWarriorPool(runtime, save.startUnits);
         var guides = TutorialGuides.Build(runtime, content.Hud, game.points);
-        (tutorial.arrow, tutorial.hand, tutorial.mask) = guides.Melee;
-        (tutorial.arrowRange, tutorial.handRange, tutorial.maskRange) = guides.Range;
+        (tutorial.arrow, tutorial.hand, tutorial.mask, tutorial.meleeLayout) = guides.Melee;
+        (tutorial.arrowRange, tutorial.handRange, tutorial.maskRange, tutorial.rangeLayout) = guides.Range;
         var hud = BattleHud.Build(runtime, content, game, tutorial, guides);
         game.levelImages = hud.LevelImages;
         AddBackgroundChecker(runtime, content.World, background, platform, hud);

@@ -2,12 +2,10 @@ namespace Mergefield.Game;
 
 /// <summary>
 /// During the tutorial a purchase can stay on screen where the steps do not hide it (the melee one
-/// on the second level), and a restart before a step's action asks for its purchase again. While
-/// another step is taught, or while the purse does not cover the price, a dark cover takes the
-/// button's taps and its pointing hand hides: the player never spends below zero, yet after a lost
-/// fight can still buy what the purse allows. When the purse runs short while the zone waits for
-/// this purchase, the units bought before the restarts stand on the grid, so the step goes on to its
-/// demonstration rather than leaving the player behind the zone with nothing to tap.
+/// on the second level), or wait for a reward's coins to land (see <see cref="TutorialWayOn"/>).
+/// While another step is taught, or while the purse does not cover the price, a dark cover takes
+/// the button's taps and its pointing hand hides: the player never spends below zero, yet after a
+/// lost fight can still buy what the purse allows.
 /// </summary>
 public sealed class PurchaseLock : Component
 {
@@ -26,11 +24,6 @@ public sealed class PurchaseLock : Component
     /// <summary>Shown when the step is done and the fight can start.</summary>
     public GameObject fight = null!;
 
-    /// <summary>The zone that asks for a purchase while it is shown.</summary>
-    public GameObject zone = null!;
-
-    public TutorialController tutorial = null!;
-
     private GameController _game = null!;
 
     protected override void OnCreate() => _game = FindObjectOfType<GameController>()!;
@@ -41,12 +34,6 @@ public sealed class PurchaseLock : Component
         var otherStep = false;
         foreach (var step in otherSteps) otherStep |= step.ActiveInHierarchy;
         var inTutorial = guide.ActiveSelf;
-        if (inTutorial && broke && !otherStep && zone.ActiveInHierarchy)
-        {
-            // Each demonstration checks for itself whether its step is still to do.
-            if (range) tutorial.SpawnArcherTutor();
-            else tutorial.SpawnMeleeTutor();
-        }
         var locked = broke || otherStep;
         Set(cover, inTutorial && locked);
         Set(hand, !locked && !fight.ActiveInHierarchy);

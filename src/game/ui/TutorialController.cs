@@ -40,11 +40,21 @@ public sealed class TutorialController : Component
     public GameObject fightHand = null!;
     public GameObject meleeHand = null!;
     public GameObject archerHand = null!;
+
+    /// <summary>Lay each demonstration over the units it shows.</summary>
+    public GuideLayout meleeLayout = null!;
+    public GuideLayout rangeLayout = null!;
     private Linker _linker = null!;
 
     // Each stroke's completion starts the next; made once so the loop allocates nothing.
     private Action _meleeStroke = null!;
     private Action _rangeStroke = null!;
+
+    // The cells each running stroke shows, and its two tweens, so it can start again over moved units.
+    private (Point From, Point To) _meleeCells;
+    private (Point From, Point To) _rangeCells;
+    private (Tween Move, Tween Mask) _meleeTweens;
+    private (Tween Move, Tween Mask) _rangeTweens;
 
     private int Level => _linker.gameController.currentLevel;
     private ISaveStore Store => Runtime.Store;
@@ -103,17 +113,24 @@ public sealed class TutorialController : Component
         }
     }
 
-    /// <summary>One upward stroke of the hand over the grid; its completion starts the next.</summary>
+    /// <summary>
+    /// One stroke of the hand from the newest melee unit to a free cell beside it; its completion
+    /// starts the next. It waits for the bought unit to stand on the grid: the purchase tells it
+    /// before the unit has its cell, and <see cref="TutorialWayOn"/> starts it once the unit does.
+    /// </summary>
     public void SpawnMeleeTutor()
     {
-        if (Level != 0 || Store.Exists(SaveKeys.MovedMelee)) return;
+        if (Level != 0 || Store.Exists(SaveKeys.MovedMelee) || !GuideCells.MeleeBought(_linker.gameController)) return;
+        if (!MeleeCells(out var from, out var to)) return;
+        _meleeCells = (from, to);
+        meleeLayout.Lay(from.Transform.Position, to.Transform.Position);
         hand.GameObject.SetActive(true);
         arrow.GameObject.SetActive(true);
         panelZone.SetActive(false);
         meleeBtn.SetActive(false);
         mask.LocalScale = MeleeMaskStart;
-        Stroke(hand, MeleeStrokeFrom, MeleeStrokeTo, MeleeStrokeSeconds);
-        Runtime.Tweens.ScaleY(mask, MeleeMaskEnd, MeleeStrokeSeconds).OnComplete(_meleeStroke);
+        _meleeTweens = (Stroke(hand, MeleeStrokeFrom, MeleeStrokeTo, MeleeStrokeSeconds),
+            Runtime.Tweens.ScaleY(mask, MeleeMaskEnd, MeleeStrokeSeconds).OnComplete(_meleeStroke));
     }
 
     /// <summary>The player moved a unit to a free cell: the melee step is done and the fight can start.</summary>
@@ -127,17 +144,54 @@ public sealed class TutorialController : Component
         Store.SaveBool(SaveKeys.MovedMelee, true);
     }
 
-    /// <summary>One sideways stroke of the hand from one ranged unit to the other; its completion starts the next.</summary>
+    /// <summary>
+    /// One stroke of the hand from the newest ranged unit onto its nearest equal; its completion
+    /// starts the next. Like the melee stroke it waits until the two stand on the grid.
+    /// </summary>
     public void SpawnArcherTutor()
     {
-        if (Level != 1 || Store.Exists(SaveKeys.MergedArcher)) return;
+        if (Level != 1 || Store.Exists(SaveKeys.MergedArcher) || !ArcherCells(out var from, out var to)) return;
+        _rangeCells = (from, to);
+        rangeLayout.Lay(from.Transform.Position, to.Transform.Position);
         handRange.GameObject.SetActive(true);
         arrowRange.GameObject.SetActive(true);
         panelZone.SetActive(false);
         archerBtn.SetActive(false);
         maskRange.LocalScale = RangeMaskStart;
-        Stroke(handRange, RangeStrokeFrom, RangeStrokeTo, RangeStrokeSeconds);
-        Runtime.Tweens.ScaleY(maskRange, RangeMaskEnd, RangeStrokeSeconds).OnComplete(_rangeStroke);
+        _rangeTweens = (Stroke(handRange, RangeStrokeFrom, RangeStrokeTo, RangeStrokeSeconds),
+            Runtime.Tweens.ScaleY(maskRange, RangeMaskEnd, RangeStrokeSeconds).OnComplete(_rangeStroke));
+    }
+
+    /// <summary>
+    /// The units a running stroke shows have gone elsewhere (a swap, a merge into the starter): the
+    /// stroke starts again over the units where they stand, so the hand never shows a cell they left.
+    /// </summary>
+    public void FollowUnits(bool range)
+    {
+        if (range)
+        {
+            if (!ArcherCells(out var from, out var to) || (from, to) == _rangeCells) return;
+            Kill(_rangeTweens);
+            SpawnArcherTutor();
+        }
+        else
+        {
+            if (!MeleeCells(out var from, out var to) || (from, to) == _meleeCells) return;
+            Kill(_meleeTweens);
+            SpawnMeleeTutor();
+        }
+    }
+
+    private bool MeleeCells(out Point from, out Point to) =>
+        GuideCells.UnitToMove(_linker.gameController, _linker.saveManager, out from, out to);
+
+    private bool ArcherCells(out Point from, out Point to) =>
+        GuideCells.ArchersToMerge(_linker.gameController, _linker.saveManager, out from, out to);
+
+    private void Kill((Tween Move, Tween Mask) stroke)
+    {
+        Runtime.Tweens.Kill(stroke.Move);
+        Runtime.Tweens.Kill(stroke.Mask);
     }
 
     /// <summary>A merge produced a ranged unit: the ranged step is done and the fight can start.</summary>
@@ -167,12 +221,12 @@ public sealed class TutorialController : Component
 
     /// <summary>
     /// Puts the hand at the stroke's start and moves it to its end. The stroke is given in the
-    /// hand's guide frame, which the scene lays over the grid; a hand without one uses the world.
+    /// hand's guide frame, which its <see cref="GuideLayout"/> lays over the stroke's cells; a hand without one uses the world.
     /// </summary>
-    private void Stroke(Transform guide, Vector3 from, Vector3 to, float seconds)
+    private Tween Stroke(Transform guide, Vector3 from, Vector3 to, float seconds)
     {
         guide.LocalPosition = from;
         var end = guide.Parent is { } frame ? frame.TransformPoint(to) : to;
-        Runtime.Tweens.Move(guide, end, seconds);
+        return Runtime.Tweens.Move(guide, end, seconds);
     }
 }

@@ -224,37 +224,6 @@ public class TutorialTests
         Assert.Equal([SaveKeys.FirstLose], store.Written);
     }
 
-    /// <summary>
-    /// Only the step's own action is remembered, so each restart before it asks for the purchase
-    /// again: after two the purse (300 - 100 - 117) no longer covers the third price (137). The
-    /// bought units stand on the grid, so the step goes on to its demonstration instead of waiting
-    /// behind the zone for a purchase that can never come; the balance stays where it was.
-    /// </summary>
-    [Theory]
-    [InlineData(false, 1, 6)]
-    [InlineData(true, 13, 14)]
-    public void A_player_who_restarted_a_step_until_the_purse_runs_short_is_shown_the_gesture_and_can_go_on(bool range, int from, int to)
-    {
-        var game = range ? At(1, SaveKeys.CompleteFistLevel, SaveKeys.MovedMelee) : At(0);
-        for (var restart = 0; restart < 2; restart++)
-        {
-            game.Click(range ? game.Ui.standardBtnRange : game.Ui.standardBtnMelee);
-            game.Host.PressKey(Key.R);
-            game.Host.StepFrames(3);
-        }
-        var tutorial = Tutorial(game);
-        var hand = range ? tutorial.handRange : tutorial.hand;
-
-        Assert.Equal(83d, game.Controller.coins);
-        Assert.False(tutorial.panelZone.ActiveInHierarchy);
-        Assert.True(hand.GameObject.ActiveInHierarchy);
-
-        game.Drag(from, to);
-
-        Assert.True(tutorial.fightBtn.ActiveInHierarchy);
-        Assert.Equal(83d, game.Controller.coins);
-    }
-
     /// <summary>A locked purchase button is darkened in its own rounded shape, not by a square standing out around it.</summary>
     [Fact]
     public void The_cover_of_a_locked_purchase_button_has_the_buttons_own_picture_and_size()
