@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Mergefield.Game;
 
 /// <summary>
@@ -63,7 +65,7 @@ public static class GuideCells
         foreach (var point in points)
         {
             if (OnGrid(point) is not { } other || other == unit || other.typeBot != unit.typeBot || other.level != unit.level) continue;
-            var d = System.Numerics.Vector3.DistanceSquared(point.Transform.Position, at);
+            var d = Vector3.DistanceSquared(point.Transform.Position, at);
             if (d >= best) continue;
             (nearest, best) = (point, d);
         }
@@ -83,7 +85,7 @@ public static class GuideCells
         {
             if (point.busy) continue;
             var p = point.Transform.Position;
-            var key = (MathF.Abs(p.X - at.X) < 0.01f, System.Numerics.Vector3.DistanceSquared(p, at), p.Y < at.Y);
+            var key = (MathF.Abs(p.X - at.X) < 0.01f, Vector3.DistanceSquared(p, at), p.Y < at.Y);
             if (best is not null && !Better(key, bestKey)) continue;
             (best, bestKey) = (point, key);
         }
