@@ -78,6 +78,29 @@ public class WayOnTests
         GoOnToTheFight(game);
     }
 
+    /// <summary>The guide looks at the purse, the grid and the coins in flight every frame, and allocates nothing doing so.</summary>
+    [Theory]
+    [InlineData("2 83")]
+    [InlineData("2 300")]
+    [InlineData("1 183")]
+    public void Keeping_the_way_on_allocates_nothing(string start)
+    {
+        long allocated = -1;
+        // A thread of its own, so the count holds this game's frames and nothing the test runner does meanwhile.
+        var worker = new Thread(() =>
+        {
+            var game = Start(start);
+            game.Host.StepFrames(180);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.StepFrames(300);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.Equal(0, allocated);
+    }
+
     private static BattleGame Start(string start)
     {
         var words = start.Split(' ');
