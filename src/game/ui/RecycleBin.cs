@@ -8,6 +8,9 @@ namespace Mergefield.Game;
 /// </summary>
 public sealed class RecycleBin : Component
 {
+    /// <summary>Among the world: over every unit on the field, under the one in the hand.</summary>
+    public const int PaintingOrder = DepthSort.HeldOrder - 1;
+
     private static readonly Vector3 Rest = Vector3.One;
     private static readonly Vector3 Hovered = new(1.12f, 1.12f, 1f);
 
@@ -15,6 +18,9 @@ public sealed class RecycleBin : Component
     public UiImage binImage = null!;
     public UiLabel refundText = null!;
     public GameController game = null!;
+
+    /// <summary>The fight button the bin covers: painted over the world, it would show through the bin.</summary>
+    public FadeGroup fightButton = null!;
     private double _shownRefund = double.NaN;
     private BotController? _held;
 
@@ -33,12 +39,14 @@ public sealed class RecycleBin : Component
         }
         bin.Transform.LocalScale = Rest;
         bin.SetActive(true);
+        fightButton.Alpha = 0f;
         _held = held;
     }
 
     public void Hide()
     {
         bin.SetActive(false);
+        fightButton.Alpha = 1f;
         _held = null;
     }
 

@@ -48,10 +48,9 @@ public sealed partial class BotController
     protected override void OnPointerUp()
     {
         if (!_dragging || !Draggable) return;
-        _dragging = false;
         // A drop, a merge or a swap reaches the file in one commit, whatever it changes.
         using var together = Runtime.Store.SaveTogether();
-        foreach (var part in _spriteRenderer) part.SortingOrder -= 1;
+        LetGo();
 
         var bin = _linker.uiManager.recycleBin;
         var overBin = bin.Covers(Runtime.Input.PointerPosition);
@@ -137,6 +136,13 @@ public sealed partial class BotController
     protected override void OnTriggerExit(Collider other)
     {
         if (other.CompareTag(Tags.NoGameZone)) _exitGameZone = false;
+    }
+
+    /// <summary>The hand opens: the unit is no longer held and draws among the others again.</summary>
+    private void LetGo()
+    {
+        _dragging = false;
+        foreach (var part in _spriteRenderer) part.SortingOrder -= 1;
     }
 
     private void PlaceOn(Point point) => Transform.Position = point.Transform.Position + offset;
