@@ -55,7 +55,7 @@ public static class BattleHud
         settings.handHints = comfort.AddComponent<HandHints>();
         settings.handHints.settings = settings;
         var fight = AddStartGroup(root, hud, game, ui, tutorial, guides.Range.Arrow.GameObject, settings.handHints);
-        AddRecycleBin(runtime, hud, game, ui, fight);
+        AddRecycleBin(runtime, root, hud, game, ui, fight);
         var speed = AddSpeedButton(root, hud, settings);
         TutorialHud.AddCaption(root, hud, "move caption", TutorialHud.MoveText, guides.Melee.Arrow.GameObject);
         TutorialHud.AddCaption(root, hud, "merge caption", TutorialHud.MergeText, guides.Range.Arrow.GameObject);
@@ -191,7 +191,7 @@ public static class BattleHud
     /// painted among the world just under the held unit, so the player sees the unit going in; the
     /// fight button under it fades out while it is open.
     /// </summary>
-    private static void AddRecycleBin(GameRuntime runtime, HudArt hud, GameController game, UiManager ui, UiButton fight)
+    private static void AddRecycleBin(GameRuntime runtime, Transform root, HudArt hud, GameController game, UiManager ui, UiButton fight)
     {
         var canvas = new GameObject(runtime, "recycle bin").AddComponent<Canvas>();
         canvas.PaintedAmongWorld = true;
@@ -200,6 +200,7 @@ public static class BattleHud
         var recycle = holder.AddComponent<RecycleBin>();
         recycle.game = game;
         recycle.fightButton = fight.GameObject.AddComponent<FadeGroup>();
+        recycle.confirm = RecyclePanel.Build(root, hud, game);
         recycle.binImage = Image(holder.Transform, "bin", hud.RecycleBin, Vector2.Zero, new Vector2(HudArt.RecycleWidth, HudArt.RecycleHeight));
         recycle.bin = recycle.binImage.GameObject;
         recycle.refundText = Label(recycle.bin.Transform, "refund", UiManager.CoinTag + "0", new Vector2(0f, -44f), new Vector2(200f, 40f), 32f);

@@ -21,6 +21,9 @@ public sealed class RecycleBin : Component
 
     /// <summary>The fight button the bin covers: painted over the world, it would show through the bin.</summary>
     public FadeGroup fightButton = null!;
+
+    /// <summary>The question asked before a merged unit goes in.</summary>
+    public RecycleConfirm confirm = null!;
     private double _shownRefund = double.NaN;
     private BotController? _held;
 
@@ -48,6 +51,17 @@ public sealed class RecycleBin : Component
         bin.SetActive(false);
         fightButton.Alpha = 1f;
         _held = null;
+    }
+
+    /// <summary>
+    /// A unit that may be recycled let go over the bin: it goes at once, or, when it is worth asking
+    /// about, the player is asked and false says that the unit stays for now.
+    /// </summary>
+    public bool Take(BotController unit)
+    {
+        if (!RecycleConfirm.Asks(unit)) return game.Recycle(unit);
+        confirm.Ask(unit);
+        return false;
     }
 
     /// <summary>True when the bin is open under the screen point.</summary>

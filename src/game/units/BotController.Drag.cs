@@ -55,7 +55,12 @@ public sealed partial class BotController
         var bin = _linker.uiManager.recycleBin;
         var overBin = bin.Covers(Runtime.Input.PointerPosition);
         bin.Hide();
-        if (overBin && _gameController.Recycle(this)) return;
+        if (overBin && _gameController.CanRecycle(this))
+        {
+            // A unit the player is asked about waits on its cell for the answer.
+            if (!bin.Take(this)) ReturnToCell();
+            return;
+        }
 
         var target = CellUnderUnit();
         if (target is null || target == currentPoint)
