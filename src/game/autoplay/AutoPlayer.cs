@@ -111,6 +111,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         var ui = runtime.FindObjectOfType<UiManager>()!;
         _wait = SettleFrames;
         if (CloseAnnouncement(ui.characterControllerPanel) || CloseAnnouncement(ui.mapControllerPanel)) return;
+        if (AnswerRecycleQuestion(ui.recycleBin.confirm)) return;
         if (TutorialStroke() is var (shownFrom, shownTo))
         {
             _hand.Drag(ScreenPoints.OfWorld(runtime, shownFrom), ScreenPoints.OfWorld(runtime, shownTo));
@@ -161,6 +162,15 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     {
         if (!announcement.GameObject.ActiveSelf) return false;
         _hand.Tap(ScreenPoints.Of(announcement.panel.Transform.Find("continue")!.GameObject.GetComponent<UiButton>()!));
+        _wait = 30;
+        return true;
+    }
+
+    /// <summary>The bot chose the unit it sends to the bin, so it answers the bin's question with yes.</summary>
+    private bool AnswerRecycleQuestion(RecycleConfirm confirm)
+    {
+        if (!confirm.panel.GameObject.ActiveSelf) return false;
+        if (confirm.Asking is not null) _hand.Tap(ScreenPoints.Of(confirm.panel.panel.Transform.Find("recycle")!.GameObject.GetComponent<UiButton>()!));
         _wait = 30;
         return true;
     }

@@ -55,7 +55,7 @@ public static class BattleHud
         settings.handHints = comfort.AddComponent<HandHints>();
         settings.handHints.settings = settings;
         var fight = AddStartGroup(root, hud, game, ui, tutorial, guides.Range.Arrow.GameObject, settings.handHints);
-        AddRecycleBin(root, hud, game, ui);
+        AddRecycleBin(runtime, root, hud, game, ui, fight);
         var speed = AddSpeedButton(root, hud, settings);
         TutorialHud.AddCaption(root, hud, "move caption", TutorialHud.MoveText, guides.Melee.Arrow.GameObject);
         TutorialHud.AddCaption(root, hud, "merge caption", TutorialHud.MergeText, guides.Range.Arrow.GameObject);
@@ -186,12 +186,21 @@ public static class BattleHud
         fight.GetComponent<UiButton>()!.OnClick.Add(hints.FightDone);
     }
 
-    /// <summary>The bin over the fight button, hidden until a unit is held; drawn after the start group, so on top of it.</summary>
-    private static void AddRecycleBin(Transform root, HudArt hud, GameController game, UiManager ui)
+    /// <summary>
+    /// The bin over the fight button, hidden until a unit is held. It has a screen canvas of its own,
+    /// painted among the world just under the held unit, so the player sees the unit going in; the
+    /// fight button under it fades out while it is open.
+    /// </summary>
+    private static void AddRecycleBin(GameRuntime runtime, Transform root, HudArt hud, GameController game, UiManager ui, UiButton fight)
     {
-        var holder = Node(root, "recycle", new Vector2(0f, ButtonRowY), new Vector2(HudArt.RecycleWidth, HudArt.RecycleHeight), Bottom);
+        var canvas = new GameObject(runtime, "recycle bin").AddComponent<Canvas>();
+        canvas.PaintedAmongWorld = true;
+        canvas.SortingOrder = RecycleBin.PaintingOrder;
+        var holder = Node(canvas.Transform, "recycle", new Vector2(0f, ButtonRowY), new Vector2(HudArt.RecycleWidth, HudArt.RecycleHeight), Bottom);
         var recycle = holder.AddComponent<RecycleBin>();
         recycle.game = game;
+        recycle.fightButton = fight.GameObject.AddComponent<FadeGroup>();
+        recycle.confirm = RecyclePanel.Build(root, hud, game);
         recycle.binImage = Image(holder.Transform, "bin", hud.RecycleBin, Vector2.Zero, new Vector2(HudArt.RecycleWidth, HudArt.RecycleHeight));
         recycle.bin = recycle.binImage.GameObject;
         recycle.refundText = Label(recycle.bin.Transform, "refund", UiManager.CoinTag + "0", new Vector2(0f, -44f), new Vector2(200f, 40f), 32f);

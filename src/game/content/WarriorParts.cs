@@ -15,10 +15,10 @@ public static class WarriorParts
     /// <summary>Two points on each side, a little above and below the middle, so that two attackers on one side rarely share a place.</summary>
     public const float SlotSpread = 0.3f;
 
-    /// <summary>The slots in the order that decides ties: left upper, right upper, left lower, right lower.</summary>
     /// <summary>The movement's speed factor: the share of the gap a warrior closes in a second.</summary>
     public const float WalkPace = 1f;
 
+    /// <summary>The slots in the order that decides ties: left upper, right upper, left lower, right lower.</summary>
     public static readonly (Position Side, Vector2 Place)[] Slots =
     [
         (Position.Left, new Vector2(-SlotReach, SlotSpread)),

@@ -6,7 +6,10 @@ public sealed class AttackPoint : Component
     /// <summary>The side of the owner on which the slot lies (scene data).</summary>
     internal Position _position;
 
-    /// <summary>Kept for slot bookkeeping; nothing in the game reads or changes it yet.</summary>
+    /// <summary>
+    /// False while a warrior that found the slot free heads for it or stands on it; attackers take
+    /// free slots first, so that a crowd spreads round its opponent before two share a place.
+    /// </summary>
     public bool Free { get; set; } = true;
 
     public Position Position => _position;

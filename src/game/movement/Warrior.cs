@@ -27,6 +27,9 @@ public sealed class Warrior : Component
     private Action<Position> _changeSide = null!;
     private bool _engaged;
 
+    /// <summary>True while <see cref="_attackPoint"/> was free when this warrior took it: it is this warrior's to give back.</summary>
+    private bool _holdsSlot;
+
     public AttackPointsPool AttackPointsPool => _attackPointsPool;
     public NearestWarriorFinder NearestFinder => _nearestWarriorFinder;
     public WarriorMovement WarriorMovement => _warriorMovement;
@@ -52,6 +55,7 @@ public sealed class Warrior : Component
     {
         _warriorMovement.OnSideChanged -= _changeSide;
         if (_finder is { } finder) StopRoutine(finder);
+        LeaveSlot();
     }
 
     protected override void OnFrame()
@@ -73,9 +77,11 @@ public sealed class Warrior : Component
         while (true)
         {
             _attacking = _nearestWarriorFinder.FindNearestTo(Transform);
+            // Its own slot counts as free while it chooses again.
+            LeaveSlot();
             // No opponent left (or one without slots): the search ends; the key starts another.
             if (_attacking is null) yield break;
-            _attackPoint = _attacking.AttackPointsPool.GetRandomAttackPointWithNearestPosition(Transform.Position);
+            TakeSlot(_attacking.AttackPointsPool.GetRandomAttackPointWithNearestPosition(Transform.Position));
             if (_attackPoint is null) yield break;
             if (PlaneDistance.Between(_attackPoint.Transform.Position, Transform.Position) <= 3f * _warriorMovement.MaxAttackDistance) yield break;
             _attacking.InformAboutMoving(this, _attackPoint);
@@ -92,7 +98,8 @@ public sealed class Warrior : Component
     public void InformAboutMoving(Warrior warrior, AttackPoint attackPoint)
     {
         if (_attacking != warrior) return;
-        _attackPoint = _attacking.AttackPointsPool.GetAttackPointWithPosition(attackPoint.Position.Opposite());
+        LeaveSlot();
+        TakeSlot(_attacking.AttackPointsPool.GetAttackPointWithPosition(attackPoint.Position.Opposite()));
         if (_attackPoint is null) return;
         _engaged = true;
         _warriorMovement.Target = _attackPoint;
@@ -105,9 +112,25 @@ public sealed class Warrior : Component
         if (!_engaged) return;
         _engaged = false;
         StopAllRoutines();
+        LeaveSlot();
         _attacking = null;
         _attackPoint = null;
         _warriorMovement.Halt();
         _warriorView.ChangeSide(Position.Right);
+    }
+
+    /// <summary>Heads for the slot; a free one is marked taken, one already taken is shared as the choice fell.</summary>
+    private void TakeSlot(AttackPoint? point)
+    {
+        _attackPoint = point;
+        _holdsSlot = point is { Free: true };
+        if (_holdsSlot) point!.Free = false;
+    }
+
+    /// <summary>Gives back the slot this warrior took, so another attacker may have it.</summary>
+    private void LeaveSlot()
+    {
+        if (_holdsSlot && _attackPoint is not null) _attackPoint.Free = true;
+        _holdsSlot = false;
     }
 }

@@ -8,6 +8,9 @@ namespace Mergefield.Game;
 /// </summary>
 public sealed class RecycleBin : Component
 {
+    /// <summary>Among the world: over every unit on the field, under the one in the hand.</summary>
+    public const int PaintingOrder = DepthSort.HeldOrder - 1;
+
     private static readonly Vector3 Rest = Vector3.One;
     private static readonly Vector3 Hovered = new(1.12f, 1.12f, 1f);
 
@@ -15,6 +18,12 @@ public sealed class RecycleBin : Component
     public UiImage binImage = null!;
     public UiLabel refundText = null!;
     public GameController game = null!;
+
+    /// <summary>The fight button the bin covers: painted over the world, it would show through the bin.</summary>
+    public FadeGroup fightButton = null!;
+
+    /// <summary>The question asked before a merged unit goes in.</summary>
+    public RecycleConfirm confirm = null!;
     private double _shownRefund = double.NaN;
     private BotController? _held;
 
@@ -33,13 +42,26 @@ public sealed class RecycleBin : Component
         }
         bin.Transform.LocalScale = Rest;
         bin.SetActive(true);
+        fightButton.Alpha = 0f;
         _held = held;
     }
 
     public void Hide()
     {
         bin.SetActive(false);
+        fightButton.Alpha = 1f;
         _held = null;
+    }
+
+    /// <summary>
+    /// A unit that may be recycled let go over the bin: it goes at once, or, when it is worth asking
+    /// about, the player is asked and false says that the unit stays for now.
+    /// </summary>
+    public bool Take(BotController unit)
+    {
+        if (!RecycleConfirm.Asks(unit)) return game.Recycle(unit);
+        confirm.Ask(unit);
+        return false;
     }
 
     /// <summary>True when the bin is open under the screen point.</summary>

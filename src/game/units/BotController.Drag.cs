@@ -48,15 +48,19 @@ public sealed partial class BotController
     protected override void OnPointerUp()
     {
         if (!_dragging || !Draggable) return;
-        _dragging = false;
         // A drop, a merge or a swap reaches the file in one commit, whatever it changes.
         using var together = Runtime.Store.SaveTogether();
-        foreach (var part in _spriteRenderer) part.SortingOrder -= 1;
+        LetGo();
 
         var bin = _linker.uiManager.recycleBin;
         var overBin = bin.Covers(Runtime.Input.PointerPosition);
         bin.Hide();
-        if (overBin && _gameController.Recycle(this)) return;
+        if (overBin && _gameController.CanRecycle(this))
+        {
+            // A unit the player is asked about waits on its cell for the answer.
+            if (!bin.Take(this)) ReturnToCell();
+            return;
+        }
 
         var target = CellUnderUnit();
         if (target is null || target == currentPoint)
@@ -137,6 +141,13 @@ public sealed partial class BotController
     protected override void OnTriggerExit(Collider other)
     {
         if (other.CompareTag(Tags.NoGameZone)) _exitGameZone = false;
+    }
+
+    /// <summary>The hand opens: the unit is no longer held and draws among the others again.</summary>
+    private void LetGo()
+    {
+        _dragging = false;
+        foreach (var part in _spriteRenderer) part.SortingOrder -= 1;
     }
 
     private void PlaceOn(Point point) => Transform.Position = point.Transform.Position + offset;

@@ -101,6 +101,15 @@ public sealed partial class BotController : Component
 
     public void SetupCurrentPoint(Point point) => currentPoint = point;
 
-    /// <summary>The fight-start event's handler; the fight itself follows from the controller's flags.</summary>
-    public void OnCollision() { }
+    /// <summary>
+    /// The fight-start event's handler; the fight itself follows from the controller's flags. A unit
+    /// still held (the fight started from the keyboard) is let go back onto its cell, so that it fights
+    /// from the grid, not from wherever the pointer left it.
+    /// </summary>
+    public void OnCollision()
+    {
+        if (!_dragging) return;
+        LetGo();
+        ReturnToCell();
+    }
 }

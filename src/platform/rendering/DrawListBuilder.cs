@@ -2,8 +2,8 @@ namespace Mergefield.Platform;
 
 /// <summary>
 /// Turns the scene into a <see cref="DrawList"/>: the world first (sprites, rig parts, particle
-/// systems and world canvases, by sorting order, ties by creation), seen through the main camera,
-/// then the screen canvases on top. It reuses its buffers, so a steady frame allocates nothing.
+/// systems, world canvases and the screen canvases painted among them, by sorting order, ties by
+/// creation), seen through the main camera, then the other screen canvases on top. It reuses its buffers, so a steady frame allocates nothing.
 /// </summary>
 internal sealed class DrawListBuilder
 {
@@ -12,6 +12,7 @@ internal sealed class DrawListBuilder
         Sprite,
         Particles,
         Canvas,
+        ScreenCanvas,
     }
 
     private struct WorldEntry
@@ -46,20 +47,26 @@ internal sealed class DrawListBuilder
         var camera = Camera.Main(_runtime);
         list.Background = camera?.Background ?? Color.Black;
         list.Surround = camera?.Surround;
-        if (camera is not null) BuildWorld(list, ScreenProjection.Through(camera));
-
         var canvases = ui.ScreenCanvases;
-        for (var i = 0; i < canvases.Count; i++) UiPainter.Paint(list, canvases[i], ScreenProjection.Pixels);
+        if (camera is not null) BuildWorld(list, ScreenProjection.Through(camera), canvases);
+
+        for (var i = 0; i < canvases.Count; i++)
+            if (camera is null || !canvases[i].PaintedAmongWorld) UiPainter.Paint(list, canvases[i], ScreenProjection.Pixels);
         // What an outside service shows (an advertisement) lies over the whole game.
         foreach (var service in _services) service.Draw(list, list.ScreenSize);
     }
 
-    private void BuildWorld(DrawList list, in ScreenProjection view)
+    private void BuildWorld(DrawList list, in ScreenProjection view, List<Canvas> screenCanvases)
     {
         _worldCount = 0;
         var scenes = _runtime.Scenes;
         CollectRoots(scenes.Active.Roots);
         CollectRoots(scenes.Kept.Roots);
+        for (var i = 0; i < screenCanvases.Count; i++)
+        {
+            var canvas = screenCanvases[i];
+            if (canvas.PaintedAmongWorld) Add(WorldKind.ScreenCanvas, canvas, canvas.SortingOrder, canvas.Sequence, 0, Color.White, WorldPose.Origin);
+        }
         var keys = _keys.AsSpan(0, _worldCount);
         _order.Sort(keys);
         for (var place = 0; place < keys.Length; place++)
@@ -71,6 +78,7 @@ internal sealed class DrawListBuilder
                 case WorldKind.Sprite: ((SpriteRenderer)entry.Source).Draw(list, view, entry.Pose, entry.Tint); break;
                 case WorldKind.Particles: ((ParticleSystem)entry.Source).Draw(list, view); break;
                 case WorldKind.Canvas: UiPainter.Paint(list, (Canvas)entry.Source, view, entry.Pose); break;
+                case WorldKind.ScreenCanvas: UiPainter.Paint(list, (Canvas)entry.Source, ScreenProjection.Pixels); break;
             }
             // Let go of the component until the next frame fills the entries again.
             entry.Source = null!;

@@ -14,8 +14,19 @@ public sealed class Canvas : Component
 
     public Vector2 ReferenceResolution { get; set; } = new(ScreenInfo.DesignWidth, ScreenInfo.DesignHeight);
 
-    /// <summary>World canvases: the order among sprites. Screen canvases: the order among screen canvases.</summary>
+    /// <summary>
+    /// World canvases, and screen canvases painted among the world: the order among sprites. Other
+    /// screen canvases: the order among screen canvases.
+    /// </summary>
     public int SortingOrder { get; set; }
+
+    /// <summary>
+    /// A screen canvas that is painted in the world's pass, at its <see cref="SortingOrder"/> among the
+    /// sprites, not over the world: for a control that something carried across the world must pass over.
+    /// It is still laid out, fitted and hit as a screen canvas, under every other screen canvas (painted
+    /// first of them when there is no camera).
+    /// </summary>
+    public bool PaintedAmongWorld { get; set; }
 
     /// <summary>Screen pixels per design pixel, once fitted.</summary>
     public float ScaleFactor { get; private set; } = 1f;

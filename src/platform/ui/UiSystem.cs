@@ -20,7 +20,10 @@ public sealed class UiSystem
     public GameObject? ReceiverAt(System.Numerics.Vector2 screen) =>
         UiHitTest.Find(_screenCanvases, screen) is { } hit ? UiHitTest.Receiver(hit) : null;
 
-    /// <summary>The screen canvases in painting order, as of the last refresh: by sorting order, then hierarchy order.</summary>
+    /// <summary>
+    /// The screen canvases in painting order, as of the last refresh: those painted among the world
+    /// first, then by sorting order, then hierarchy order.
+    /// </summary>
     internal List<Canvas> ScreenCanvases => _screenCanvases;
 
     internal void Add(Canvas canvas) => _enabled.Add(canvas);
@@ -82,8 +85,10 @@ public sealed class UiSystem
         }
     }
 
+    // Canvases painted among the world lie under every other screen canvas, for the pointer too.
     private bool PaintsAfter(Canvas a, Canvas b) =>
-        a.SortingOrder != b.SortingOrder
+        a.PaintedAmongWorld != b.PaintedAmongWorld ? b.PaintedAmongWorld
+        : a.SortingOrder != b.SortingOrder
             ? a.SortingOrder > b.SortingOrder
             : HierarchyOrder.Compare(_runtime.Scenes, a.Transform, b.Transform) > 0;
 }

@@ -131,15 +131,18 @@ public class AutoPlayerTests
         Assert.InRange(last.Coins, 0, Math.Min(last.PriceMelee, last.PriceRange) - 1);
     }
 
-    [Fact]
-    public void A_stuck_grid_is_recycled_into_a_stronger_army_with_melee_in_front_and_a_cell_kept_free()
+    [Theory]
+    [InlineData(0, 20_000)]
+    // Every unit merged past the third level: the bin asks about each, and the bot says yes.
+    [InlineData(3, 200_000)]
+    public void A_stuck_grid_is_recycled_into_a_stronger_army_with_melee_in_front_and_a_cell_kept_free(int lowest, double coins)
     {
         var store = new MemorySaveStore(new MemoryLogSink());
         store.SaveInt(SaveKeys.Level, 2);
-        store.SaveDouble(SaveKeys.Coins, 20_000);
-        store.SaveIntList(SaveKeys.BotMelee, [0, 1, 2, 3, 4, 5, 6, 7]);
+        store.SaveDouble(SaveKeys.Coins, coins);
+        store.SaveIntList(SaveKeys.BotMelee, Enumerable.Range(lowest, 8).ToList());
         store.SaveVectorList(SaveKeys.MeleePos, BattleGame.CellPositions(14, 13, 12, 11, 10, 9, 8, 7));
-        store.SaveIntList(SaveKeys.BotRange, [1, 2, 3, 4, 5, 6, 7]);
+        store.SaveIntList(SaveKeys.BotRange, Enumerable.Range(lowest + 1, 7).ToList());
         store.SaveVectorList(SaveKeys.RangePos, BattleGame.CellPositions(0, 1, 2, 3, 4, 5, 6));
         var reports = new List<LevelReport>();
 
@@ -148,8 +151,10 @@ public class AutoPlayerTests
         var army = reports[0];
         var units = army.Melee.Values.Sum() + army.Range.Values.Sum();
         Assert.InRange(units, 2, 14);
-        // The level-7 melee unit grew: the bin made the room that a full grid of unequal units lacked.
-        Assert.True(army.Melee.Keys.Max() > 7 || army.Range.Keys.Max() > 7, string.Join(",", army.Melee.Keys) + " | " + string.Join(",", army.Range.Keys));
+        // The bin made the room that a full grid of unequal units lacked: the weakest went in it, and
+        // (where the purse reaches) the strongest grew.
+        Assert.DoesNotContain(lowest + 1, army.Range.Keys);
+        if (lowest == 0) Assert.True(army.Melee.Keys.Max() > 7 || army.Range.Keys.Max() > 7, string.Join(",", army.Melee.Keys) + " | " + string.Join(",", army.Range.Keys));
         Assert.All(army.Melee.Values.Concat(army.Range.Values), count => Assert.Equal(1, count));
         var melee = store.LoadVectorList(SaveKeys.MeleePos, []);
         var range = store.LoadVectorList(SaveKeys.RangePos, []);

@@ -69,6 +69,66 @@ public class RecycleBinTests
         Assert.Equal(5000 + 206 - 411, again.Controller.coins);
     }
 
+    private static UiButton PanelButton(RecycleConfirm confirm, string name) =>
+        confirm.panel.panel.Transform.Find(name)!.GameObject.GetComponent<UiButton>()!;
+
+    [Fact]
+    public void A_merged_unit_let_go_over_the_bin_waits_on_its_cell_while_the_player_is_asked_with_the_refund_shown()
+    {
+        var (game, store) = FullGridOfUnequalUnits();
+        var confirm = game.Ui.recycleBin.confirm;
+        var unit = game.UnitOn(3)!;
+        Assert.Equal(3, unit.level);
+
+        store.Commits.Clear();
+        DragToScreen(game, 3, Bin(game));
+        game.WaitUntilShown(confirm.panel);
+
+        Assert.Same(unit, confirm.Asking);
+        Assert.Same(unit, game.UnitOn(3));
+        Assert.Equal(game.Cells[3].Transform.Position + unit.offset, unit.Transform.Position);
+        Assert.Equal(UiManager.CoinTag + "206", confirm.refundText.Text);
+        Assert.Equal(BattleGame.Content.Tables.Melee[3].Name, confirm.nameText.Text);
+        Assert.Equal(5000, game.Controller.coins);
+        Assert.Empty(store.Commits);
+        // The question stands in the way of the fight until it is answered.
+        game.Host.PressKey(Key.Space);
+        Assert.False(game.Controller.startGame);
+
+        game.Click(PanelButton(confirm, "keep"));
+        game.WaitUntilClosed(confirm.panel);
+        Assert.Same(unit, game.UnitOn(3));
+        Assert.Equal(5000, game.Controller.coins);
+
+        DragToScreen(game, 3, Bin(game));
+        game.WaitUntilShown(confirm.panel);
+        game.Host.PressKey(Key.Escape);
+        game.WaitUntilClosed(confirm.panel);
+        Assert.Same(unit, game.UnitOn(3));
+
+        DragToScreen(game, 3, Bin(game));
+        game.WaitUntilShown(confirm.panel);
+        game.Click(PanelButton(confirm, "recycle"));
+        game.Host.StepFrames(2);
+        Assert.Null(game.UnitOn(3));
+        Assert.Equal(5000 + 206, game.Controller.coins);
+        var commit = Assert.Single(store.Commits);
+        Assert.Equal([SaveKeys.BotMelee, SaveKeys.Coins, SaveKeys.MeleePos], commit.Order());
+    }
+
+    [Fact]
+    public void Units_up_to_the_third_level_go_in_the_bin_without_a_question()
+    {
+        var (game, _) = FullGridOfUnequalUnits();
+
+        DragToScreen(game, 2, Bin(game));
+        game.Host.StepFrames(30);
+
+        Assert.Null(game.UnitOn(2));
+        Assert.False(game.Ui.recycleBin.confirm.panel.GameObject.ActiveSelf);
+        Assert.Equal(5000 + 206, game.Controller.coins);
+    }
+
     [Theory]
     [InlineData(100, 50)]
     [InlineData(117, 58)] // 58.5 rounds to even

@@ -61,6 +61,26 @@ public class AttackPointsPoolTests
         Assert.InRange(picks[pool.AttackPoints[2]], 900, 1100);
     }
 
+    [Fact]
+    public void A_taken_slot_is_passed_over_while_its_side_has_a_free_one_and_drawn_as_before_once_the_side_is_full()
+    {
+        var pool = Pool((Position.Left, new Vector3(-1f, 1f, 0f)), (Position.Right, new Vector3(1f, 0f, 0f)), (Position.Left, new Vector3(-1f, -1f, 0f)));
+        var (upper, right, lower) = (pool.AttackPoints[0], pool.AttackPoints[1], pool.AttackPoints[2]);
+        // Nearest to the upper left slot, which another attacker has taken.
+        var query = new Vector3(-1.5f, 1f, 0f);
+        upper.Free = false;
+
+        for (var i = 0; i < 200; i++) Assert.Same(lower, pool.GetRandomAttackPointWithNearestPosition(query));
+        Assert.Same(lower, pool.GetAttackPointWithPosition(Position.Left));
+        // The right side's free slot is no reason to go round the opponent.
+        lower.Free = false;
+        var picks = Enumerable.Range(0, 2000).Select(_ => pool.GetRandomAttackPointWithNearestPosition(query)).ToList();
+
+        Assert.DoesNotContain(right, picks);
+        Assert.InRange(picks.Count(p => p == upper), 900, 1100);
+        Assert.Same(upper, pool.GetAttackPointWithPosition(Position.Left));
+    }
+
     [Theory]
     [InlineData(Position.Right, 1)]
     [InlineData(Position.Left, 0)]

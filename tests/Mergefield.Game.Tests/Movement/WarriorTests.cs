@@ -51,7 +51,10 @@ public class WarriorTests
         Search(ours);
 
         Assert.Equal(Position.Left, ours.AttackPoint!.Position);
-        Assert.Same(ours.AttackPointsPool.GetAttackPointWithPosition(Position.Right), theirs.AttackPoint);
+        // The slot it headed for before is given back first, so the first on that side is free for it.
+        Assert.Same(ours.AttackPointsPool.AttackPoints.First(p => p.Position == Position.Right), theirs.AttackPoint);
+        Assert.False(theirs.AttackPoint!.Free);
+        Assert.Single(ours.AttackPointsPool.AttackPoints, p => !p.Free);
         Assert.Same(theirs.AttackPoint, theirs.WarriorMovement.Target);
         Assert.True(theirs.WarriorMovement.IsMoving);
     }

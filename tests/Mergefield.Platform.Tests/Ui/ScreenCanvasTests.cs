@@ -105,6 +105,34 @@ public class ScreenCanvasTests
         Assert.Equal(["first", "second", "third", "kept", "on top"], Names(host.DrawList));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_screen_canvas_painted_among_the_world_sorts_with_the_sprites_and_is_still_hit_as_a_screen_canvas(bool camera)
+    {
+        Canvas over = null!;
+        var host = Create(rt =>
+        {
+            if (camera) AddCamera(rt);
+            AddSprite(rt, "above", order: 20);
+            var among = ScreenCanvas(rt, "among");
+            among.PaintedAmongWorld = true;
+            among.SortingOrder = 10;
+            AddSprite(rt, "below", order: 5);
+            over = ScreenCanvas(rt, "over");
+        });
+
+        host.StepFrames(1);
+
+        // Without a camera there is no world to paint among: it is painted as any screen canvas.
+        Assert.Equal(camera ? ["below", "among", "above", "over"] : ["among", "over"], Names(host.DrawList));
+        Assert.Equal(new Vector2(360f, 640f), Item(host.DrawList, "among").Position);
+        Assert.Equal("over", host.Runtime.Ui.ReceiverAt(new Vector2(360f, 640f))?.Name);
+        over.GameObject.SetActive(false);
+        host.StepFrames(1);
+        Assert.Equal("among", host.Runtime.Ui.ReceiverAt(new Vector2(360f, 640f))?.Name);
+    }
+
     /// <summary>A screen canvas showing one image of its own name, 100 pixels square, in the middle of the screen unless placed.</summary>
     private static Canvas ScreenCanvas(GameRuntime runtime, string name, Transform? parent = null, Vector2? position = null)
     {
