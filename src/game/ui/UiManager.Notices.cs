@@ -6,7 +6,7 @@ public sealed partial class UiManager
     public const string NotEnoughCoins = "NOT ENOUGH COINS";
     public const string WatchForTwo = "Tap the button to watch for two";
     public const string NoVideo = "NO VIDEO RIGHT NOW";
-    public const string TakeTheReward = "Take your reward: No, thanks";
+    public const string TakeTheReward = "Tap \"No, thanks\" for your reward";
     public const string TryLater = "Buy with coins, or try later";
 
     /// <summary>A buy key only ever buys: where the purchase wants a video, the key says so and leaves it to a tap.</summary>
