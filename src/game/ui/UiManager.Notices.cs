@@ -7,7 +7,7 @@ public sealed partial class UiManager
     public const string WatchForTwo = "Tap the button to watch for two";
     public const string NoVideo = "NO VIDEO RIGHT NOW";
     public const string TakeTheReward = "Tap \"No, thanks\" for your reward";
-    public const string TryLater = "Buy with coins, or try later";
+    public const string OffOrLoading = "Videos are off or still loading";
 
     /// <summary>A buy key only ever buys: where the purchase wants a video, the key says so and leaves it to a tap.</summary>
     public void TellNotEnoughCoins() => notice.Show(NotEnoughCoins, WatchForTwo);
@@ -18,7 +18,7 @@ public sealed partial class UiManager
     /// </summary>
     public void TellNoVideo(bool wheel)
     {
-        notice.Show(NoVideo, wheel ? TakeTheReward : TryLater);
+        notice.Show(NoVideo, wheel ? TakeTheReward : OffOrLoading);
         if (wheel) DeclineNow();
     }
 }

@@ -220,8 +220,8 @@ public class AdTests
         Assert.Equal(note, game.Ads.LastReward);
     }
 
-    /// <summary>A broke player: the video forms show from the start of the level.</summary>
-    private static BattleGame Broke(double coins)
+    /// <summary>A player past the tutorial with a video loaded and the coins given: below a price, that purchase shows its video form.</summary>
+    internal static BattleGame Broke(double coins)
     {
         var store = new MemorySaveStore(new MemoryLogSink());
         BattleGame.SaveLevel(store, 39);
@@ -256,7 +256,7 @@ public class AdTests
 
         game.Click(game.Ui.adBtnRange);
 
-        Assert.Equal((UiManager.NoVideo, UiManager.TryLater), (game.Ui.notice.title.Text, game.Ui.notice.line.Text));
+        Assert.Equal((UiManager.NoVideo, UiManager.OffOrLoading), (game.Ui.notice.title.Text, game.Ui.notice.line.Text));
         game.Host.StepFrames((int)(ShortNotice.ShowSeconds * Second) + 1);
         Assert.False(game.Ui.notice.IsShown);
     }

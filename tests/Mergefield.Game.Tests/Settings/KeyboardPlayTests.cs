@@ -73,11 +73,7 @@ public class KeyboardPlayTests
     [InlineData(Key.Digit2, true)]
     public void A_buy_key_mashed_past_the_last_coins_buys_once_and_never_starts_a_video(Key key, bool range)
     {
-        var store = new MemorySaveStore(new MemoryLogSink());
-        BattleGame.SaveLevel(store, 4);
-        store.SaveDouble(SaveKeys.Coins, 100);
-        var game = new BattleGame(store);
-        game.Ads.RewardedVideoAvailable = true;
+        var game = AdTests.Broke(100);
         var units = game.Controller.greenList.Count(u => u.Range == range);
         var video = range ? game.Ui.adBtnRange : game.Ui.adBtnMelee;
 
