@@ -40,9 +40,9 @@ public sealed record DesktopOptions
                     3 another copy of the game is running on the same save.
 
         Keys in the game:
-          1 / 2          buy a melee / a ranged unit
+          1 / 2          buy a melee / a ranged unit with coins (never a video)
           Space          start the fight; on the result screen, take the reward
-          Enter          on the result screen, stop the wheel
+          Enter          on the result screen, claim the wheel's reward with a video
           C              open or close the cards
           F              battle speed 1x, 2x, 4x
           Esc / P        close the open panel, else pause (resume, settings, stats, quit)

@@ -162,6 +162,8 @@ public static class BattleHud
         rangeLock.fight = fight;
 
         AddHandHints(hud, hints, ui, melee.Transform, range.Transform, fight);
+        HoldAfterCoinTap(ui.standardBtnMelee, ui.adBtnMelee);
+        HoldAfterCoinTap(ui.standardBtnRange, ui.adBtnRange);
 
         tutorial.meleeBtn = melee;
         tutorial.archerBtn = range;
@@ -171,6 +173,14 @@ public static class BattleHud
         tutorial.archerHand = rangeHand;
         tutorial.fightHand = fightHand;
         return fight.GetComponent<UiButton>()!;
+    }
+
+    /// <summary>The video form holds for a moment after a tap on the coin form; told first, before the purchase shows it.</summary>
+    private static void HoldAfterCoinTap(UiButton coins, UiButton video)
+    {
+        var hold = video.GameObject.AddComponent<AdFormHold>();
+        hold.group = video.GameObject.AddComponent<FadeGroup>();
+        coins.OnClick.Insert(0, hold.CoinTapped);
     }
 
     /// <summary>The hands the settings can bring back, beside the tutorial's, each gone when its button is used.</summary>

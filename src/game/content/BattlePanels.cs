@@ -27,9 +27,31 @@ public static class BattlePanels
         var pause = MenuPanels.AddPauseMenu(canvas, hud);
         AddSettings(canvas, hud, game, ui, settings);
         pause.menu.statsPanel = MenuPanels.AddStats(canvas, hud);
+        // Over the results, whose claim may want a word, but under the save's notices.
+        ui.notice = AddShortNotice(canvas, hud);
         // Last, so that it shows above every other panel.
         AddSaveNotice(canvas, hud);
         return new Built(claimWin, claimLose, pause.panel);
+    }
+
+    /// <summary>Where a short notice stands: under the level's progress, clear of the corner buttons and above a result screen's frame.</summary>
+    public static readonly Vector2 NoticeAt = new(0f, -200f);
+
+    public static readonly Vector2 NoticeSize = new(480f, 96f);
+
+    private static ShortNotice AddShortNotice(Transform canvas, HudArt hud)
+    {
+        var notice = Node(canvas, "short notice", Vector2.Zero, Vector2.Zero).AddComponent<ShortNotice>();
+        var plate = Image(canvas, "notice", hud.Backdrop, NoticeAt, NoticeSize, new Vector2(0.5f, 1f));
+        plate.Color = new Color(0f, 0f, 0f, 0.7f);
+        plate.RaycastTarget = false;
+        notice.box = plate.GameObject;
+        notice.group = plate.GameObject.AddComponent<FadeGroup>();
+        notice.group.BlocksRaycasts = false;
+        notice.title = Label(plate.Transform, "title", "", new Vector2(0f, 20f), new Vector2(460f, 44f), 32f);
+        notice.line = Label(plate.Transform, "line", "", new Vector2(0f, -22f), new Vector2(460f, 36f), 24f);
+        plate.GameObject.SetActive(false);
+        return notice;
     }
 
     private static void AddSaveNotice(Transform canvas, HudArt hud)

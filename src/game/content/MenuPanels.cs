@@ -13,7 +13,7 @@ public static class MenuPanels
     [
         ("1 / 2", "buy melee / ranged"),
         ("SPACE", "fight / take reward"),
-        ("ENTER", "stop the wheel"),
+        ("ENTER", "claim with a video"),
         ("C", "cards"),
         ("F", "battle speed"),
         ("ESC / P", "pause"),

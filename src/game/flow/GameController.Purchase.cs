@@ -28,8 +28,17 @@ public sealed partial class GameController
         RefreshPurchaseUi();
     }
 
-    /// <summary>Asks for a rewarded advertisement whose reward is named by the tag.</summary>
-    public void ShowAdSpawn(string str) => _linker.adsManager?.ShowRewardedVideo(str);
+    /// <summary>Asks for a rewarded advertisement whose reward is named by the tag; without a video to show the player is told.</summary>
+    public void ShowAdSpawn(string str)
+    {
+        var ads = _linker.adsManager;
+        if (ads is not { RewardedVideoReady: true })
+        {
+            _linker.uiManager.TellNoVideo(wheel: string.Equals(str, AdRewards.Roulette, StringComparison.Ordinal));
+            return;
+        }
+        ads.ShowRewardedVideo(str);
+    }
 
     /// <summary>The advertisement's reward: up to two units of the kind, free of charge.</summary>
     public void SpawnAdBot(bool range)

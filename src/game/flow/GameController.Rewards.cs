@@ -88,8 +88,12 @@ public sealed partial class GameController
         coins += reward;
         _linker.uiManager.rewardPanel.StatusPanel();
         _linker.uiManager.UpdateCoins();
-        using var together = Runtime.Store.SaveTogether();
-        SaveMoney();
-        PlayRecords.Earned(Runtime.Store, reward);
+        using (Runtime.Store.SaveTogether())
+        {
+            SaveMoney();
+            PlayRecords.Earned(Runtime.Store, reward);
+        }
+        // The coins can now buy what the buttons offered for a video: they show their coin form again at once.
+        CheckAvailableBtn();
     }
 }

@@ -48,8 +48,9 @@ public sealed class RotatingWheel : Component
         if (_apply) return;
         _apply = true;
         _rotating = false;
-        _linker.gameController.ShowAdSpawn(AdRewards.Roulette);
+        // The amount under the stopped arrow is kept before the video is asked for, so the video can name it.
         _linker.gameController.CheckWheelSpinning();
+        _linker.gameController.ShowAdSpawn(AdRewards.Roulette);
         _audioSource.Stop();
     }
 

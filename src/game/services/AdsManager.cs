@@ -73,11 +73,14 @@ public sealed class AdsManager : Component
         if (!_removed) Service.SetPaused(paused);
     }
 
+    /// <summary>True when a rewarded request would find a video to show now.</summary>
+    public bool RewardedVideoReady => !_removed && Service.RewardedVideoAvailable;
+
     public void ShowRewardedVideo(string str)
     {
-        if (_removed || !Service.RewardedVideoAvailable) return;
+        if (!RewardedVideoReady) return;
         _currentMethods = str;
-        Service.ShowRewardedVideo(RewardedPlacement);
+        Service.ShowRewardedVideo(RewardedPlacement, AdRewards.Note(str, FindObjectOfType<Linker>()!.gameController));
     }
 
     public void ShowInterstitial()

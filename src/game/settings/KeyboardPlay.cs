@@ -3,6 +3,7 @@ namespace Mergefield.Game;
 /// <summary>
 /// Play from the keyboard. Each key stands for a control and works exactly when a tap on that control
 /// would (shown, usable, nothing over it), so the tutorial's steps and the panels hold for keys too.
+/// A buy key only ever buys with coins: it never starts a video, which wants a tap of its own.
 /// Escape closes the panel on top, or else opens the pause menu (and closes it again).
 /// </summary>
 public sealed class KeyboardPlay : Component
@@ -35,11 +36,18 @@ public sealed class KeyboardPlay : Component
         if (input.GetKeyDown(Key.F11)) settings.SwitchFullScreen();
         if (input.GetKeyDown(Key.F)) Press(speedButton, settings.NextBattleSpeed);
         if (pauseMenu.IsOpen) return;
-        if (input.GetKeyDown(Key.Digit1)) Press(_ui.standardBtnMelee, _ui.adBtnMelee);
-        if (input.GetKeyDown(Key.Digit2)) Press(_ui.standardBtnRange, _ui.adBtnRange);
+        if (input.GetKeyDown(Key.Digit1)) Buy(_ui.standardBtnMelee, _ui.adBtnMelee);
+        if (input.GetKeyDown(Key.Digit2)) Buy(_ui.standardBtnRange, _ui.adBtnRange);
         if (input.GetKeyDown(Key.Space)) Press(fightButton, _ui.noThanksBtnWin, _ui.noThanksBtnLose);
         if (input.GetKeyDown(Key.Enter)) Press(claimWin, claimLose);
         if (input.GetKeyDown(Key.C)) Cards();
+    }
+
+    /// <summary>Buys with coins; where the purchase shows its video form instead, says why nothing was bought.</summary>
+    private void Buy(UiButton coins, UiButton video)
+    {
+        if (Press(coins)) return;
+        if (video.IsReachable) _ui.TellNotEnoughCoins();
     }
 
     /// <summary>The cards open with their button and close like any panel.</summary>
@@ -66,15 +74,16 @@ public sealed class KeyboardPlay : Component
         pauseMenu.Open();
     }
 
-    /// <summary>Taps the first of the buttons that a tap would reach, with its click sound.</summary>
-    private void Press(params ReadOnlySpan<UiButton> buttons)
+    /// <summary>Taps the first of the buttons that a tap would reach, with its click sound; false when none was.</summary>
+    private bool Press(params ReadOnlySpan<UiButton> buttons)
     {
         foreach (var button in buttons)
         {
             if (!button.PressByKey()) continue;
             if (_game.uiBtnClip is not null) _game.audioScene.PlayOneShot(_game.uiBtnClip);
-            return;
+            return true;
         }
+        return false;
     }
 
     /// <summary>The speed can change at any time; its button is only there during the fight.</summary>

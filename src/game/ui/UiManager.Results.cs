@@ -23,7 +23,10 @@ public sealed partial class UiManager
         InvokeLater(nameof(FadeBtnWin), DeclineFadeDelay);
     }
 
-    public void FadeBtnWin() => Runtime.Tweens.Fade(noThanksWinBtnText, 1f, DeclineFadeSeconds).OnComplete(CompleteWin);
+    /// <summary>The decline's fade in, while it runs: a claim that finds no video ends it at once.</summary>
+    private Tween _declineFade;
+
+    public void FadeBtnWin() => _declineFade = Runtime.Tweens.Fade(noThanksWinBtnText, 1f, DeclineFadeSeconds).OnComplete(CompleteWin);
 
     public void CompleteWin() => noThanksBtnWin.Interactable = true;
 
@@ -36,9 +39,26 @@ public sealed partial class UiManager
         InvokeLater(nameof(FadeBtnLose), DeclineFadeDelay);
     }
 
-    public void FadeBtnLose() => Runtime.Tweens.Fade(noThanksLoseBtnText, 1f, DeclineFadeSeconds).OnComplete(CompleteLose);
+    public void FadeBtnLose() => _declineFade = Runtime.Tweens.Fade(noThanksLoseBtnText, 1f, DeclineFadeSeconds).OnComplete(CompleteLose);
 
     public void CompleteLose() => noThanksBtnLose.Interactable = true;
+
+    /// <summary>
+    /// Shows the shown result screen's decline whole and usable now. Its paced fade, still to come,
+    /// then fades it from whole to whole.
+    /// </summary>
+    private void DeclineNow()
+    {
+        if (_declineFade.IsActive)
+        {
+            Runtime.Tweens.Kill(_declineFade, complete: true);
+            return;
+        }
+        var won = Game.win;
+        (won ? noThanksWinBtnText : noThanksLoseBtnText).Alpha = 1f;
+        if (won) CompleteWin();
+        else CompleteLose();
+    }
 
     /// <summary>The drone's offer: three times the two prices together.</summary>
     public void ShowRewardPanel()

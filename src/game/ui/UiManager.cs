@@ -45,6 +45,9 @@ public sealed partial class UiManager : Component
     public FadeGroup noThanksLoseBtnText = null!;
     public UiButton noThanksBtnLose = null!;
     public RecycleBin recycleBin = null!;
+
+    /// <summary>Tells the player why a key or a tap did nothing.</summary>
+    public ShortNotice notice = null!;
     public PanelController rewardPanel = null!;
     public GameObject rewardBtn = null!;
     public UiLabel countRewardText = null!;

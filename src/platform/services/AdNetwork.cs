@@ -36,7 +36,7 @@ public abstract class AdNetwork : IAdService
     }
 
     public abstract void LoadInterstitial();
-    public abstract void ShowRewardedVideo(string placement);
+    public abstract void ShowRewardedVideo(string placement, string reward);
     public abstract void ShowInterstitial(string placement);
     public abstract void SetPaused(bool paused);
 

@@ -6,7 +6,8 @@ namespace Mergefield.Platform;
 /// <summary>
 /// The local network's advertisement over the whole game: a dark backdrop, the advertisement in the
 /// game's panel frame with its picture, headline and line, a progress bar, the countdown at the top
-/// and the close control at the top right. Laid out on the 720-wide design width of the screen.
+/// and the close control at the top right; under a rewarded video, what it pays. Laid out on the
+/// 720-wide design width of the screen.
 /// Every text it shows is made once, so drawing a frame allocates nothing.
 /// </summary>
 internal sealed class AdOverlay
@@ -15,6 +16,9 @@ internal sealed class AdOverlay
     private static readonly Vector2 CloseCentre = new(610f, -70f);
     private static readonly Vector2 CloseSize = new(170f, 84f);
     private static readonly Vector2 PanelSize = new(640f, 860f);
+
+    /// <summary>From the panel's lower edge down to the middle of the reward's line.</summary>
+    private const float RewardGap = 70f;
     private static readonly Color Backdrop = new(0.03f, 0.04f, 0.09f, 1f);
     private static readonly Color Ink = new(0.22f, 0.17f, 0.28f, 1f);
     private static readonly Color Gold = new(1f, 0.8f, 0.2f, 1f);
@@ -65,7 +69,8 @@ internal sealed class AdOverlay
     }
 
     /// <summary>Draws the advertisement <paramref name="played"/> seconds into its <paramref name="length"/>.</summary>
-    public void Draw(DrawList list, Vector2 screen, IAdCreatives look, AdCreative ad, bool rewarded, AdStage stage, float played,
+    /// <param name="reward">What a rewarded video pays, as the game put it; nothing is written for an empty one.</param>
+    public void Draw(DrawList list, Vector2 screen, IAdCreatives look, AdCreative ad, bool rewarded, string reward, AdStage stage, float played,
         float length, float skipAfter)
     {
         var u = Unit(screen);
@@ -82,6 +87,9 @@ internal sealed class AdOverlay
         Picture(list, ad.Picture, middle + new Vector2(0f, 40f) * u, 460f * u);
         Text(list, ad.Line, middle + new Vector2(0f, -262f) * u, new Vector2(580f, 80f) * u, 32f * u, Ink, outlined: false);
         ProgressBar(list, middle + new Vector2(0f, -360f) * u, new Vector2(520f, 20f) * u, length > 0f ? played / length : 1f);
+        // Below the panel, where the eye goes after the progress bar: what the player watches for.
+        if (rewarded) Text(list, reward, middle - new Vector2(0f, PanelSize.Y / 2f + RewardGap) * u, new Vector2(680f, 70f) * u, 44f * u, Gold,
+            shrinkToWidth: true);
 
         var top = screen.Y - 70f * u;
         Text(list, Badge, new Vector2(70f * u, top), new Vector2(100f, 60f) * u, 40f * u, Gold);

@@ -16,7 +16,12 @@ public interface IAdService
 
     bool RewardedVideoAvailable { get; }
 
-    void ShowRewardedVideo(string placement);
+    /// <summary>Shows a rewarded video for the placement.</summary>
+    /// <param name="reward">
+    /// What watching it to the end pays, in the player's words ("&lt;sprite=0&gt;" for the coin); a network
+    /// that draws its own advertisement shows it beside the video, so the player knows what is at stake.
+    /// </param>
+    void ShowRewardedVideo(string placement, string reward);
 
     bool InterstitialReady { get; }
 

@@ -24,7 +24,7 @@ public sealed class InstantAdNetwork(ILogSink log) : AdNetwork(log), IFrameServi
         _interstitialLoading = true;
     }
 
-    public override void ShowRewardedVideo(string placement)
+    public override void ShowRewardedVideo(string placement, string reward)
     {
         if (!RewardedVideoAvailable)
         {

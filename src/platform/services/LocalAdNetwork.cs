@@ -28,6 +28,7 @@ public sealed class LocalAdNetwork : AdNetwork, IFrameService
     private AdStage _stage;
     private bool _rewarded;
     private string _placement = "";
+    private string _reward = "";
     private AdCreative? _ad;
     private float _played;
     private float _noteTime;
@@ -49,6 +50,9 @@ public sealed class LocalAdNetwork : AdNetwork, IFrameService
     /// <summary>True while the advertisement on screen is a rewarded video.</summary>
     public bool ShowingRewarded => CoversGame && _rewarded;
 
+    /// <summary>What the video on screen pays when watched to its end, as the game put it; empty for an interstitial.</summary>
+    public string Reward => CoversGame ? _reward : "";
+
     /// <summary>Seconds of the advertisement on screen watched so far.</summary>
     public float Played => _played;
 
@@ -61,7 +65,7 @@ public sealed class LocalAdNetwork : AdNetwork, IFrameService
         _interstitialLoadLeft = _settings.LoadSeconds;
     }
 
-    public override void ShowRewardedVideo(string placement)
+    public override void ShowRewardedVideo(string placement, string reward)
     {
         if (!RewardedVideoAvailable)
         {
@@ -70,7 +74,7 @@ public sealed class LocalAdNetwork : AdNetwork, IFrameService
         }
         _videoAvailable = false;
         Post(AdEventKind.RewardedVideoUnavailable);
-        Open(rewarded: true, placement);
+        Open(rewarded: true, placement, reward);
     }
 
     public override void ShowInterstitial(string placement)
@@ -82,16 +86,17 @@ public sealed class LocalAdNetwork : AdNetwork, IFrameService
         }
         _interstitialReady = false;
         _playSinceInterstitial = 0f;
-        Open(rewarded: false, placement);
+        Open(rewarded: false, placement, "");
     }
 
     public override void SetPaused(bool paused) => _paused = paused;
 
-    private void Open(bool rewarded, string placement)
+    private void Open(bool rewarded, string placement, string reward)
     {
         _stage = AdStage.Requested;
         _rewarded = rewarded;
         _placement = placement;
+        _reward = reward;
         _ad = _creatives.Next(rewarded);
         _played = 0f;
         _noteTime = 0f;
@@ -218,6 +223,6 @@ public sealed class LocalAdNetwork : AdNetwork, IFrameService
     {
         _screen = screenSize;
         if (_stage == AdStage.None || _ad is null) return;
-        _overlay.Draw(list, screenSize, _creatives, _ad, _rewarded, _stage, _played, _settings.VideoSeconds, _settings.SkipAfterSeconds);
+        _overlay.Draw(list, screenSize, _creatives, _ad, _rewarded, _reward, _stage, _played, _settings.VideoSeconds, _settings.SkipAfterSeconds);
     }
 }

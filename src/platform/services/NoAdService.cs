@@ -15,7 +15,7 @@ public sealed class NoAdService : IAdService
     public void CheckIntegration() { }
     public void Initialize(string applicationKey) { }
     public void LoadInterstitial() { }
-    public void ShowRewardedVideo(string placement) { }
+    public void ShowRewardedVideo(string placement, string reward) { }
     public void ShowInterstitial(string placement) { }
     public void SetPaused(bool paused) { }
 

@@ -64,7 +64,10 @@ public sealed class UiButton : Component
     /// What a tap does, for a key that stands for the button: runs the bindings when the button is
     /// interactable and a tap at its middle would reach it (no panel or cover over it); true when it ran.
     /// </summary>
-    public bool PressByKey() => Runtime.Ui.ReceiverAt(ScreenPoints.Of(this)) == GameObject && Press();
+    public bool PressByKey() => IsReachable && Press();
+
+    /// <summary>True when a tap at the button's middle would reach it: it is shown and no panel or cover lies over it.</summary>
+    public bool IsReachable => Runtime.Ui.ReceiverAt(ScreenPoints.Of(this)) == GameObject;
 
     private bool Press()
     {

@@ -77,6 +77,9 @@ internal readonly record struct WindowLayout(int WindowWidth, int WindowHeight)
     /// <summary>The wheel's claim control, 232 design pixels below the screen's middle.</summary>
     public (int X, int Y) Claim => Design(360f, 640f - 232f);
 
+    /// <summary>The left end of a short notice's dark plate, under the level's progress and clear of its text.</summary>
+    public PixelBox NoticeEdge => DesignBox(130f, DesignHeight - 200f, 12f, 60f);
+
     /// <summary>The backdrop of an advertisement, left of its panel.</summary>
     public PixelBox AdBackdrop => DesignBox(15f, 640f, 20f, 300f);
 

@@ -154,21 +154,127 @@ public class AdTests
         Assert.Equal(before + bonus, game.Store.LoadDouble(SaveKeys.Coins, 0));
     }
 
+    /// <summary>No video loaded yet, or advertisements switched off: the wheel stays stopped, a notice says why, and the decline is there at once.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_claim_with_no_video_stops_the_wheel_says_so_and_offers_the_decline_at_once(bool adsOff)
+    {
+        var game = adsOff ? RewardTests.Won(new RuntimeServices { AdKey = BattleGame.ParsedAdKey }) : RewardTests.Won();
+        var before = game.Controller.coins;
+        game.WaitForTheResultScreen();
+        var wheel = game.Ui.winPanel.GameObject.GetComponentInChildren<RotatingWheel>()!;
+        Assert.False(game.Ui.noThanksBtnWin.Interactable);
+
+        game.Click(ClaimButton(game, game.Ui.winPanel));
+        Assert.False(wheel.Rotating);
+        Assert.True(game.Ui.notice.IsShown);
+        Assert.Equal((UiManager.NoVideo, UiManager.TakeTheReward), (game.Ui.notice.title.Text, game.Ui.notice.line.Text));
+        Assert.True(game.Ui.noThanksBtnWin.IsInteractable);
+        Assert.Equal(1f, game.Ui.noThanksWinBtnText.Alpha);
+        Assert.Equal("LEVEL 1", game.Ui.levelText.Text);
+        if (!adsOff) Assert.Equal(0, Requests(game, AdOperation.ShowRewardedVideo));
+
+        // The decline's own paced fade, still to come, leaves it whole and usable.
+        game.Host.StepFrames(4 * Second);
+        Assert.Equal(1f, game.Ui.noThanksWinBtnText.Alpha);
+        Assert.False(game.Ui.notice.IsShown);
+        game.Host.PressKey(Key.Space);
+        game.WaitForTheNextLevel();
+        Assert.Equal(before + 100, game.Controller.coins);
+    }
+
     [Fact]
-    public void A_claim_with_no_video_stops_the_wheel_and_only_the_decline_goes_on()
+    public void Enter_claims_the_wheel_and_the_video_is_asked_for_with_the_mark_and_the_amount_it_pays()
     {
         var game = RewardTests.Won();
         var before = game.Controller.coins;
+        game.Ads.RewardedVideoAvailable = true;
         game.WaitForTheResultScreen();
+        game.Host.StepFrames(7);
 
-        game.Click(ClaimButton(game, game.Ui.winPanel));
-        game.WaitForTheDecline();
-        Assert.Equal("LEVEL 1", game.Ui.levelText.Text);
-        Assert.Equal(0, Requests(game, AdOperation.ShowRewardedVideo));
+        game.Host.PressKey(Key.Enter);
+        Assert.Equal(1, Requests(game, AdOperation.ShowRewardedVideo));
+        var bonus = game.Controller.bonus;
+        var mark = (int)(bonus / game.Controller.WinReward);
+        Assert.InRange(mark, 2, 5);
+        Assert.Equal($"YOUR REWARD: x{mark} = {UiManager.CoinTag}{GameController.FormatMoney(bonus)}", game.Ads.LastReward);
+        Assert.Equal(UiManager.CoinTag + GameController.FormatMoney(bonus), game.Ui.coinBonusWinText.Text);
 
-        game.Click(game.Ui.noThanksBtnWin);
+        game.Ads.CompleteRewardedVideo();
         game.WaitForTheNextLevel();
-        Assert.Equal(before + 100, game.Controller.coins);
+        Assert.Equal(before + bonus, game.Controller.coins);
+    }
+
+    [Theory]
+    [InlineData(AdRewards.Melee, "YOUR REWARD: 2 MELEE UNITS")]
+    [InlineData(AdRewards.Range, "YOUR REWARD: 2 RANGED UNITS")]
+    [InlineData(AdRewards.Bonus, "YOUR REWARD: <sprite=0> 600")]
+    public void Every_other_video_is_asked_for_with_what_it_pays(string tag, string note)
+    {
+        var game = new BattleGame();
+        game.Ads.RewardedVideoAvailable = true;
+
+        game.Controller.ShowAdSpawn(tag);
+
+        Assert.Equal(note, game.Ads.LastReward);
+    }
+
+    /// <summary>A player past the tutorial with a video loaded and the coins given: below a price, that purchase shows its video form.</summary>
+    internal static BattleGame Broke(double coins)
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        BattleGame.SaveLevel(store, 39);
+        store.SaveDouble(SaveKeys.Coins, coins);
+        var game = new BattleGame(store);
+        game.Ads.RewardedVideoAvailable = true;
+        return game;
+    }
+
+    [Fact]
+    public void A_quick_second_tap_on_the_video_form_that_just_replaced_the_coin_button_starts_nothing_a_later_one_does()
+    {
+        var game = Broke(100);
+        game.Click(game.Ui.standardBtnMelee);
+        Assert.True(game.Ui.adBtnMelee.GameObject.ActiveSelf);
+
+        game.Click(game.Ui.adBtnMelee);
+        Assert.Equal(0, Requests(game, AdOperation.ShowRewardedVideo));
+        Assert.True(game.Ui.adBtnMelee.GetComponent<FadeGroup>()!.Alpha < 1f);
+
+        game.Host.StepFrames((int)(AdFormHold.HoldSeconds * Second));
+        Assert.Equal(1f, game.Ui.adBtnMelee.GetComponent<FadeGroup>()!.Alpha);
+        game.Click(game.Ui.adBtnMelee);
+        Assert.Equal(1, Requests(game, AdOperation.ShowRewardedVideo));
+    }
+
+    [Fact]
+    public void A_video_button_tapped_with_no_video_to_show_says_so()
+    {
+        var game = Broke(0);
+        game.Ads.RewardedVideoAvailable = false;
+
+        game.Click(game.Ui.adBtnRange);
+
+        Assert.Equal((UiManager.NoVideo, UiManager.OffOrLoading), (game.Ui.notice.title.Text, game.Ui.notice.line.Text));
+        game.Host.StepFrames((int)(ShortNotice.ShowSeconds * Second) + 1);
+        Assert.False(game.Ui.notice.IsShown);
+    }
+
+    [Fact]
+    public void The_drones_reward_turns_the_video_forms_it_pays_for_back_into_coin_buttons()
+    {
+        var game = Broke(0);
+        Assert.True(game.Ui.adBtnMelee.GameObject.ActiveSelf && game.Ui.adBtnRange.GameObject.ActiveSelf);
+        game.Ui.ShowRewardPanel();
+        game.WaitUntilShown(game.Ui.rewardPanel);
+
+        game.Click(game.Ui.rewardPanel.panel.Transform.Find("watch")!.GameObject.GetComponent<UiButton>()!);
+        game.Ads.CompleteRewardedVideo();
+
+        Assert.Equal(600, game.Controller.coins);
+        Assert.True(game.Ui.standardBtnMelee.IsInteractable && game.Ui.standardBtnRange.IsInteractable);
+        Assert.False(game.Ui.adBtnMelee.GameObject.ActiveSelf || game.Ui.adBtnRange.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -226,9 +332,12 @@ public class AdTests
         game.Host.StepFrames(Second);
         Assert.Equal(wheelTurn, game.Ui.arrowWin.Rotation);
         Assert.Contains(game.Host.DrawList.Items.ToArray(), i => i.Text == "MEET THE MILITIA");
+        // Under the video, the mark the arrow stopped on and the amount it pays.
+        var bonus = game.Controller.bonus;
+        var mark = (int)(bonus / game.Controller.WinReward);
+        Assert.Contains(game.Host.DrawList.Items.ToArray(), i => i.Text == $"YOUR REWARD: x{mark} = {UiManager.CoinTag}{GameController.FormatMoney(bonus)}");
 
         game.Host.StepUntil(() => !ads.CoversGame, 5 * Second);
-        var bonus = game.Controller.bonus;
         game.WaitForTheNextLevel();
 
         Assert.Equal("LEVEL 2", game.Ui.levelText.Text);

@@ -4,9 +4,9 @@ public class RewardTests
 {
     private const int Second = 60;
 
-    internal static BattleGame Won()
+    internal static BattleGame Won(RuntimeServices? services = null)
     {
-        var game = new BattleGame();
+        var game = new BattleGame(services: services);
         game.Click(game.Ui.standardBtnMelee);
         game.Click(game.Ui.standardBtnMelee);
         game.FightToTheEnd();

@@ -67,6 +67,28 @@ public class KeyboardPlayTests
         Assert.False(wheel.Rotating);
     }
 
+    /// <summary>Mashed past the last coins: one purchase, then only a word that the coins ran out, and never a video.</summary>
+    [Theory]
+    [InlineData(Key.Digit1, false)]
+    [InlineData(Key.Digit2, true)]
+    public void A_buy_key_mashed_past_the_last_coins_buys_once_and_never_starts_a_video(Key key, bool range)
+    {
+        var game = AdTests.Broke(100);
+        var units = game.Controller.greenList.Count(u => u.Range == range);
+        var video = range ? game.Ui.adBtnRange : game.Ui.adBtnMelee;
+
+        for (var i = 0; i < 6; i++) Press(game, key);
+        game.Host.StepFrames(60);
+        Press(game, key);
+
+        Assert.Equal(0, game.Ads.CountOf(AdOperation.ShowRewardedVideo));
+        Assert.Equal(units + 1, game.Controller.greenList.Count(u => u.Range == range));
+        Assert.Equal(0, game.Controller.coins);
+        Assert.True(video.IsInteractable);
+        Assert.True(game.Ui.notice.IsShown);
+        Assert.Equal((UiManager.NotEnoughCoins, UiManager.WatchForTwo), (game.Ui.notice.title.Text, game.Ui.notice.line.Text));
+    }
+
     [Fact]
     public void Keys_follow_the_tutorial_a_new_player_can_only_do_the_step_being_taught()
     {

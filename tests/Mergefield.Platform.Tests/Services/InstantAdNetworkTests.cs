@@ -28,7 +28,7 @@ public sealed class InstantAdNetworkTests
         _ads.Initialize(Key);
         Assert.Equal(["available"], NextFrame());
 
-        _ads.ShowRewardedVideo("Main_Menu");
+        _ads.ShowRewardedVideo("Main_Menu", "2 units");
         Assert.Empty(_events.Take());
         Assert.Equal(["opened", "started", "ended", "reward Main_Menu", "closed"], NextFrame());
         Assert.True(_ads.RewardedVideoAvailable);
@@ -58,7 +58,7 @@ public sealed class InstantAdNetworkTests
     {
         _ads.Initialize(key);
         _ads.LoadInterstitial();
-        _ads.ShowRewardedVideo("Main_Menu");
+        _ads.ShowRewardedVideo("Main_Menu", "2 units");
 
         Assert.Equal(["show failed"], NextFrame());
         Assert.False(_ads.InterstitialReady);

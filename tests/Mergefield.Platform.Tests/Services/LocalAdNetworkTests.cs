@@ -83,7 +83,7 @@ public sealed class LocalAdNetworkTests
         Assert.False(_ads.RewardedVideoAvailable);
         Assert.Equal(["available"], Step(Second / 2));
 
-        _ads.ShowRewardedVideo("Main_Menu");
+        _ads.ShowRewardedVideo("Main_Menu", "2 units");
         Assert.Equal(["unavailable", "opened", "started"], Step(1));
         var frames = _counter.Frames;
         var time = _host.Runtime.Clock.Time;
@@ -91,6 +91,7 @@ public sealed class LocalAdNetworkTests
         Step(Second / 2);
         Assert.True(Shows("Reward in 2"));
         Assert.True(Shows("MEET THE TITAN"));
+        Assert.True(Shows("2 units"));
 
         Assert.Equal(["ended", "reward Main_Menu"], Step(3 * Second / 2 + 2));
         Assert.True(Shows(AdOverlay.Earned));
@@ -110,7 +111,7 @@ public sealed class LocalAdNetworkTests
         Step(Second);
         Assert.Same(Field, _host.DrawList.Surround);
 
-        _ads.ShowRewardedVideo("Main_Menu");
+        _ads.ShowRewardedVideo("Main_Menu", "2 units");
         Step(Second);
         Assert.Null(_host.DrawList.Surround);
 
@@ -123,7 +124,7 @@ public sealed class LocalAdNetworkTests
     public void A_video_closed_before_its_end_earns_nothing_says_so_and_the_tap_never_reaches_the_game()
     {
         Step(Second);
-        _ads.ShowRewardedVideo("Main_Menu");
+        _ads.ShowRewardedVideo("Main_Menu", "2 units");
         Step(Second);
 
         _host.Click(CloseControl);
@@ -190,7 +191,7 @@ public sealed class LocalAdNetworkTests
         var test = With(Quick with { FailLoads = true, InterstitialIntervalSeconds = 0f });
         test._ads.LoadInterstitial();
         Assert.Equal(["i load failed"], test.Step(5 * Second));
-        test._ads.ShowRewardedVideo("Main_Menu");
+        test._ads.ShowRewardedVideo("Main_Menu", "2 units");
         test._ads.LoadInterstitial();
 
         Assert.Equal(["show failed", "i load failed"], test.Step(Second));
@@ -202,7 +203,7 @@ public sealed class LocalAdNetworkTests
     public void A_paused_application_holds_the_countdown_and_a_playing_frame_allocates_nothing()
     {
         Step(Second);
-        _ads.ShowRewardedVideo("Main_Menu");
+        _ads.ShowRewardedVideo("Main_Menu", "2 units");
         Step(Second);
         _ads.SetPaused(true);
         var played = _ads.Played;

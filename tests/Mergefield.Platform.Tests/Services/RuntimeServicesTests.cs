@@ -16,7 +16,7 @@ public sealed class RuntimeServicesTests
         var services = new RuntimeServices();
         var calledBack = false;
 
-        services.Ads.ShowRewardedVideo("Main_Menu");
+        services.Ads.ShowRewardedVideo("Main_Menu", "2 units");
         services.Ads.RewardEarned += _ => calledBack = true;
         services.Analytics.ReportEvent("level_start", new AnalyticsParameter("level_number", 1));
         services.Social.Initialize(() => calledBack = true, _ => calledBack = true);

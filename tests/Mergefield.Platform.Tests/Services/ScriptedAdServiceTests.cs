@@ -20,7 +20,7 @@ public sealed class ScriptedAdServiceTests
     [Fact]
     public void A_completed_rewarded_video_raises_its_events_in_order_for_the_placement_shown()
     {
-        _ads.ShowRewardedVideo("Main_Menu");
+        _ads.ShowRewardedVideo("Main_Menu", "2 units");
 
         _ads.CompleteRewardedVideo("coins", 50);
 

@@ -30,9 +30,13 @@ public sealed class ScriptedAdService : IAdService
     public void LoadInterstitial() => _calls.Add(new AdCall(AdOperation.LoadInterstitial));
     public void SetPaused(bool paused) => _calls.Add(new AdCall(paused ? AdOperation.Pause : AdOperation.Resume));
 
-    public void ShowRewardedVideo(string placement)
+    /// <summary>What the game said the latest rewarded video would pay.</summary>
+    public string? LastReward { get; private set; }
+
+    public void ShowRewardedVideo(string placement, string reward)
     {
         _calls.Add(new AdCall(AdOperation.ShowRewardedVideo, placement));
+        LastReward = reward;
         _shownRewardedPlacement = placement;
     }
 

@@ -1,0 +1,70 @@
+using Mergefield.Game;
+using Mergefield.Platform;
+
+namespace Mergefield.Desktop.Tests;
+
+/// <summary>The buy keys in the real window, with a video loaded and no coins: they only say so, while a tap on the video button plays one.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class BuyKeyDriveTests(DisplayServer display) : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("mergefield-buykeys-").FullName;
+    private string Data => Path.Combine(_folder, "data");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact(needsInput: true)]
+    public void A_buy_key_pressed_without_the_coins_starts_no_video_and_says_why()
+    {
+        DesktopApp.SkipTutorial(_folder);
+        using (var seed = new SqliteSaveStore(Data, new MemoryLogSink()))
+        {
+            // Past the tutorial, where the buttons follow the purse: with no coins both show their video form.
+            seed.SaveInt(SaveKeys.Level, 4);
+            seed.SaveBool(SaveKeys.FirstMap, true);
+            seed.SaveDouble(SaveKeys.Coins, 0);
+        }
+        var sawVideo = false;
+        using (var app = DesktopApp.Start(display.Name, _folder, new Dictionary<string, string>
+        {
+            // A video is there from the first frame on, so a key that started one would show it at once.
+            [AdSettings.LoadSecondsVariable] = "0",
+            [AdSettings.VideoSecondsVariable] = "2",
+            [AdSettings.IntervalMinutesVariable] = "60",
+        }, "--frames", "36000"))
+        {
+            var window = Xdotool.FindWindow(display.Name, TimeSpan.FromSeconds(20));
+            Xdotool.Run(display.Name, "windowmove", "--sync", window, "0", "0");
+            var (width, height) = Xdotool.Size(display.Name, window);
+            var layout = new WindowLayout(width, height);
+            Watch(app, window, "the fight button", shot => shot.Share(BattleColours.Fight, layout.FightButton) > 0.2);
+
+            foreach (var key in new[] { "1", "2" })
+            {
+                // Held until the game has seen it: the notice, or a video, is its answer.
+                Xdotool.Run(display.Name, "keydown", key);
+                Watch(app, window, $"the answer to {key}", shot =>
+                    (sawVideo = ShowsVideo(shot, layout)) || shot.Share(BattleColours.NoticeOverSky, layout.NoticeEdge) > 0.8);
+                Xdotool.Run(display.Name, "keyup", key);
+                Assert.False(sawVideo, $"The key {key} started a video.");
+                // Every frame the notice stays on is a frame in which a started video would cover the game.
+                Watch(app, window, $"the notice after {key} gone", shot =>
+                    (sawVideo = ShowsVideo(shot, layout)) || shot.Share(BattleColours.NoticeOverSky, layout.NoticeEdge) < 0.2);
+                Assert.False(sawVideo, $"The key {key} started a video.");
+            }
+
+            // The video was there all along: a tap on its own button plays it.
+            Xdotool.Click(display.Name, window, layout.BuyMelee);
+            Watch(app, window, "the video after a tap", shot => ShowsVideo(shot, layout));
+        }
+
+        using var store = new SqliteSaveStore(Data, new MemoryLogSink());
+        Assert.Equal(0d, store.LoadDouble(SaveKeys.Coins, -1));
+        Assert.Equal([0], store.LoadIntList(SaveKeys.BotMelee, []));
+        Assert.Equal([0], store.LoadIntList(SaveKeys.BotRange, []));
+    }
+
+    private static bool ShowsVideo(PngPixels shot, WindowLayout layout) => shot.Share(BattleColours.AdBackdrop, layout.AdBackdrop) > 0.9;
+
+    private void Watch(DesktopApp app, string window, string what, Func<PngPixels, bool> shows) =>
+        WindowWatch.WaitToSee(display.Name, app, window, _folder, what, shows);
+}
