@@ -33,8 +33,11 @@ public static class MoneyFormat
         });
         if (double.IsNaN(amount)) return "0";
         if (double.IsInfinity(amount)) return amount > 0 ? "\u221E" : "-\u221E";
-        if (amount < 0) return Negative(amount, numbers);
+        return amount < 0 ? Negative(amount, numbers) : Positive(amount, numbers);
+    }
 
+    private static string Positive(double amount, NumberFormatInfo numbers)
+    {
         var a = amount;
         var i = 0;
         // Each step divides by a thousand and cuts down to tenths; the threshold is 900 of the smaller unit.
@@ -47,13 +50,13 @@ public static class MoneyFormat
     }
 
     /// <summary>
-    /// A negative amount shows in full, as a balance below zero is read digit by digit; one too long
-    /// for the label shows its sign before the short form of its size.
+    /// A negative amount (the small debt the tutorial's levels allow) shows in full; one too long for
+    /// the label shows its sign before the short form of its size.
     /// </summary>
     private static string Negative(double amount, NumberFormatInfo numbers)
     {
         var full = NumberText(amount, numbers);
-        return full.Length <= MaxLength ? full : numbers.NegativeSign + Format(-amount, numbers);
+        return full.Length <= MaxLength ? full : "-" + Positive(-amount, numbers);
     }
 
     /// <summary>
