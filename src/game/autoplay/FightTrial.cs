@@ -51,13 +51,16 @@ public static class FightTrial
         return new Outcome(game.win, frames * FixedStepLoop.StepSeconds, margin, units, enemies);
     }
 
-    /// <summary>Enough for fifteen purchases at any price a game reaches.</summary>
-    private const double FillCoins = 1e300;
+    /// <summary>The fullest purse there is: it covers any price a game reaches, the ceiling included.</summary>
+    private const double FillCoins = Money.Ceiling;
 
     private static void FillGrid(GameRuntime runtime, Hand hand, GameController game, UiManager ui)
     {
         for (var bought = 0; bought < game.points.Length && ArmyPlan.FreeCells(game.points) > 0; bought++)
         {
+            // One purchase at a price near the ceiling can spend most of the purse, so it is filled before each.
+            game.coins = FillCoins;
+            game.CheckAvailableBtn();
             var range = game.currentCallPriceRange < game.currentCallPriceMelee;
             hand.Tap(ScreenPoints.Of(range ? ui.standardBtnRange : ui.standardBtnMelee));
             for (var frame = 0; frame < SettleFrames; frame++) Step(runtime, hand);

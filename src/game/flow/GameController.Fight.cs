@@ -11,10 +11,10 @@ public sealed partial class GameController
     public bool BonusLevel => _bonusLevel;
 
     /// <summary>The win reward as the win screen and its wheel show it, the bonus included.</summary>
-    public double WinReward => _bonusLevel ? winCoins * BonusLevelFactor : winCoins;
+    public double WinReward => _bonusLevel ? Money.Times(winCoins, BonusLevelFactor) : winCoins;
 
     /// <summary>The drone's offer: the two unit prices together, three times over.</summary>
-    public double ExtraReward => (currentCallPriceMelee + currentCallPriceRange) * 0.5 * 6;
+    public double ExtraReward => Money.Times(Money.Add(currentCallPriceMelee, currentCallPriceRange), 3);
 
     public void StartFight()
     {
@@ -75,7 +75,7 @@ public sealed partial class GameController
         var n = currentLevel + 1;
         var w = winCoins;
         _bonusLevel = n % BonusLevelFactor == 0;
-        _startBonus = _bonusLevel ? w * BonusLevelFactor : w;
+        _startBonus = WinReward;
         _linker.tutorialController.CompleteLevel(n);
         _linker.uiManager.WinGame(_bonusLevel);
         win = true;

@@ -24,7 +24,7 @@ public sealed partial class GameController
     public bool Recycle(BotController unit)
     {
         if (!CanRecycle(unit)) return false;
-        coins += RecycleRefund(unit.Range);
+        coins = Money.Add(coins, RecycleRefund(unit.Range));
         var store = Runtime.Store;
         using (store.SaveTogether())
         {

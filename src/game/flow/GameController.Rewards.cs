@@ -38,8 +38,8 @@ public sealed partial class GameController
     public void CheckWheelSpinning()
     {
         var ui = _linker.uiManager;
-        if (lose) ShowBonus(ui.coinBonusLoseText, loseCoins * RevertBonus());
-        if (win) ShowBonus(ui.coinBonusWinText, WinReward * RevertBonus());
+        if (lose) ShowBonus(ui.coinBonusLoseText, Money.Times(loseCoins, RevertBonus()));
+        if (win) ShowBonus(ui.coinBonusWinText, Money.Times(WinReward, RevertBonus()));
     }
 
     // Called every frame while the wheel turns: a caption only for a new amount, so the frames between
@@ -85,7 +85,7 @@ public sealed partial class GameController
     public void ShowReward()
     {
         var reward = ExtraReward;
-        coins += reward;
+        coins = Money.Add(coins, reward);
         _linker.uiManager.rewardPanel.StatusPanel();
         _linker.uiManager.UpdateCoins();
         using (Runtime.Store.SaveTogether())

@@ -2,7 +2,8 @@ namespace Mergefield.Game;
 
 /// <summary>
 /// Coins, prices and rewards are doubles holding whole numbers. Growth multiplies by a factor and
-/// then rounds the product to a whole number, half to even.
+/// then rounds the product to a whole number, half to even. Every growth, credit and multiple stops
+/// at <see cref="Ceiling"/>, so an amount never runs into infinity and is never saved as one.
 /// </summary>
 public static class Money
 {
@@ -15,8 +16,23 @@ public static class Money
     /// <summary>The lose reward's growth per won level, widened from single precision (1.2999999523162842).</summary>
     public static readonly double LoseRewardGrowth = 1.3f;
 
-    /// <summary>The amount times the factor, rounded.</summary>
-    public static double Grow(double amount, double factor) => Round(amount * factor);
+    /// <summary>
+    /// The largest amount there is: a purse, price or reward that would grow past the largest double
+    /// stays here instead, and one already here stays put.
+    /// </summary>
+    public const double Ceiling = double.MaxValue;
+
+    /// <summary>The amount times the factor, rounded, at most the ceiling.</summary>
+    public static double Grow(double amount, double factor) => AtMostCeiling(Round(amount * factor));
+
+    /// <summary>A purse or total after a credit, at most the ceiling.</summary>
+    public static double Add(double amount, double credit) => AtMostCeiling(amount + credit);
+
+    /// <summary>An amount times a multiplier (the wheel's mark, the bonus level's five), at most the ceiling.</summary>
+    public static double Times(double amount, double multiplier) => AtMostCeiling(amount * multiplier);
+
+    // Below the ceiling the sum or product is the exact double it always was; past it, infinity becomes the ceiling.
+    private static double AtMostCeiling(double amount) => amount > Ceiling ? Ceiling : amount;
 
     /// <summary>
     /// Nearest whole number, the even neighbour on an exact tie. Written out rather than left to

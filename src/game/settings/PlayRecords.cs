@@ -48,6 +48,6 @@ public static class PlayRecords
         if (amount <= 0 || double.IsNaN(amount) || double.IsInfinity(amount)) return;
         var total = store.LoadDouble(key, 0);
         if (total < 0 || double.IsNaN(total) || double.IsInfinity(total)) total = 0;
-        store.SaveDouble(key, total + amount);
+        store.SaveDouble(key, Money.Add(total, amount));
     }
 }

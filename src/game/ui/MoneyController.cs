@@ -17,7 +17,7 @@ public sealed class MoneyController : Component
         if (completed) return;
         var linker = FindObjectOfType<Linker>()!;
         var game = linker.gameController;
-        game.coins += countMoney;
+        game.coins = Money.Add(game.coins, countMoney);
         linker.uiManager.UpdateCoins();
         using (Runtime.Store.SaveTogether())
         {

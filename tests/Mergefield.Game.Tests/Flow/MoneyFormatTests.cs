@@ -44,12 +44,23 @@ public class MoneyFormatTests
         Assert.Equal("0", MoneyFormat.Format(-0.0, Point));
 
     [Theory]
-    [InlineData(9e171, "8999.9bz")] // past the last suffix the number part keeps growing, still cut to tenths
+    [InlineData(8.999e170, "899.9bz")]
+    [InlineData(9e170, "9e170")]              // past the last suffix: a digit, a tenth and the power of ten
+    [InlineData(9e171, "9e171")]
+    [InlineData(1.99e200, "1.9e200")]         // cut, not rounded
+    [InlineData(1.05e250, "1e250")]           // a tenth of 0 is left out, as 1.05K shows as 1K
+    [InlineData(1e200, "1e200")]              // the digits of the amount as it reads back, not of the double just below 10^200
+    [InlineData(Money.Ceiling, "1.7e308")]
     [InlineData(double.PositiveInfinity, "\u221E")]
     [InlineData(double.NegativeInfinity, "-\u221E")]
     [InlineData(double.NaN, "0")]
-    [InlineData(-1e20, "-100000000000000000000")]
-    public void Amounts_beyond_the_suffixes_stay_readable(double amount, string text) =>
+    [InlineData(-9999999, "-9999999")]        // negative amounts show in full while they fit the label
+    [InlineData(-99999.5, "-99999.5")]
+    [InlineData(-10000000, "-10M")]           // and past that, the sign before the short form
+    [InlineData(-123456.5, "-123.4K")]
+    [InlineData(-1e20, "-100ab")]
+    [InlineData(-Money.Ceiling, "-1.7e308")]
+    public void Amounts_beyond_the_suffixes_and_long_negative_amounts_stay_short(double amount, string text) =>
         Assert.Equal(text, MoneyFormat.Format(amount, Point));
 
     [Fact]
@@ -67,6 +78,58 @@ public class MoneyFormatTests
         var numbers = new CultureInfo(culture).NumberFormat;
         var separator = numbers.NumberDecimalSeparator;
         Assert.Equal(["-5", "-950", $"-12{separator}5"], new[] { -5, -950, -12.5 }.Select(a => MoneyFormat.Format(a, numbers)));
+    }
+
+    [Theory]
+    [InlineData("de-DE", "1,5e300")]
+    [InlineData("ar-SA", "1\u066B5e300")]
+    public void The_power_of_ten_form_takes_the_players_decimal_separator(string culture, string text) =>
+        Assert.Equal(text, MoneyFormat.Format(1.5e300, new CultureInfo(culture).NumberFormat));
+
+    private static readonly double[] Mantissas = [1, 1.05, 1.5, 8.99999, 8.999999999999999, 9, 9.49, 9.95, 9.999999999999999];
+
+    /// <summary>Powers of ten and the amounts either side of them, every third one a suffix's threshold.</summary>
+    private static IEnumerable<double> EveryKindOfAmount()
+    {
+        for (var exponent = -3; exponent <= 308; exponent++)
+            foreach (var mantissa in Mantissas)
+            {
+                var amount = mantissa * Math.Pow(10, exponent);
+                if (!double.IsFinite(amount)) continue;
+                yield return amount;
+                yield return Money.Round(amount);
+                yield return -amount;
+                yield return -Money.Round(amount);
+            }
+        yield return Money.Ceiling;
+        yield return -Money.Ceiling;
+        yield return double.Epsilon;
+    }
+
+    /// <summary>The longest forms: a number part of 899.9 on a two-letter suffix, a tenth on a three-digit power, the longest negatives shown in full.</summary>
+    private static readonly double[] LongestForms = [899.95, 899999, 8.99999e170, 1.5e300, Money.Ceiling, -99999.5, -9999999, -10000000, -899999999, -8.99999e170, -Money.Ceiling];
+
+    private static void AssertFits(double amount, CultureInfo culture)
+    {
+        var text = MoneyFormat.Format(amount, culture.NumberFormat);
+        Assert.True(text.Length <= MoneyFormat.MaxLength, $"{amount:R} shows as \"{text}\" in {culture.Name}");
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("de-DE")]
+    [InlineData("ar-SA")]
+    public void No_amount_shows_longer_than_its_label(string culture)
+    {
+        var numbers = new CultureInfo(culture);
+        foreach (var amount in EveryKindOfAmount()) AssertFits(amount, numbers);
+    }
+
+    [Fact]
+    public void The_longest_forms_fit_the_label_in_every_culture()
+    {
+        foreach (var culture in CultureInfo.GetCultures(CultureTypes.AllCultures))
+            foreach (var amount in LongestForms) AssertFits(amount, culture);
     }
 
     [Fact]

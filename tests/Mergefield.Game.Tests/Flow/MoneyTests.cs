@@ -35,6 +35,54 @@ public class MoneyTests
         Assert.Equal(nextLose, Money.Grow(lose, Money.LoseRewardGrowth));
     }
 
+    public enum Step { Grow, Add, Times }
+
+    private const double Ceiling = Money.Ceiling;
+
+    /// <summary>Growth, credits and multiples past the largest double stop at the ceiling; those below it keep their exact result.</summary>
+    [Theory]
+    [InlineData(Step.Grow, Ceiling, 1.1699999570846558, Ceiling)]         // a price at the ceiling stays there
+    [InlineData(Step.Grow, Ceiling, 1.25, Ceiling)]
+    [InlineData(Step.Grow, 1.5e308, 1.25, Ceiling)]                         // the win reward's first step past the largest double
+    [InlineData(Step.Grow, 1.4e308, 1.25, 1.75e308)]                        // just below it, grown as always
+    [InlineData(Step.Grow, 1e300, 1.2999999523162842, 1.2999999523162842e300)]
+    [InlineData(Step.Add, Ceiling, 1, Ceiling)]                             // a purse at the ceiling stays there
+    [InlineData(Step.Add, Ceiling, Ceiling, Ceiling)]
+    [InlineData(Step.Add, 1e308, 1e308, Ceiling)]                           // two prices together, past the largest double
+    [InlineData(Step.Add, 9007199254740992, 1, 9007199254740992)]           // below the ceiling a sum is the double it always was
+    [InlineData(Step.Add, 5e307, 5e307, 1e308)]
+    [InlineData(Step.Times, Ceiling, 5, Ceiling)]                           // the wheel's best mark on a reward at the ceiling
+    [InlineData(Step.Times, 4e307, 5, Ceiling)]
+    [InlineData(Step.Times, 3e307, 5, 1.5e308)]
+    [InlineData(Step.Times, Ceiling, 0, 0)]
+    public void Amounts_past_the_largest_double_stop_at_the_ceiling(Step step, double amount, double by, double result)
+    {
+        var got = step switch
+        {
+            Step.Grow => Money.Grow(amount, by),
+            Step.Add => Money.Add(amount, by),
+            _ => Money.Times(amount, by),
+        };
+        Assert.Equal(result, got);
+    }
+
+    [Fact]
+    public void The_ceiling_is_the_largest_double_and_the_growth_factors_reach_it_at_their_exact_steps()
+    {
+        Assert.Equal(double.MaxValue, Ceiling);
+        // Grown from 100 a level at a time, the win reward passes the largest double on its 3161st step.
+        var reward = 100.0;
+        var steps = 0;
+        for (; reward < Ceiling; steps++)
+        {
+            var unbounded = reward * Money.WinRewardGrowth;
+            reward = Money.Grow(reward, Money.WinRewardGrowth);
+            Assert.Equal(double.IsFinite(unbounded) ? Money.Round(unbounded) : Ceiling, reward);
+        }
+        Assert.Equal(3161, steps);
+        Assert.Equal(Ceiling, Money.Grow(reward, Money.WinRewardGrowth));
+    }
+
     [Theory]
     [InlineData(2.5, 2)]
     [InlineData(3.5, 4)]
