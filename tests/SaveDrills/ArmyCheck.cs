@@ -14,8 +14,7 @@ internal static class ArmyCheck
     public static List<string> Faults(ISaveStore store, double startCoins)
     {
         var faults = new List<string>();
-        var melee = Purchases(store.LoadDouble(SaveKeys.PriceMelee, 100), faults, "melee");
-        var range = Purchases(store.LoadDouble(SaveKeys.PriceRange, 100), faults, "ranged");
+        var (melee, range) = Bought(store, faults);
         var coins = store.LoadDouble(SaveKeys.Coins, double.NaN);
         if (coins != startCoins - melee.Paid - range.Paid)
             faults.Add($"coins {coins}, but {melee.Bought} melee and {range.Bought} ranged purchases leave {startCoins - melee.Paid - range.Paid}");
@@ -24,6 +23,16 @@ internal static class ArmyCheck
         Kind(store, SaveKeys.BotRange, SaveKeys.RangePos, 1 + range.Bought, cells, faults);
         return faults;
     }
+
+    /// <summary>What the saved balance holds beyond the start, once the purchases the prices tell of are paid back.</summary>
+    public static double Gained(ISaveStore store, double startCoins)
+    {
+        var (melee, range) = Bought(store, []);
+        return store.LoadDouble(SaveKeys.Coins, double.NaN) - (startCoins - melee.Paid - range.Paid);
+    }
+
+    private static ((int Bought, double Paid) Melee, (int Bought, double Paid) Range) Bought(ISaveStore store, List<string> faults) =>
+        (Purchases(store.LoadDouble(SaveKeys.PriceMelee, 100), faults, "melee"), Purchases(store.LoadDouble(SaveKeys.PriceRange, 100), faults, "ranged"));
 
     private static void Kind(ISaveStore store, string levelsKey, string placesKey, int worth, HashSet<Vector3> cells, List<string> faults)
     {

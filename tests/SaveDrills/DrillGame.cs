@@ -11,9 +11,10 @@ internal sealed class DrillGame
 {
     private static readonly Lazy<GameContent> SharedContent = new(GameContent.LoadBuiltIn);
 
-    public DrillGame(ISaveStore store, ulong seed)
+    /// <summary>With no <paramref name="services"/>, a game without advertisements.</summary>
+    public DrillGame(ISaveStore store, ulong seed, RuntimeServices? services = null)
     {
-        Host = new HeadlessHost(store, seed);
+        Host = new HeadlessHost(store, seed, services);
         BattleScene.Register(Host.Runtime, SharedContent.Value);
         Host.LoadScene(BattleScene.Name);
         Host.StepFrames(2);
@@ -23,6 +24,7 @@ internal sealed class DrillGame
     public GameController Controller => Host.Runtime.FindObjectOfType<GameController>()!;
     public UiManager Ui => Host.Runtime.FindObjectOfType<UiManager>()!;
     public Point[] Cells => Controller.points;
+    public UiButton FightButton => Ui.startGamePanel.Transform.Find("fight")!.GameObject.GetComponent<UiButton>()!;
 
     /// <summary>A save that starts past the tutorial with a purse and the two starters, as a player's own would.</summary>
     public static void WriteStart(ISaveStore store, double coins)

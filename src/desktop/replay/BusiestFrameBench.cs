@@ -126,8 +126,10 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         long bytes = 0;
         while (frames < countedFightFrames && !Raylib.WindowShouldClose())
         {
-            // A win moved the level on; the same formation is fought each time.
+            // A win moved the level on and left its reward owed; the same formation is fought each
+            // time, with no coins flying in during the fight.
             runtime.Store.SaveInt(SaveKeys.Level, level);
+            runtime.Store.SaveDouble(SaveKeys.OwedCoins, 0);
             runtime.Scenes.LoadImmediately(runtime.Scenes.Active.Name);
             for (var i = 0; i < BusiestFight.LookFrames; i++) Show(view, list);
             var fight = Controller(runtime);

@@ -28,6 +28,8 @@ public static class BusiestFight
             if (count > most || (count == most && Fits(formations[i]) && (!Fits(formations[largest]) || Worth(formations[i]) > Worth(formations[largest])))) largest = i;
         }
         store.SaveInt(SaveKeys.Level, largest);
+        // The reward of the fight before is settled, so no coins fly in during the fight replayed.
+        store.SaveDouble(SaveKeys.OwedCoins, 0);
         foreach (var key in new[] { SaveKeys.MovedMelee, SaveKeys.MergedArcher, SaveKeys.CompleteFistLevel, SaveKeys.CompleteSecondLevel })
             store.SaveBool(key, true);
         var melee = new List<Vector3>();

@@ -60,18 +60,25 @@ public sealed partial class GameController
 
     private void Lose()
     {
+        LandCoinsInFlight();
         _startBonus = loseCoins;
         _linker.uiManager.LoseGame();
         lose = true;
         _linker.tutorialController.Losing();
         _linker.appMetricaEvents.LevelFinish(currentLevel + 1, false);
         Statics.lose = true;
-        PlayRecords.Lost(Runtime.Store);
+        var store = Runtime.Store;
+        using (store.SaveTogether())
+        {
+            Owe(_startBonus);
+            PlayRecords.Lost(store);
+        }
         if (loseClip is not null) audioScene.PlayOneShot(loseClip);
     }
 
     private void Win()
     {
+        LandCoinsInFlight();
         var n = currentLevel + 1;
         var w = winCoins;
         _bonusLevel = n % BonusLevelFactor == 0;
@@ -91,6 +98,7 @@ public sealed partial class GameController
             store.SaveDouble(SaveKeys.WinCoins, winCoins);
             store.SaveInt(SaveKeys.Level, currentLevel);
             store.SaveDouble(SaveKeys.LoseCoins, loseCoins);
+            Owe(_startBonus);
             PlayRecords.Won(store, n);
         }
         if (winClip is not null) audioScene.PlayOneShot(winClip);

@@ -59,19 +59,21 @@ public sealed partial class GameController
     public void GetBonus(bool rewarded)
     {
         if (_completedBonus) return;
-        var burst = Runtime.Instantiate<MoneyController>(moneyEffect!, moneyEffect!.Position, moneyEffect.Rotation);
-        if (rewarded)
-        {
-            burst.countMoney = bonus;
-        }
-        else
-        {
-            burst.countMoney = _startBonus;
-            _linker.adsManager?.ShowInterstitial();
-        }
+        var burst = SendCoins(rewarded ? bonus : _startBonus);
+        if (!rewarded) _linker.adsManager?.ShowInterstitial();
+        // What is owed becomes what was collected, in one commit: a quit from here on pays this amount.
+        Owe(burst.countMoney);
         _completedBonus = true;
         if (coinsClip is not null) audioScene.PlayOneShot(coinsClip);
         InvokeLater(nameof(RestartScene), ReloadAfterReward);
+    }
+
+    /// <summary>A coin burst carrying the amount; it outlives reloads and credits the amount when its coins land.</summary>
+    private MoneyController SendCoins(double amount)
+    {
+        var burst = Runtime.Instantiate<MoneyController>(moneyEffect!, moneyEffect!.Position, moneyEffect.Rotation);
+        burst.countMoney = amount;
+        return burst;
     }
 
     public void CallInter()
@@ -80,6 +82,47 @@ public sealed partial class GameController
     }
 
     public void SaveMoney() => Runtime.Store.SaveDouble(SaveKeys.Coins, coins);
+
+    /// <summary>The reward owed: decided, not yet at the coin counter. At most one is owed at a time.</summary>
+    public double OwedCoins => _owedCoins;
+
+    private double _owedCoins;
+
+    private void Owe(double amount)
+    {
+        _owedCoins = amount;
+        Runtime.Store.SaveDouble(SaveKeys.OwedCoins, amount);
+    }
+
+    /// <summary>A reward's coins have reached the counter: credited, and owed no more, in one commit.</summary>
+    internal void Credit(double amount)
+    {
+        coins = Money.Add(coins, amount);
+        var store = Runtime.Store;
+        using (store.SaveTogether())
+        {
+            SaveMoney();
+            Owe(0);
+            PlayRecords.Earned(store, amount);
+        }
+    }
+
+    /// <summary>
+    /// A reward still owed when the level starts (the game was quit or stopped before its coins
+    /// landed, or restarted on the result screen) flies in now as a collected one would, unless its
+    /// coins are already on their way here from the level before.
+    /// </summary>
+    private void PayOwedReward()
+    {
+        if (_owedCoins <= 0 || moneyEffect is null || CoinsInFlight() is not null) return;
+        SendCoins(_owedCoins).GetComponent<MoneyTimeline>()!.LandHere();
+        if (coinsClip is not null) audioScene.PlayOneShot(coinsClip);
+    }
+
+    private MoneyController? CoinsInFlight() => FindObjectOfType<MoneyController>() is { completed: false } burst ? burst : null;
+
+    /// <summary>Coins of an earlier reward still in the air land before a new result is owed, so only one is ever owed.</summary>
+    private void LandCoinsInFlight() => CoinsInFlight()?.DestroyObject();
 
     /// <summary>The drone's extra reward: three times the two prices together, credited and saved at once.</summary>
     public void ShowReward()

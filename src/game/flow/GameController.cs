@@ -90,6 +90,8 @@ public sealed partial class GameController : Component
         if (store.Exists(SaveKeys.PriceMelee))
             currentCallPriceMelee = SavedValue.Positive(store.LoadDouble(SaveKeys.PriceMelee, currentCallPriceMelee), currentCallPriceMelee, mends, SaveKeys.PriceMelee);
         if (store.Exists(SaveKeys.Coins)) coins = SavedValue.Balance(store.LoadDouble(SaveKeys.Coins, coins), coins, currentLevel, mends, SaveKeys.Coins);
+        if (store.Exists(SaveKeys.OwedCoins))
+            _owedCoins = SavedValue.NotNegative(store.LoadDouble(SaveKeys.OwedCoins, _owedCoins), _owedCoins, mends, SaveKeys.OwedCoins);
         if (store.Exists(SaveKeys.SoundStat))
         {
             soundMute = store.LoadBool(SaveKeys.SoundStat, soundMute);
@@ -115,6 +117,7 @@ public sealed partial class GameController : Component
         foreach (var point in points) point.BindStandingUnits();
         CheckAvailableBtn();
         ui.UpdateCoins();
+        PayOwedReward();
         InvokeLater(nameof(DelayCheck), 2f);
         // A verified copy at each level start is what a damaged save comes back from.
         Runtime.Store.KeepCopy();

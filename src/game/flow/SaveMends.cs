@@ -24,6 +24,7 @@ public sealed class SaveMends(GameRuntime runtime)
         SaveKeys.PriceMelee or SaveKeys.PriceRange => "the prices",
         SaveKeys.WinCoins or SaveKeys.LoseCoins => "the rewards",
         SaveKeys.OpenMelee or SaveKeys.OpenRange => "the unlocked units",
+        SaveKeys.OwedCoins => "the reward still to be paid",
         _ => "the army",
     };
 }

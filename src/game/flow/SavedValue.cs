@@ -16,6 +16,9 @@ internal static class SavedValue
         : value < 0 && level >= 2 ? Replace(value, fallback, mends, key, "a balance is below 0 only during the first two levels")
         : value;
 
+    public static double NotNegative(double value, double fallback, SaveMends mends, string key) =>
+        double.IsFinite(value) && value >= 0 ? value : Replace(value, fallback, mends, key, "it must be an amount of 0 or more");
+
     public static double Positive(double value, double fallback, SaveMends mends, string key) =>
         double.IsFinite(value) && value > 0 ? value : Replace(value, fallback, mends, key, "it must be an amount above 0");
 

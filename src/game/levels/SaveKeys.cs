@@ -21,6 +21,13 @@ public static class SaveKeys
     public const string MeleePos = "MeleePos";
     public const string RangePos = "RangePos";
 
+    /// <summary>
+    /// The reward of a decided level whose coins have not landed yet (double; 0 once they have), kept
+    /// in the commit of the result, so a quit or a crash before the landing never loses it. Newer
+    /// than the keys above: a save without it owes nothing.
+    /// </summary>
+    public const string OwedCoins = "OwedCoins";
+
     // Announced maps: flags that only exist or do not.
     public const string FirstMap = "FirstMap";
     public const string SecondMap = "SecondMap";
@@ -37,7 +44,7 @@ public static class SaveKeys
     public static readonly IReadOnlyList<string> All =
     [
         Level, Coins, PriceMelee, PriceRange, WinCoins, LoseCoins, OpenMelee, OpenRange, SoundStat,
-        BotMelee, BotRange, MeleePos, RangePos,
+        BotMelee, BotRange, MeleePos, RangePos, OwedCoins,
         FirstMap, SecondMap, ThreeMap, FourMap,
         CompleteFistLevel, CompleteSecondLevel, FirstLose, MovedMelee, MergedArcher,
     ];

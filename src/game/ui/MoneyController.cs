@@ -11,19 +11,14 @@ public sealed class MoneyController : Component
 
     protected override void OnCreate() => Runtime.KeepAcrossLoads(GameObject);
 
-    /// <summary>Credits the coins to the scene loaded now, refreshes its HUD and saves, then the burst goes.</summary>
+    /// <summary>Credits the coins to the scene loaded now (settling what it owed), refreshes its HUD, then the burst goes.</summary>
     public void DestroyObject()
     {
         if (completed) return;
         var linker = FindObjectOfType<Linker>()!;
         var game = linker.gameController;
-        game.coins = Money.Add(game.coins, countMoney);
+        game.Credit(countMoney);
         linker.uiManager.UpdateCoins();
-        using (Runtime.Store.SaveTogether())
-        {
-            game.SaveMoney();
-            PlayRecords.Earned(Runtime.Store, countMoney);
-        }
         game.CheckAvailableBtn();
         PopCounter(linker.uiManager.coinIcon);
         completed = true;

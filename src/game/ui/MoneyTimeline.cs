@@ -15,6 +15,9 @@ public sealed class MoneyTimeline : Component
 
     protected override void OnCreate() => _madeIn = Runtime.Scenes.Active;
 
+    /// <summary>For a reward paid at a level's start: its coins land in the level they were made in.</summary>
+    public void LandHere() => _madeIn = null;
+
     protected override void OnStart() => StartRoutine(Credit());
 
     private IEnumerator Credit()

@@ -98,4 +98,23 @@ public class ImpossibleSaveTests
         Assert.Equal(shownLevel, game.Controller.currentLevel);
         Assert.Equal(playedCoins, game.Controller.coins);
     }
+
+    [Theory]
+    [InlineData(-40.0)]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    public void An_impossible_reward_owed_is_reported_and_nothing_flies_in(double owed)
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        store.SaveDouble(SaveKeys.Coins, 300);
+        store.SaveDouble(SaveKeys.OwedCoins, owed);
+
+        var game = new BattleGame(store);
+        game.Host.StepFrames(5 * 60);
+
+        Assert.Null(game.Runtime.FindObjectOfType<MoneyController>());
+        Assert.Equal(300, game.Controller.coins);
+        Assert.Contains(game.Host.Log.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains(SaveKeys.OwedCoins));
+        Assert.Contains("the reward still to be paid", GameStatics.Of(game.Runtime).saveMends);
+    }
 }

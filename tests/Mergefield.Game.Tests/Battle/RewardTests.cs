@@ -27,7 +27,7 @@ public class RewardTests
     }
 
     /// <summary>Stops the arrow with its tip on the named mark, as a claim would.</summary>
-    private static void PointArrowAt(BattleGame game, Transform arrow, string mark)
+    internal static void PointArrowAt(BattleGame game, Transform arrow, string mark)
     {
         var wheel = arrow.GameObject.GetComponent<RotatingWheel>()!;
         var target = game.Controller.pointsWin.First(m => m.GameObject.Name == mark);
