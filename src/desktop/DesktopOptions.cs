@@ -24,9 +24,6 @@ public sealed record DesktopOptions
                              one JSON line per level and a summary; exits 1 and names the level
                              when one needs more than 3 attempts or a fight is too short or too
                              long, or when the previous army wins more than one level in five
-          --tune-formations N  no window: author the formations of levels 1 to N against the
-                             reference player and print the new formations table (progress on
-                             standard error)
           --draw-bench       for the benchmark: plays the busiest fight in the window (kept in
                              memory), then times its busiest frame as painted, as a replay of
                              its calls and as a replay picture by picture; one JSON line
@@ -69,8 +66,6 @@ public sealed record DesktopOptions
     /// <summary>Levels for the prover to play; null runs no proof.</summary>
     public int? ProveLevels { get; init; }
 
-    /// <summary>Levels for the formation tuner to author; null runs no tuning.</summary>
-    public int? TuneFormations { get; init; }
     /// <summary>Fight the busiest battle once and print how fast it ticked.</summary>
     public bool TimeFight { get; init; }
 
@@ -93,7 +88,6 @@ public sealed record DesktopOptions
                 "--autoplay" => options with { Autoplay = PositiveCount(Value(args, ref i, name), name) },
                 "--headless" => options with { Headless = true },
                 "--prove-levels" => options with { ProveLevels = PositiveCount(Value(args, ref i, name), name) },
-                "--tune-formations" => options with { TuneFormations = PositiveCount(Value(args, ref i, name), name) },
                 "--seed" => options with { Seed = SeedValue(Value(args, ref i, name)) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i, name) },
                 "--gallery" => options with { Gallery = true },
@@ -111,8 +105,6 @@ public sealed record DesktopOptions
             throw new ArgumentException("--draw-bench runs its own fight; only --screenshot and --frames go with it.");
         if (options.ProveLevels is not null && (options.Autoplay is not null || options.Gallery || options.Frames is not null || options.Headless || options.Claim))
             throw new ArgumentException("--prove-levels runs on its own, without a window; only --seed goes with it.");
-        if (options.TuneFormations is not null && (options.ProveLevels is not null || options.Autoplay is not null || options.Gallery || options.Frames is not null || options.Headless || options.Claim || options.Seed is not null || options.DrawBench))
-            throw new ArgumentException("--tune-formations runs on its own, without a window.");
         if (options.TimeFight && args.Count > 1)
             throw new ArgumentException("--time-fight runs on its own.");
         if (options.Autoplay is null && (options.Headless || (options.Seed is not null && options.ProveLevels is null) || options.Claim))

@@ -39,14 +39,6 @@ public static class Program
                 foreach (var fault in prover.Faults) Console.Error.WriteLine(fault);
                 return result;
             }
-            if (options.TuneFormations is { } tuned)
-            {
-                var tuner = new FormationTuner(MergefieldGame.LoadContent, tuned, Console.Error);
-                var formations = tuner.Run();
-                FormationDocument.Write(Console.Out, formations, MergefieldGame.LoadContent().Tables.Escalation);
-                Console.Error.WriteLine($"levels the army before may win: {string.Join(", ", tuner.PreviousArmyLevels)}");
-                return 0;
-            }
             if (options.TimeFight)
             {
                 Console.WriteLine(FightTimer.Run(MergefieldGame.LoadContent()));

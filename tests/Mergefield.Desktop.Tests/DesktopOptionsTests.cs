@@ -19,7 +19,6 @@ public class DesktopOptionsTests
         Assert.Equal(new DesktopOptions { Autoplay = 5, Headless = true, Seed = 42 }, DesktopOptions.Parse(["--autoplay", "5", "--headless", "--seed", "42"]));
         Assert.Equal(1UL, DesktopOptions.Parse(["--autoplay", "3"]).AutoplaySeed);
         Assert.Equal(new DesktopOptions { Autoplay = 2, Frames = 600 }, DesktopOptions.Parse(["--frames", "600", "--autoplay", "2"]));
-        Assert.Equal(new DesktopOptions { TuneFormations = 320 }, DesktopOptions.Parse(["--tune-formations", "320"]));
     }
 
     [Fact]
@@ -53,9 +52,6 @@ public class DesktopOptionsTests
     [InlineData("--ads")]
     [InlineData("--ads", "Local")]
     [InlineData("--ads", "always")]
-    [InlineData("--tune-formations", "0")]
-    [InlineData("--tune-formations", "20", "--seed", "2")] // the tuner plays its own seeds
-    [InlineData("--tune-formations", "20", "--prove-levels", "20")]
     [InlineData("--draw-bench", "--autoplay", "1")]
     [InlineData("--draw-bench", "--gallery")]
     [InlineData("--time-fight", "--headless")]  // it fights once, on its own

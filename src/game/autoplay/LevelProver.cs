@@ -6,7 +6,7 @@ namespace Mergefield.Game;
 /// <summary>
 /// Proves that the levels can be won and are worth watching: the reference player plays levels 1
 /// to N of a fresh game, and every level must be won within three attempts, every fight must last
-/// as long as a fight should, and from the sixth level on at most one level in five may be won by
+/// as long as a fight should, and from the sixth level on, in every band of fifty levels, at most one level in five may be won by
 /// the army that won the level before, unchanged (each level should ask for a purchase or a merge).
 /// </summary>
 public sealed class LevelProver(GameContent content, int levels, ulong seed, ILogSink log, TextWriter output)
@@ -105,7 +105,7 @@ public sealed class LevelProver(GameContent content, int levels, ulong seed, ILo
 
     private void CheckPreviousArmies()
     {
-        if (PreviousArmyRule.FirstBreach(_proofs) is { } fault) _faults.Add(fault);
+        _faults.AddRange(PreviousArmyRule.Breaches(_proofs));
     }
 
     /// <summary>Plays the level in the store once more with no purchase and no move: does the army that stands there win it?</summary>

@@ -66,7 +66,11 @@ public sealed partial class GameController
         _linker.tutorialController.Losing();
         _linker.appMetricaEvents.LevelFinish(currentLevel + 1, false);
         Statics.lose = true;
-        PlayRecords.Lost(Runtime.Store);
+        using (Runtime.Store.SaveTogether())
+        {
+            PlayRecords.Lost(Runtime.Store);
+            FindObjectOfType<FormationDirector>()?.EaseAfterLoss();
+        }
         if (loseClip is not null) audioScene.PlayOneShot(loseClip);
     }
 
@@ -81,7 +85,9 @@ public sealed partial class GameController
         win = true;
         // The next level's rewards grow from the plain reward, bonus or not.
         winCoins = Money.Grow(w, Money.WinRewardGrowth);
-        loseCoins = Money.Grow(loseCoins, Money.LoseRewardGrowth);
+        // The lose reward grows faster than the win reward; left alone it would come to pay more
+        // for losing a level than for winning it, so it stops at the win reward.
+        loseCoins = Math.Min(Money.Grow(loseCoins, Money.LoseRewardGrowth), winCoins);
         currentLevel++;
         _linker.appMetricaEvents.LevelFinish(n, true);
         Statics.lose = false;
