@@ -239,8 +239,9 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     private int _losses;
 
     /// <summary>
-    /// The coins kept back from purchases: what is left of the last bonus level's extra, except before
-    /// the last attempt at a level, when everything goes into the army (a loss pays too little to help).
+    /// The coins kept back from purchases: what is left of the last bonus level's extra, except from
+    /// the prover's usual last attempt at a level on, when everything goes into the army (a loss pays
+    /// too little to help). A longer limit or a rescue keeps it so: the losses count whoever played.
     /// </summary>
     private double Reserve => _losses >= LevelProver.MaxAttempts - 1 ? 0 : ArmyPlan.Reserve(Game);
 
