@@ -34,7 +34,14 @@ public static class Program
         {
             if (options.ProveLevels is { } proven)
             {
-                var prover = new LevelProver(MergefieldGame.LoadContent(), proven, options.AutoplaySeed, new MemoryLogSink(), Console.Out);
+                var content = MergefieldGame.LoadContent();
+                var player = options.ProofPlayer;
+                var prover = new LevelProver(content, proven, options.AutoplaySeed, new MemoryLogSink(), Console.Out)
+                {
+                    Player = player,
+                    Attempts = options.ProofAttempts,
+                    Services = player.Claims ? ClaimerServices(content) : null,
+                };
                 var result = prover.Run();
                 foreach (var fault in prover.Faults) Console.Error.WriteLine(fault);
                 return result;
@@ -96,6 +103,17 @@ public static class Program
         lines.Add("");
         lines.Add("Click or press a key to close.");
         return lines;
+    }
+
+    /// <summary>
+    /// A claiming model's advertisements in a proof: the local network paying every reward at once.
+    /// Only the application key is read from the settings; the command line asked for the mode.
+    /// </summary>
+    private static Func<ISaveStore, RuntimeServices> ClaimerServices(GameContent content)
+    {
+        var log = new MemoryLogSink();
+        var ads = AdSettings.Read(Environment.GetEnvironmentVariable, AdSettings.BuiltKey, log.Warn);
+        return saves => MergefieldGame.Services(ads, AdMode.Instant, new Lazy<GameContent>(content), saves, log);
     }
 
     /// <summary>The autoplayer's line for a level, on the standard output (logs go to the error stream).</summary>
