@@ -33,6 +33,8 @@ public sealed record DesktopOptions
                              plays a level lost 3 times on as the reference does
           --attempts K       with --prove-levels: a level lost K times is a wall (default 3;
                              with +rescue 6, the model's 3 and the reference's, counted together)
+          --unseen-seeds COMMIT  print the three seeds that commit's proofs are made on: drawn
+                             from its name, apart from the seeds the levels were tuned on
           --draw-bench       for the benchmark: plays the busiest fight in the window (kept in
                              memory), then times its busiest frame as painted, as a replay of
                              its calls and as a replay picture by picture; one JSON line
@@ -75,6 +77,9 @@ public sealed record DesktopOptions
     /// <summary>Levels for the prover to play; null runs no proof.</summary>
     public int? ProveLevels { get; init; }
 
+    /// <summary>The commit whose proof seeds to print; null prints none.</summary>
+    public string? UnseenSeedsOf { get; init; }
+
     /// <summary>Who plays the proof; null is the reference player.</summary>
     public PlayerModel? Player { get; init; }
 
@@ -106,6 +111,7 @@ public sealed record DesktopOptions
                 "--seed" => options with { Seed = SeedValue(Value(args, ref i, name)) },
                 "--player" => options with { Player = PlayerValue(Value(args, ref i, name)) },
                 "--attempts" => options with { Attempts = PositiveCount(Value(args, ref i, name), name) },
+                "--unseen-seeds" => options with { UnseenSeedsOf = Value(args, ref i, name) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i, name) },
                 "--gallery" => options with { Gallery = true },
                 "--draw-bench" => options with { DrawBench = true },
@@ -126,6 +132,8 @@ public sealed record DesktopOptions
             throw new ArgumentException("--player and --attempts go with --prove-levels N.");
         if (options is { Player.Rescue: true, Attempts: <= PlayerModel.RescueLosses })
             throw new ArgumentException($"--attempts must be more than {PlayerModel.RescueLosses} with a +rescue player: its model plays a level's first {PlayerModel.RescueLosses} attempts.");
+        if (options.UnseenSeedsOf is not null && args.Count > 2)
+            throw new ArgumentException("--unseen-seeds runs on its own.");
         if (options.TimeFight && args.Count > 1)
             throw new ArgumentException("--time-fight runs on its own.");
         if (options.Autoplay is null && (options.Headless || (options.Seed is not null && options.ProveLevels is null) || options.Claim))

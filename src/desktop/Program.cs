@@ -6,6 +6,9 @@ namespace Mergefield.Desktop;
 
 public static class Program
 {
+    /// <summary>How many seeds a commit's proof is made on.</summary>
+    private const int UnseenSeedCount = 3;
+
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -32,6 +35,11 @@ public static class Program
         var owned = new List<IDisposable>();
         try
         {
+            if (options.UnseenSeedsOf is { } commit)
+            {
+                Console.WriteLine(string.Join(' ', ProofSeeds.FromCommit(commit, UnseenSeedCount)));
+                return 0;
+            }
             if (options.ProveLevels is { } proven)
             {
                 var content = MergefieldGame.LoadContent();

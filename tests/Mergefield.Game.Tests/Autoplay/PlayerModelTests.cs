@@ -68,6 +68,7 @@ public class PlayerModelTests
         BattleGame.SkipTutorial(store);
         // Level 298, one a hoarder saves on, far beyond what a handful of purchases can beat.
         BattleGame.SaveLevel(store, 297);
+        BattleGame.SaveEnemyWorth(store, 297, 100_000);
         store.SaveDouble(SaveKeys.Coins, 1_000);
         var reports = new List<LevelReport>();
         var runtime = HeadlessAutoPlay.CreateGame(BattleGame.Content, 1, new MemoryLogSink(), store: store);
