@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mergefield.Game;
 
 namespace Mergefield.Desktop;
 
@@ -22,11 +23,18 @@ public sealed record DesktopOptions
                              off: no advertisement is ever available
           --prove-levels N   no window: the reference player plays levels 1 to N of a fresh game,
                              one JSON line per level and a summary; exits 1 and names the level
-                             when one needs more than 3 attempts or a fight is too short or too
+                             when one is a wall (see --attempts) or a fight is too short or too
                              long, or when the previous army wins more than one level in five
-          --tune-formations N  no window: author the formations of levels 1 to N against the
-                             reference player and print the new formations table (progress on
-                             standard error)
+          --player MODEL     with --prove-levels: who plays (default reference): melee-only,
+                             ranged-only, max-level-2 (merges up to unit level 2), hoarder
+                             (buys only on every other level), ranged-front, no-arrange, no-bin,
+                             claimer (claims the wheel, advertisements paid at once), casual
+                             (no arranging, no bin, merges up to level 4, hoards); MODEL+rescue
+                             plays a level lost 3 times on as the reference does
+          --attempts K       with --prove-levels: a level lost K times is a wall (default 3;
+                             with +rescue 6, the model's 3 and the reference's, counted together)
+          --unseen-seeds COMMIT  print the three seeds that commit's proofs are made on: drawn
+                             from its name, apart from the seeds the levels were tuned on
           --draw-bench       for the benchmark: plays the busiest fight in the window (kept in
                              memory), then times its busiest frame as painted, as a replay of
                              its calls and as a replay picture by picture; one JSON line
@@ -69,8 +77,15 @@ public sealed record DesktopOptions
     /// <summary>Levels for the prover to play; null runs no proof.</summary>
     public int? ProveLevels { get; init; }
 
-    /// <summary>Levels for the formation tuner to author; null runs no tuning.</summary>
-    public int? TuneFormations { get; init; }
+    /// <summary>The commit whose proof seeds to print; null prints none.</summary>
+    public string? UnseenSeedsOf { get; init; }
+
+    /// <summary>Who plays the proof; null is the reference player.</summary>
+    public PlayerModel? Player { get; init; }
+
+    /// <summary>The attempts a proven level may take; null is the player's default.</summary>
+    public int? Attempts { get; init; }
+
     /// <summary>Fight the busiest battle once and print how fast it ticked.</summary>
     public bool TimeFight { get; init; }
 
@@ -93,8 +108,10 @@ public sealed record DesktopOptions
                 "--autoplay" => options with { Autoplay = PositiveCount(Value(args, ref i, name), name) },
                 "--headless" => options with { Headless = true },
                 "--prove-levels" => options with { ProveLevels = PositiveCount(Value(args, ref i, name), name) },
-                "--tune-formations" => options with { TuneFormations = PositiveCount(Value(args, ref i, name), name) },
                 "--seed" => options with { Seed = SeedValue(Value(args, ref i, name)) },
+                "--player" => options with { Player = PlayerValue(Value(args, ref i, name)) },
+                "--attempts" => options with { Attempts = PositiveCount(Value(args, ref i, name), name) },
+                "--unseen-seeds" => options with { UnseenSeedsOf = Value(args, ref i, name) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i, name) },
                 "--gallery" => options with { Gallery = true },
                 "--draw-bench" => options with { DrawBench = true },
@@ -110,9 +127,13 @@ public sealed record DesktopOptions
         if (options.DrawBench && (options.Autoplay is not null || options.Gallery || options.ProveLevels is not null))
             throw new ArgumentException("--draw-bench runs its own fight; only --screenshot and --frames go with it.");
         if (options.ProveLevels is not null && (options.Autoplay is not null || options.Gallery || options.Frames is not null || options.Headless || options.Claim))
-            throw new ArgumentException("--prove-levels runs on its own, without a window; only --seed goes with it.");
-        if (options.TuneFormations is not null && (options.ProveLevels is not null || options.Autoplay is not null || options.Gallery || options.Frames is not null || options.Headless || options.Claim || options.Seed is not null || options.DrawBench))
-            throw new ArgumentException("--tune-formations runs on its own, without a window.");
+            throw new ArgumentException("--prove-levels runs on its own, without a window; only --seed, --player and --attempts go with it.");
+        if (options.ProveLevels is null && (options.Player is not null || options.Attempts is not null))
+            throw new ArgumentException("--player and --attempts go with --prove-levels N.");
+        if (options is { Player.Rescue: true, Attempts: <= PlayerModel.RescueLosses })
+            throw new ArgumentException($"--attempts must be more than {PlayerModel.RescueLosses} with a +rescue player: its model plays a level's first {PlayerModel.RescueLosses} attempts.");
+        if (options.UnseenSeedsOf is not null && args.Count > 2)
+            throw new ArgumentException("--unseen-seeds runs on its own.");
         if (options.TimeFight && args.Count > 1)
             throw new ArgumentException("--time-fight runs on its own.");
         if (options.Autoplay is null && (options.Headless || (options.Seed is not null && options.ProveLevels is null) || options.Claim))
@@ -135,6 +156,15 @@ public sealed record DesktopOptions
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0
             ? count
             : throw new ArgumentException($"{name} needs a positive whole number, not '{text}'.");
+
+    private static PlayerModel PlayerValue(string text) =>
+        PlayerModel.Parse(text) ?? throw new ArgumentException($"--player needs one of {PlayerModel.Names}, each but reference also with +rescue, not '{text}'.");
+
+    /// <summary>The proof's player, the reference unless one was asked for.</summary>
+    public PlayerModel ProofPlayer => Player ?? PlayerModel.Reference;
+
+    /// <summary>The attempts a proven level may take: as asked, else the player's default.</summary>
+    public int ProofAttempts => Attempts ?? ProofPlayer.DefaultAttempts;
 
     private static AdMode AdModeValue(string text) =>
         AdSettings.ParseMode(text) ?? throw new ArgumentException($"--ads needs local, instant or off, not '{text}'.");

@@ -3,15 +3,16 @@ namespace Mergefield.Game;
 /// <summary>
 /// What the reference player wants its grid to look like: equal pairs merged from the lowest level
 /// up, melee in front and ranged behind (the strongest in the middle), and the purchase that keeps
-/// the grid able to grow. It only reads the grid; the player carries the plan out by hand.
+/// the grid able to grow. A player model can cap the merges and put ranged in front instead. It only
+/// reads the grid; the player carries the plan out by hand.
 /// </summary>
 public static class ArmyPlan
 {
-    /// <summary>Melee cells, best first: the front row from its middle outwards, then the rows behind.</summary>
-    private static readonly int[] MeleeOrder = [2, 1, 3, 0, 4, 7, 6, 8, 5, 9, 12, 11, 13, 10, 14];
+    /// <summary>Cells of the kind in front (melee), best first: the front row from its middle outwards, then the rows behind.</summary>
+    private static readonly int[] FrontOrder = [2, 1, 3, 0, 4, 7, 6, 8, 5, 9, 12, 11, 13, 10, 14];
 
-    /// <summary>Ranged cells, best first: the back row from its middle outwards, then the rows before it.</summary>
-    private static readonly int[] RangeOrder = [12, 11, 13, 10, 14, 7, 6, 8, 5, 9, 2, 1, 3, 0, 4];
+    /// <summary>Cells of the kind behind (ranged), best first: the back row from its middle outwards, then the rows before it.</summary>
+    private static readonly int[] BackOrder = [12, 11, 13, 10, 14, 7, 6, 8, 5, 9, 2, 1, 3, 0, 4];
 
     public readonly record struct Move(int From, int To);
 
@@ -27,10 +28,11 @@ public static class ArmyPlan
     }
 
     /// <summary>
-    /// The lowest-level pair of equal units that can still merge; melee merge onto the front one of
-    /// the pair and ranged onto the back one, so each kind stays on its side.
+    /// The lowest-level pair of equal units that can still merge and that the player merges; the
+    /// kind in front merges onto the front one of the pair and the kind behind onto the back one, so
+    /// each kind stays on its side.
     /// </summary>
-    public static Move? EqualPair(GameController game)
+    public static Move? EqualPair(GameController game, PlayerModel player)
     {
         Move? best = null;
         var bestLevel = int.MaxValue;
@@ -39,8 +41,8 @@ public static class ArmyPlan
             for (var j = i + 1; j < cells.Length; j++)
             {
                 if (On(cells[i]) is not { } a || On(cells[j]) is not { } b) continue;
-                if (a.typeBot != b.typeBot || a.level != b.level || a.level >= bestLevel || !game.CanMerge(a.level, a.Range)) continue;
-                best = a.Range ? new Move(i, j) : new Move(j, i);
+                if (a.typeBot != b.typeBot || a.level != b.level || a.level >= bestLevel || !game.CanMerge(a.level, a.Range) || !player.Merges(a.level)) continue;
+                best = a.Range != player.RangedFront ? new Move(i, j) : new Move(j, i);
                 bestLevel = a.level;
             }
         return best;
@@ -130,9 +132,9 @@ public static class ArmyPlan
     /// The next step towards the wanted layout, or null when the grid has it: each step puts the
     /// right kind and level on the first cell that lacks it, moving or swapping, never merging.
     /// </summary>
-    public static Move? NextArrangement(Point[] cells)
+    public static Move? NextArrangement(Point[] cells, bool rangedFront)
     {
-        var wanted = Layout(cells);
+        var wanted = Layout(cells, rangedFront);
         for (var c = 0; c < cells.Length; c++)
         {
             var have = Key(On(cells[c]));
@@ -153,30 +155,30 @@ public static class ArmyPlan
 
     private static (bool Range, int Level)? Key(BotController? unit) => unit is null ? null : (unit.Range, unit.level);
 
-    /// <summary>Melee by level on the melee cells, best first; ranged by level on the ranged cells left.</summary>
-    private static (bool Range, int Level)?[] Layout(Point[] cells)
+    /// <summary>The kind in front by level on the front cells, best first; the kind behind by level on the cells left.</summary>
+    private static (bool Range, int Level)?[] Layout(Point[] cells, bool rangedFront)
     {
         var melee = new List<int>();
         var range = new List<int>();
         foreach (var cell in cells)
             if (On(cell) is { } unit) (unit.Range ? range : melee).Add(unit.level);
-        melee.Sort((a, b) => b.CompareTo(a));
-        range.Sort((a, b) => b.CompareTo(a));
         var wanted = new (bool Range, int Level)?[cells.Length];
         var taken = new bool[cells.Length];
+        Place(wanted, taken, rangedFront ? range : melee, FrontOrder, rangedFront);
+        Place(wanted, taken, rangedFront ? melee : range, BackOrder, !rangedFront);
+        return wanted;
+    }
+
+    /// <summary>Wants the kind's levels, highest first, on the cells of the order that are not taken yet.</summary>
+    private static void Place((bool Range, int Level)?[] wanted, bool[] taken, List<int> levels, int[] order, bool range)
+    {
+        levels.Sort((a, b) => b.CompareTo(a));
         var k = 0;
-        foreach (var cell in MeleeOrder)
+        foreach (var cell in order)
         {
-            if (cell >= cells.Length || k >= melee.Count) continue;
-            wanted[cell] = (false, melee[k++]);
+            if (cell >= wanted.Length || taken[cell] || k >= levels.Count) continue;
+            wanted[cell] = (range, levels[k++]);
             taken[cell] = true;
         }
-        k = 0;
-        foreach (var cell in RangeOrder)
-        {
-            if (cell >= cells.Length || taken[cell] || k >= range.Count) continue;
-            wanted[cell] = (true, range[k++]);
-        }
-        return wanted;
     }
 }

@@ -10,7 +10,8 @@ namespace Mergefield.Game;
 /// recycles weak units when the grid is stuck, lines melee up in front and ranged behind, starts the
 /// fight, declines the wheel's offer (or claims it when asked; it never asks for an advertisement
 /// itself) and plays on. Like a new player it only taps buttons it can reach, and while the
-/// tutorial's hand shows a gesture it makes it.
+/// tutorial's hand shows a gesture it makes it. A <see cref="PlayerModel"/> changes some of these
+/// choices to play as other players do.
 /// </summary>
 public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelReport> report)
 {
@@ -41,6 +42,13 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
 
     /// <summary>Claims the wheel's multiplied reward instead of declining; a claim that pays nothing falls back to the decline.</summary>
     public bool Claim { get; init; }
+
+    /// <summary>The way of playing; the reference player's unless told.</summary>
+    public PlayerModel Model { get; init; } = PlayerModel.Reference;
+
+    /// <summary>The rules the attempt being played is prepared by, and whether it claims the wheel at its end.</summary>
+    private PlayerModel _rules = PlayerModel.Reference;
+    private bool _claims;
 
     private bool _claimed;
 
@@ -79,7 +87,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
                 if (Game.win || Game.lose) Finish();
                 break;
             case Phase.Decided:
-                if (!Claim || !ClaimWheel()) Decline();
+                if (!_claims || !ClaimWheel()) Decline();
                 break;
         }
     }
@@ -101,6 +109,9 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         _levelFrames = 0;
         _recycles = 0;
         _recycle = -1;
+        _rules = Model.PreparesBy(game.currentLevel, _losses);
+        // A rescued attempt is the reference's to the end: it declines the wheel.
+        _claims = Claim || (Model.Claims && !Model.RescuedAt(_losses));
         _phase = Phase.Preparing;
         _wait = SettleFrames;
         if (!Done) Arrived?.Invoke(runtime);
@@ -118,7 +129,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
             _wait = 30;
             return;
         }
-        if (ArmyPlan.EqualPair(Game) is { } merge)
+        if (ArmyPlan.EqualPair(Game, _rules) is { } merge)
         {
             DragCells(merge);
             // A first merge of a level announces the new unit a moment later; wait for it.
@@ -137,7 +148,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
             return;
         }
         // The tutorial's levels keep the cells it points at.
-        if (Game.currentLevel >= 2 && ArmyPlan.NextArrangement(Game.points) is { } move)
+        if (Game.currentLevel >= 2 && _rules.Arranges && ArmyPlan.NextArrangement(Game.points, _rules.RangedFront) is { } move)
         {
             DragCells(move);
             return;
@@ -202,6 +213,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     private UiButton? NextPurchase(UiManager ui, bool planned = false)
     {
         var game = Game;
+        if (!_rules.Spends(game.currentLevel)) return null;
         var free = ArmyPlan.FreeCells(game.points);
         if (_plan is { } plan)
         {
@@ -220,7 +232,7 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
         foreach (var range in Kinds)
         {
             if (Button(ui, range) is not { } button) continue;
-            if (free < 2 && !(free == 1 && ArmyPlan.PurchaseMerges(game, range))) continue;
+            if (free < 2 && !(free == 1 && ArmyPlan.PurchaseMerges(game, range) && _rules.Merges(ArmyPlan.PurchaseLevel(game)))) continue;
             var price = range ? game.currentCallPriceRange : game.currentCallPriceMelee;
             if (price >= bestPrice) continue;
             best = button;
@@ -237,29 +249,33 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     private int _losses;
 
     /// <summary>
-    /// The coins kept back from purchases: what is left of the last bonus level's extra, except before
-    /// the last attempt at a level, when everything goes into the army (a loss pays too little to help).
+    /// The coins kept back from purchases: what is left of the last bonus level's extra, except from
+    /// the prover's usual last attempt at a level on, when everything goes into the army (a loss pays
+    /// too little to help). A longer limit or a rescue keeps it so: the losses count whoever played.
     /// </summary>
     private double Reserve => _losses >= LevelProver.MaxAttempts - 1 ? 0 : ArmyPlan.Reserve(Game);
 
-    /// <summary>The coin button of the kind when it can be used and the coins above the reserve cover it.</summary>
+    /// <summary>The coin button of the kind when the player buys the kind, the button can be used and the coins above the reserve cover it.</summary>
     private UiButton? Button(UiManager ui, bool range)
     {
         var button = range ? ui.standardBtnRange : ui.standardBtnMelee;
-        return ArmyPlan.Affords(Game, range, 1, Reserve) && Reachable(button) ? button : null;
+        return _rules.Buys(range) && ArmyPlan.Affords(Game, range, 1, Reserve) && Reachable(button) ? button : null;
     }
 
-    /// <summary>The kind whose lowest unit is cheapest to grow, if the coins cover it and weaker units can make the room.</summary>
+    /// <summary>
+    /// The kind whose lowest unit is cheapest to grow, if the player buys the kind and merges its
+    /// lowest level, the coins cover it and the bin can take the weaker units that make the room.
+    /// </summary>
     private (bool Range, int Level, int Cells)? StuckPlan(UiManager ui)
     {
         var game = Game;
-        if (!ui.recycleBin.GameObject.ActiveInHierarchy || game.currentLevel < 2) return null;
+        if (!_rules.Recycles || !ui.recycleBin.GameObject.ActiveInHierarchy || game.currentLevel < 2) return null;
         (bool, int, int)? best = null;
         var bestCells = int.MaxValue;
         foreach (var range in Kinds)
         {
             var lowest = ArmyPlan.LowestLevel(game, range);
-            if (lowest < 0) continue;
+            if (lowest < 0 || !_rules.Buys(range) || !_rules.Merges(lowest)) continue;
             var cells = ArmyPlan.CellsToGrow(game, range);
             var purchases = 1 << Math.Min(lowest - ArmyPlan.PurchaseLevel(game), 20);
             if (cells >= bestCells || !ArmyPlan.Affords(game, range, purchases, Reserve)) continue;
@@ -274,7 +290,8 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     {
         var game = Game;
         _pending = new LevelReport(game.win ? game.currentLevel : game.currentLevel + 1, game.win, game.coins,
-            game.currentCallPriceMelee, game.currentCallPriceRange, _army.Melee, _army.Range, _fightFrames, _enemies);
+            game.currentCallPriceMelee, game.currentCallPriceRange, _army.Melee, _army.Range, _fightFrames, _enemies,
+            Rescued: Model.RescuedAt(_losses));
         _phase = Phase.Decided;
         _claimed = false;
         _losses = game.win ? 0 : _losses + 1;

@@ -4,10 +4,11 @@ using Mergefield.Game.Content;
 namespace Mergefield.Game;
 
 /// <summary>
-/// Proves that the levels can be won and are worth watching: the reference player plays levels 1
-/// to N of a fresh game, and every level must be won within three attempts, every fight must last
-/// as long as a fight should, and from the sixth level on at most one level in five may be won by
-/// the army that won the level before, unchanged (each level should ask for a purchase or a merge).
+/// Proves that the levels can be won and are worth watching: the reference player (or another
+/// player model) plays levels 1 to N of a fresh game, and every level must be won within three
+/// attempts (or the limit given), every fight must last as long as a fight should, and from the
+/// sixth level on, in every band of fifty levels, at most one level in five may be won by the army
+/// that won the level before, unchanged (each level should ask for a purchase or a merge).
 /// </summary>
 public sealed class LevelProver(GameContent content, int levels, ulong seed, ILogSink log, TextWriter output)
 {
@@ -27,15 +28,24 @@ public sealed class LevelProver(GameContent content, int levels, ulong seed, ILo
     public IReadOnlyList<LevelProof> Proofs => _proofs;
     public IReadOnlyList<string> Faults => _faults;
 
+    /// <summary>Who plays the levels.</summary>
+    public PlayerModel Player { get; init; } = PlayerModel.Reference;
+
+    /// <summary>How many attempts a level may take before it is a wall; with the rescue they count the model's and the reference's together.</summary>
+    public int Attempts { get; init; } = MaxAttempts;
+
+    /// <summary>The outside services of the game the player plays (a claiming model's advertisements); none unless given.</summary>
+    public Func<ISaveStore, RuntimeServices>? Services { get; init; }
+
     /// <summary>
     /// Plays the levels, writes a line per level and the summary. 0 when every rule holds; 1 when a
-    /// level is not won in three attempts, a fight is too short or too long, or the army before wins
+    /// level is not won within the attempts, a fight is too short or too long, or the army before wins
     /// more than one level in five unchanged.
     /// </summary>
     public int Run()
     {
-        var runtime = HeadlessAutoPlay.CreateGame(content, seed, log);
-        var player = new AutoPlayer(runtime, int.MaxValue, OnReport) { Arrived = OnArrived, Ready = OnReady };
+        var runtime = HeadlessAutoPlay.CreateGame(content, seed, log, Services);
+        var player = new AutoPlayer(runtime, int.MaxValue, OnReport) { Arrived = OnArrived, Ready = OnReady, Model = Player };
         var list = new DrawList();
         while (_proofs.Count < levels && _wall is null)
         {
@@ -44,7 +54,9 @@ public sealed class LevelProver(GameContent content, int levels, ulong seed, ILo
             runtime.BuildDrawList(list);
         }
         CheckPreviousArmies();
-        output.WriteLine(ProofSummary.Of(_proofs, seed, _wall, _faults).ToJson());
+        // The reference's run of three attempts keeps the summary it always had.
+        var plain = Player == PlayerModel.Reference && Attempts == MaxAttempts;
+        output.WriteLine(ProofSummary.Of(_proofs, seed, _wall, _faults, plain ? null : (Player.Name, Attempts)).ToJson());
         return _faults.Count == 0 ? 0 : 1;
     }
 
@@ -75,7 +87,7 @@ public sealed class LevelProver(GameContent content, int levels, ulong seed, ILo
     private void OnReport(LevelReport report)
     {
         _attempts.Add(report);
-        if (!report.Won && _attempts.Count < MaxAttempts) return;
+        if (!report.Won && _attempts.Count < Attempts) return;
         var proof = new LevelProof(report.Level, _attempts.ToArray(), _previousArmyWins, _fullGridSeconds);
         _attempts.Clear();
         _proofs.Add(proof);
@@ -83,7 +95,7 @@ public sealed class LevelProver(GameContent content, int levels, ulong seed, ILo
         CheckDurations(proof);
         if (report.Won) return;
         _wall = proof.Level;
-        _faults.Add($"level {proof.Level} is not won in {MaxAttempts} attempts");
+        _faults.Add($"level {proof.Level} is not won in {Attempts} attempts");
     }
 
     private void CheckDurations(LevelProof proof)
@@ -105,7 +117,7 @@ public sealed class LevelProver(GameContent content, int levels, ulong seed, ILo
 
     private void CheckPreviousArmies()
     {
-        if (PreviousArmyRule.FirstBreach(_proofs) is { } fault) _faults.Add(fault);
+        _faults.AddRange(PreviousArmyRule.Breaches(_proofs));
     }
 
     /// <summary>Plays the level in the store once more with no purchase and no move: does the army that stands there win it?</summary>

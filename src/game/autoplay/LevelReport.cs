@@ -8,7 +8,8 @@ namespace Mergefield.Game;
 /// <summary>
 /// One level as the autoplayer played it: the result, the purse and prices then, the army that
 /// fought, the enemies it met and how long; the reward the result screen showed, what taking it paid (with the wheel's
-/// mark when it was claimed), and the purse once those coins had landed in the next level.
+/// mark when it was claimed), the purse once those coins had landed in the next level, and whether
+/// the reference played the attempt for a player model that had lost the level too often.
 /// </summary>
 public sealed record LevelReport(
     int Level,
@@ -23,7 +24,8 @@ public sealed record LevelReport(
     double Shown = 0,
     double Paid = 0,
     double CoinsAfter = 0,
-    int? Mark = null)
+    int? Mark = null,
+    bool Rescued = false)
 {
     /// <summary>The units of the player's side at the fight.</summary>
     public int Units
@@ -72,6 +74,7 @@ public sealed record LevelReport(
             // Only a claimed wheel names the mark that paid.
             if (Mark is { } mark) json.WriteNumber("mark", mark);
             WriteAmount(json, "coinsAfter", CoinsAfter);
+            if (Rescued) json.WriteBoolean("rescued", true);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);

@@ -1,11 +1,16 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Mergefield.Game;
 
-/// <summary>What the prover found over all levels: losses, attempts per level, fight durations, the first wall, the faults.</summary>
+/// <summary>
+/// What the prover found over all levels: losses, attempts per level, fight durations, the first wall,
+/// the faults; for a player model or another attempt limit, the model, the limit and the levels the
+/// reference rescued.
+/// </summary>
 public sealed record ProofSummary(
     int Levels,
     ulong Seed,
@@ -18,9 +23,12 @@ public sealed record ProofSummary(
     int CheckedLevels,
     int? FirstWall,
     IReadOnlyList<string> Faults,
-    IReadOnlyList<double> FullGridSeconds)
+    IReadOnlyList<double> FullGridSeconds,
+    (string Name, int AttemptLimit, int RescuedLevels)? Player = null)
 {
-    public static ProofSummary Of(IReadOnlyList<LevelProof> proofs, ulong seed, int? wall, IReadOnlyList<string> faults)
+    /// <param name="player">The model and the attempt limit, when the run is not the reference's with three attempts.</param>
+    public static ProofSummary Of(IReadOnlyList<LevelProof> proofs, ulong seed, int? wall, IReadOnlyList<string> faults,
+        (string Name, int AttemptLimit)? player = null)
     {
         var attempts = new SortedDictionary<int, int>();
         var seconds = new List<double>();
@@ -28,8 +36,10 @@ public sealed record ProofSummary(
         var previous = 0;
         var checkedLevels = 0;
         var full = new List<double>();
+        var rescued = 0;
         foreach (var proof in proofs)
         {
+            if (proof.RescuedAttempts > 0) rescued++;
             if (proof.FullGridSeconds is { } fullSeconds) full.Add(fullSeconds);
             attempts[proof.Attempts.Count] = attempts.GetValueOrDefault(proof.Attempts.Count) + 1;
             foreach (var attempt in proof.Attempts)
@@ -44,7 +54,8 @@ public sealed record ProofSummary(
         seconds.Sort();
         var median = seconds.Count == 0 ? 0 : seconds[seconds.Count / 2];
         return new ProofSummary(proofs.Count, seed, losses, attempts, seconds.Count == 0 ? 0 : seconds[0], median,
-            seconds.Count == 0 ? 0 : seconds[^1], previous, checkedLevels, wall, faults, full);
+            seconds.Count == 0 ? 0 : seconds[^1], previous, checkedLevels, wall, faults, full,
+            player is var (name, limit) ? (name, limit, rescued) : null);
     }
 
     public bool Passed => Faults.Count == 0;
@@ -60,6 +71,13 @@ public sealed record ProofSummary(
             json.WriteNumber("levels", Levels);
             json.WriteNumber("seed", Seed);
             json.WriteBoolean("passed", Passed);
+            if (Player is var (name, limit, rescuedLevels))
+            {
+                // The name as written on the command line ("hoarder+rescue"), not with its plus escaped.
+                json.WriteString("player", JsonEncodedText.Encode(name, JavaScriptEncoder.UnsafeRelaxedJsonEscaping));
+                json.WriteNumber("attemptLimit", limit);
+                json.WriteNumber("rescuedLevels", rescuedLevels);
+            }
             json.WriteNumber("losses", Losses);
             json.WriteStartObject("attempts");
             foreach (var (count, levels) in Attempts) json.WriteNumber(count.ToString(CultureInfo.InvariantCulture), levels);

@@ -216,6 +216,10 @@ public static class BattleScene
 
     private static void AddEnemySpawner(GameRuntime runtime, GameContent content)
     {
+        var director = new GameObject(runtime, "FormationDirector").AddComponent<FormationDirector>();
+        director.challenge = content.Tables.Challenge;
+        director.enemyMelee = EnemyTemplates(content, TypeBot.melee);
+        director.enemyRange = EnemyTemplates(content, TypeBot.far);
         var spawner = new GameObject(runtime, "EnemySpawner").AddComponent<EnemySpawner>();
         spawner.botPlacer = content.Formations();
         for (var r = 0; r < GameTables.FormationRows; r++)
@@ -225,6 +229,13 @@ public static class BattleScene
                 anchor.Transform.Position = new Vector3(EnemyX[c], EnemyY[r], 0f);
                 spawner.PrefabMatrix[r, c] = anchor.Transform;
             }
+    }
+
+    private static Prefab[] EnemyTemplates(GameContent content, TypeBot kind)
+    {
+        var templates = new Prefab[content.Tables.Of(kind).Count];
+        for (var level = 0; level < templates.Length; level++) templates[level] = content.Units.Get(enemy: true, kind, level);
+        return templates;
     }
 
     /// <summary>The scene's warriors as they are built: the two starters. Units made later are warriors too.</summary>

@@ -75,13 +75,12 @@ public sealed class GameContent
 
     private readonly BotsPlacer[] _formations;
 
-    /// <summary>Each level's enemy formation as templates: the authored levels, then the rounds that escalate them.</summary>
+    /// <summary>The authored levels' enemy formations as templates; the levels after them are made as they are reached.</summary>
     public BotsPlacer[] Formations() => _formations;
 
     private BotsPlacer[] BuildFormations()
     {
-        // The rounds stop one level below the top, so a full grid of the strongest units wins every one of them.
-        var formations = FormationEscalation.Extend(Tables.Formations, Tables.Escalation, Math.Min(Tables.Melee.Count, Tables.Ranged.Count) - 2);
+        var formations = Tables.Formations;
         var layouts = new BotsPlacer[formations.Count];
         for (var i = 0; i < layouts.Length; i++)
         {

@@ -72,6 +72,7 @@ public sealed partial class GameController
         {
             Owe(_startBonus);
             PlayRecords.Lost(store);
+            FindObjectOfType<FormationDirector>()?.EaseAfterLoss();
         }
         if (loseClip is not null) audioScene.PlayOneShot(loseClip);
     }
@@ -88,7 +89,9 @@ public sealed partial class GameController
         win = true;
         // The next level's rewards grow from the plain reward, bonus or not.
         winCoins = Money.Grow(w, Money.WinRewardGrowth);
-        loseCoins = Money.Grow(loseCoins, Money.LoseRewardGrowth);
+        // The lose reward grows faster than the win reward; left alone it would come to pay more
+        // for losing a level than for winning it, so it stops at the win reward.
+        loseCoins = Math.Min(Money.Grow(loseCoins, Money.LoseRewardGrowth), winCoins);
         currentLevel++;
         _linker.appMetricaEvents.LevelFinish(n, true);
         Statics.lose = false;

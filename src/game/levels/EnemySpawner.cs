@@ -8,12 +8,19 @@ public sealed class EnemySpawner : Component
     public BotsPlacer[] botPlacer = [];
     public Transform?[,] PrefabMatrix = new Transform?[GameTables.FormationRows, GameTables.FormationColumns];
     private GameController _gameController = null!;
+    private FormationDirector _director = null!;
 
-    protected override void OnCreate() => _gameController = FindObjectOfType<GameController>()!;
+    protected override void OnCreate()
+    {
+        _gameController = FindObjectOfType<GameController>()!;
+        _director = FindObjectOfType<FormationDirector>()!;
+    }
 
     protected override void OnStart()
     {
-        var layout = botPlacer[LayoutIndex(_gameController.currentLevel, botPlacer.Length)];
+        var level = _gameController.currentLevel;
+        botPlacer = _director.WithLevel(botPlacer, level);
+        var layout = botPlacer[level];
         // Column by column, row 0 first: the order in which the enemies join the list.
         for (var c = 0; c < GameTables.FormationColumns; c++)
             for (var r = 0; r < GameTables.FormationRows; r++)
@@ -25,17 +32,6 @@ public sealed class EnemySpawner : Component
                 var bot = unit.GetComponent<BotController>()!;
                 unit.Transform.Position = anchor.Position + bot.offset;
             }
-    }
-
-    /// <summary>
-    /// Levels past the last authored formation replay the last ten formations in turn, so the
-    /// game goes on at the strength it reached instead of stopping.
-    /// </summary>
-    public static int LayoutIndex(int level, int layouts)
-    {
-        if (level < layouts) return level;
-        var cycle = Math.Min(10, layouts);
-        return layouts - cycle + (level - layouts) % cycle;
     }
 
     /// <summary>An authoring step: reshapes the anchors to exactly 5 x 3, keeping their top-left block.</summary>

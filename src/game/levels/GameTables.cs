@@ -22,12 +22,12 @@ public sealed partial class GameTables
     /// <summary>Fewer sectors than three would make a sector half the dial or more.</summary>
     public const int MinWheelMarks = 3;
 
-    private GameTables(UnitStats[] melee, UnitStats[] ranged, UnitRef?[][,] formations, EscalationTable escalation, EconomyTable economy, WheelMark[] wheelMarks)
+    private GameTables(UnitStats[] melee, UnitStats[] ranged, UnitRef?[][,] formations, ChallengeTable challenge, EconomyTable economy, WheelMark[] wheelMarks)
     {
         Melee = melee;
         Ranged = ranged;
         Formations = formations;
-        Escalation = escalation;
+        Challenge = challenge;
         Economy = economy;
         WheelMarks = wheelMarks;
     }
@@ -37,7 +37,9 @@ public sealed partial class GameTables
 
     /// <summary>Element L is the formation of game level index L: [row, column] is a unit or null.</summary>
     public IReadOnlyList<UnitRef?[,]> Formations { get; }
-    public EscalationTable Escalation { get; }
+
+    /// <summary>How the levels after the authored ones are made from the player's army.</summary>
+    public ChallengeTable Challenge { get; }
     public EconomyTable Economy { get; }
 
     /// <summary>The bonus wheel's marks, clockwise from the top, in equal sectors.</summary>
@@ -64,9 +66,7 @@ public sealed partial class GameTables
         var parsed = new UnitRef?[formations.Length][,];
         for (var i = 0; i < formations.Length; i++) parsed[i] = CheckFormation(formations[i], i, melee.Length);
 
-        var escalation = formationsDocument.Escalation;
-        CheckAtLeastOne(escalation.RoundLength, FormationsFile, "escalation.roundLength");
-        CheckAtLeastOne(escalation.UpgradesPerRound, FormationsFile, "escalation.upgradesPerRound");
+        var challenge = CheckChallenge(formationsDocument.Challenge);
 
         var economy = Parse(read, EconomyFile, TableJson.Default.EconomyTable);
         CheckPositive(economy.WinCoins, "winCoins");
@@ -74,7 +74,7 @@ public sealed partial class GameTables
         if (economy.StartCoins < 0 || !double.IsFinite(economy.StartCoins))
             throw new DataTableException(EconomyFile, "startCoins", "must be a whole number of 0 or more");
         var wheel = CheckWheel(Parse(read, WheelFile, TableJson.Default.WheelDocument).Multipliers);
-        return new GameTables(melee, ranged, parsed, escalation, economy, wheel);
+        return new GameTables(melee, ranged, parsed, challenge, economy, wheel);
     }
 
     private static T Parse<T>(Func<string, string> read, string file, JsonTypeInfo<T> reader)
@@ -142,6 +142,23 @@ public sealed partial class GameTables
             $"names the unknown unit '{token}'; use M0..M{levels - 1}, R0..R{levels - 1} or {EmptyCell}");
     }
 
+    private static ChallengeTable CheckChallenge(ChallengeTable challenge)
+    {
+        CheckShare(challenge.MarginBefore, "challenge.marginBefore", below: 1);
+        CheckShare(challenge.PurchaseShare, "challenge.purchaseShare", below: 1.0000001);
+        CheckShare(challenge.MarginAfter, "challenge.marginAfter", below: 1);
+        CheckShare(challenge.EasingPerLoss, "challenge.easingPerLoss", below: 1);
+        if (!(challenge.EasingPerLoss > 0))
+            throw new DataTableException(FormationsFile, "challenge.easingPerLoss", "is 0; a lost attempt must make the level easier");
+        return challenge;
+    }
+
+    private static void CheckShare(double value, string entry, double below)
+    {
+        if (!(value >= 0 && value < below))
+            throw new DataTableException(FormationsFile, entry, $"is {value}; it must be a share from 0 to {(below > 1 ? "1" : "below 1")}");
+    }
+
     private static void CheckAtLeastOne(int value, string file, string entry)
     {
         if (value < 1) throw new DataTableException(file, entry, $"is {value}; it must be 1 or more");
@@ -177,7 +194,7 @@ public sealed partial class GameTables
 
     private sealed record UnitsDocument(UnitStats[] Melee, UnitStats[] Ranged);
 
-    private sealed record FormationsDocument(string[][,] Formations, EscalationTable Escalation);
+    private sealed record FormationsDocument(string[][,] Formations, ChallengeTable Challenge);
 
     private sealed record WheelDocument(int[] Multipliers);
 }

@@ -44,9 +44,17 @@ public static class OwnKeys
     /// <summary>Seconds the game has been played (double).</summary>
     public const string SecondsPlayed = "Stats.SecondsPlayed";
 
+    /// <summary>
+    /// The level (zero-based, int) whose enemy strength is kept, and that strength in recruits (double):
+    /// set when the level is first reached, lowered by every lost attempt at it.
+    /// </summary>
+    public const string ChallengeLevel = "Challenge.Level";
+    public const string ChallengeWorth = "Challenge.Worth";
+
     public static readonly IReadOnlyList<string> All =
     [
         Volume, FullScreen, BattleSpeed, HandHints, WindowWidth, WindowHeight, WindowX, WindowY,
         LevelsWon, LevelsLost, BestLevel, Attempts, AttemptsLevel, Merges, UnitsBought, CoinsEarned, CoinsPaid, SecondsPlayed,
+        ChallengeLevel, ChallengeWorth,
     ];
 }

@@ -117,6 +117,7 @@ public class AutoPlayerTests
         BattleGame.SkipTutorial(store);
         // Level 297, two after a bonus level, far beyond what a handful of purchases can beat.
         BattleGame.SaveLevel(store, 296);
+        BattleGame.SaveEnemyWorth(store, 296, 100_000);
         // The bonus level's plain reward was 1,024 (1,600 = 1,024 x 1.25^2): three fifths of 4,096 are kept.
         store.SaveDouble(SaveKeys.WinCoins, 1_600);
         const double kept = 2_457.6;

@@ -78,6 +78,13 @@ internal sealed class BattleGame
         for (var m = 1; m <= BackgroundChecker.MapOf(level + 1); m++) store.SaveBool(BackgroundChecker.MapKeys[m], true);
     }
 
+    /// <summary>Sets the strength, in recruits, of the level's enemy as if the level had been reached before.</summary>
+    public static void SaveEnemyWorth(ISaveStore store, int level, double worth)
+    {
+        store.SaveInt(OwnKeys.ChallengeLevel, level);
+        store.SaveDouble(OwnKeys.ChallengeWorth, worth);
+    }
+
     /// <summary>
     /// The busiest fight, as the benchmark fights it: a full grid of the middle level against the
     /// largest formation, with the maps up to it announced. Written over what the store held, so a

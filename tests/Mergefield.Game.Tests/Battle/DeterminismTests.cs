@@ -16,9 +16,9 @@ public class DeterminismTests
     /// (balance, rules) writes the new figures here in the same commit.
     /// </summary>
     [Theory]
-    [InlineData(1UL, true, 790, 13986f)]
-    [InlineData(2UL, true, 754, 14730f)]
-    [InlineData(3UL, true, 766, 14394f)]
+    [InlineData(1UL, true, 832, 16704f)]
+    [InlineData(2UL, true, 850, 16416f)]
+    [InlineData(3UL, true, 821, 17376f)]
     public void The_busiest_fight_ends_for_a_seed_as_it_always_has(ulong seed, bool won, int frames, float health)
     {
         var game = new BattleGame(BattleGame.FullGridAgainstTheLargestFormation(new MemorySaveStore(new MemoryLogSink())), seed);

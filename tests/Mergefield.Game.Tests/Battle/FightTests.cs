@@ -31,8 +31,12 @@ public class FightTests
     }
 
     [Theory]
-    [InlineData(10, 15, 12, 19)] // 12.5 rounds to even; 15 x 1.3 lies just below 19.5
-    [InlineData(14, 35, 18, 45)] // 17.5 rounds to even; 35 x 1.3 lies just below 45.5
+    [InlineData(10, 5, 12, 6)] // 12.5 rounds to even; 5 x 1.3 lies just below 6.5
+    [InlineData(14, 5, 18, 6)] // 17.5 rounds to even
+    [InlineData(100, 15, 125, 19)] // 15 x 1.3 lies just below 19.5
+    [InlineData(100, 35, 125, 45)] // 35 x 1.3 lies just below 45.5
+    [InlineData(100, 100, 125, 125)] // a loss never comes to pay more than a win
+    [InlineData(10, 15, 12, 12)]
     public void A_win_rounds_the_raised_rewards_as_money(double win, double lose, double nextWin, double nextLose)
     {
         var game = Strong(store =>
@@ -87,7 +91,9 @@ public class FightTests
     {
         var top = BattleGame.Content.Tables.Melee.Count - 1;
         var store = new MemorySaveStore(new MemoryLogSink());
-        store.SaveInt(SaveKeys.Level, BattleGame.Content.Formations().Length - 1);
+        // Far past the authored levels, with an enemy as strong as a level ever makes one.
+        store.SaveInt(SaveKeys.Level, 9_999);
+        BattleGame.SaveEnemyWorth(store, 9_999, double.MaxValue);
         store.SaveIntList(SaveKeys.BotMelee, Enumerable.Repeat(top, 8).ToList());
         store.SaveVectorList(SaveKeys.MeleePos, BattleGame.CellPositions(0, 1, 2, 3, 4, 5, 6, 7));
         store.SaveIntList(SaveKeys.BotRange, Enumerable.Repeat(top, 7).ToList());
@@ -95,7 +101,7 @@ public class FightTests
         // Every map has been announced, so nothing covers the fight button.
         foreach (var map in new[] { SaveKeys.FirstMap, SaveKeys.SecondMap, SaveKeys.ThreeMap, SaveKeys.FourMap }) store.SaveBool(map, true);
         var game = new BattleGame(store);
-        Assert.All(game.Controller.enemyList, enemy => Assert.True(enemy.level < top));
+        Assert.InRange(game.Controller.enemyList.Sum(enemy => 1L << enemy.level), 1, 15 * (1L << top) - 1);
 
         game.FightToTheEnd();
 

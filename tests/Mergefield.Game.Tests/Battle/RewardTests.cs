@@ -14,10 +14,14 @@ public class RewardTests
         return game;
     }
 
+    /// <summary>An enemy the starting units cannot beat.</summary>
+    private const double FarStronger = 1_000;
+
     internal static BattleGame Lost()
     {
         var store = new MemorySaveStore(new MemoryLogSink());
         BattleGame.SaveLevel(store, 39);
+        BattleGame.SaveEnemyWorth(store, 39, FarStronger);
         // A lose reward that the wheel's marks tell apart.
         store.SaveDouble(SaveKeys.LoseCoins, 50);
         var game = new BattleGame(store);
@@ -216,6 +220,7 @@ public class RewardTests
     {
         var store = new MemorySaveStore(new MemoryLogSink());
         BattleGame.SaveLevel(store, 39);
+        BattleGame.SaveEnemyWorth(store, 39, FarStronger);
         var game = new BattleGame(store);
         game.FightToTheEnd();
         game.Host.PressKey(Key.R);
@@ -241,6 +246,7 @@ public class RewardTests
     {
         var store = new MemorySaveStore(new MemoryLogSink());
         BattleGame.SaveLevel(store, 39);
+        BattleGame.SaveEnemyWorth(store, 39, FarStronger);
         var game = new BattleGame(store);
         game.FightToTheEnd();
         game.Host.PressKey(Key.R);

@@ -4,7 +4,7 @@ public class GameTablesTests
 {
     private const string Units = """{"melee":[{"name":"A","health":10,"damage":3},{"name":"B","health":16,"damage":5}],"ranged":[{"name":"C","health":7,"damage":3},{"name":"D","health":11,"damage":5}]}""";
     private const string Row = """["-","-","-"]""";
-    private static readonly string Formations = $$"""{"escalation":{"roundLength":10,"upgradesPerRound":3},"formations":[[["M0","R1","-"],{{Row}},{{Row}},{{Row}},["-","-","R0"]]]}""";
+    private static readonly string Formations = $$"""{"challenge":{"marginBefore":0.04,"purchaseShare":0.15,"marginAfter":0.03,"easingPerLoss":0.07},"formations":[[["M0","R1","-"],{{Row}},{{Row}},{{Row}},["-","-","R0"]]]}""";
     private const string Economy = """{"startCoins":300,"winCoins":100,"loseCoins":50}""";
     private const string Wheel = """{"multipliers":[2,3,4,5,3]}""";
 
@@ -18,14 +18,14 @@ public class GameTablesTests
         });
 
     [Fact]
-    public void The_built_in_tables_cover_twelve_levels_and_sixty_formations_that_grow()
+    public void The_built_in_tables_cover_twelve_levels_and_an_opening_that_grows()
     {
         var tables = GameTables.LoadBuiltIn();
         Assert.True(tables.Melee.Count >= 12);
         Assert.Equal(tables.Melee.Count, tables.Ranged.Count);
-        Assert.True(tables.Formations.Count >= 60);
-        Assert.Equal(new EconomyTable(300, 100, 1), tables.Economy);
-        Assert.True(Strength(tables, tables.Formations[^1]) > 10 * Strength(tables, tables.Formations[0]));
+        Assert.Equal(LevelProver.FirstCheckedLevel - 1, tables.Formations.Count);
+        Assert.Equal(new EconomyTable(300, 100, 25), tables.Economy);
+        Assert.True(Strength(tables, tables.Formations[^1]) > 2 * Strength(tables, tables.Formations[0]));
     }
 
     private static double Strength(GameTables tables, UnitRef?[,] formation)
@@ -68,11 +68,12 @@ public class GameTablesTests
         { Units, Formations.Replace("\"R1\"", "\"R2\""), Economy, Wheel, "formations.json", "formations[0][0][1]" },
         { Units, Formations.Replace($",{Row},{Row},{Row}", ""), Economy, Wheel, "formations.json", "formations[0]" },
         { Units, Formations.Replace("[\"-\",\"-\",\"R0\"]", "[\"-\",\"R0\"]"), Economy, Wheel, "formations.json", "$.formations" },
-        { Units, """{"escalation":{"roundLength":10,"upgradesPerRound":3},"formations":[]}""", Economy, Wheel, "formations.json", "formations" },
-        { Units, Formations.Replace("\"upgradesPerRound\":3", "\"upgradesPerRound\":0"), Economy, Wheel, "formations.json", "escalation.upgradesPerRound" },
-        { Units, Formations.Replace("\"roundLength\":10", "\"roundLength\":0"), Economy, Wheel, "formations.json", "escalation.roundLength" },
-        { Units, Formations.Replace("\"escalation\":{\"roundLength\":10,\"upgradesPerRound\":3},", ""), Economy, Wheel, "formations.json", "$" },
-        { Units, """{"escalation":{"roundLength":10,"upgradesPerRound":3},"formations":[null]}""", Economy, Wheel, "formations.json", "formations[0]" },
+        { Units, """{"challenge":{"marginBefore":0.04,"purchaseShare":0.15,"marginAfter":0.03,"easingPerLoss":0.07},"formations":[]}""", Economy, Wheel, "formations.json", "formations" },
+        { Units, Formations.Replace("\"easingPerLoss\":0.07", "\"easingPerLoss\":0"), Economy, Wheel, "formations.json", "challenge.easingPerLoss" },
+        { Units, Formations.Replace("\"marginBefore\":0.04", "\"marginBefore\":1.5"), Economy, Wheel, "formations.json", "challenge.marginBefore" },
+        { Units, Formations.Replace("\"purchaseShare\":0.15", "\"purchaseShare\":-0.1"), Economy, Wheel, "formations.json", "challenge.purchaseShare" },
+        { Units, Formations.Replace("\"challenge\":{\"marginBefore\":0.04,\"purchaseShare\":0.15,\"marginAfter\":0.03,\"easingPerLoss\":0.07},", ""), Economy, Wheel, "formations.json", "$" },
+        { Units, """{"challenge":{"marginBefore":0.04,"purchaseShare":0.15,"marginAfter":0.03,"easingPerLoss":0.07},"formations":[null]}""", Economy, Wheel, "formations.json", "formations[0]" },
         { Units, Formations.Replace("[\"M0\",\"R1\",\"-\"]", "null"), Economy, Wheel, "formations.json", "$.formations" },
         { Units, Formations.Replace("\"R1\"", "null"), Economy, Wheel, "formations.json", "formations[0][0][1]" },
         { Units.Replace("[{\"name\":\"A\",\"health\":10,\"damage\":3},", "[null,"), null!, Economy, Wheel, "units.json", "melee[0]" },

@@ -14,6 +14,8 @@ public sealed class AnalyticsAndSocialTests
     {
         var store = new MemorySaveStore(new MemoryLogSink());
         BattleGame.SaveLevel(store, levelCounter);
+        // The strong army beats what the level sets against it; the starting units lose to it.
+        BattleGame.SaveEnemyWorth(store, levelCounter, 100);
         if (strong)
         {
             store.SaveIntList(SaveKeys.BotMelee, [8, 8, 8, 8, 8]);

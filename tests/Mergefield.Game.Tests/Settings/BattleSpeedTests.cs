@@ -4,17 +4,11 @@ namespace Mergefield.Game.Tests.Settings;
 
 public class BattleSpeedTests
 {
-    /// <summary>Ten melee and five ranged units against the largest formation: a long fight with every kind of step.</summary>
+    /// <summary>Ten melee and five ranged units against a full formation: a long fight with every kind of step.</summary>
     private static MemorySaveStore BusyFight(int speed)
     {
-        var tables = BattleGame.Content.Tables;
-        var largest = Enumerable.Range(0, tables.Formations.Count).MaxBy(i => tables.Formations[i].Cast<UnitRef?>().Count(u => u is not null));
         var store = new MemorySaveStore(new MemoryLogSink());
-        BattleGame.SaveLevel(store, largest);
-        store.SaveIntList(SaveKeys.BotMelee, Enumerable.Repeat(tables.Melee.Count / 2, 10).ToList());
-        store.SaveVectorList(SaveKeys.MeleePos, BattleGame.CellPositions(Enumerable.Range(0, 10).ToArray()));
-        store.SaveIntList(SaveKeys.BotRange, Enumerable.Repeat(tables.Melee.Count / 2, 5).ToList());
-        store.SaveVectorList(SaveKeys.RangePos, BattleGame.CellPositions(Enumerable.Range(10, 5).ToArray()));
+        BattleGame.FullGridAgainstTheLargestFormation(store);
         store.SaveInt(OwnKeys.BattleSpeed, speed);
         return store;
     }
