@@ -42,8 +42,11 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         var runtime = new GameRuntime(setup);
         var level = setup.Store.LoadInt(SaveKeys.Level, 0);
         using var view = new GameView(game, runtime, Area());
-        var busiest = PlayFight(runtime, view);
-        var allocation = FightOn(runtime, view, level);
+        // One list for every frame, as the window keeps one: it has grown to the busiest frame's size
+        // in the first fight, before any fight frame is counted.
+        var list = new DrawList();
+        var busiest = PlayFight(runtime, view, list);
+        var allocation = FightOn(runtime, view, level, list);
 
         var area = Area();
         var calls = new List<DrawCall>();
@@ -86,9 +89,8 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
     }
 
     /// <summary>The grid looked at, the fight started, and the draw list of its frame with the most items.</summary>
-    private DrawList PlayFight(GameRuntime runtime, GameView view)
+    private DrawList PlayFight(GameRuntime runtime, GameView view, DrawList list)
     {
-        var list = new DrawList();
         var busiest = new DrawList();
         var atlasTaken = false;
         GameController? fight = null;
@@ -119,9 +121,8 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
     /// and caches) and counts the bytes allocated by its fight frames: from the one after the press
     /// to the one before the result, which opens the reward screen.
     /// </summary>
-    private (int Frames, long Bytes) FightOn(GameRuntime runtime, GameView view, int level)
+    private (int Frames, long Bytes) FightOn(GameRuntime runtime, GameView view, int level, DrawList list)
     {
-        var list = new DrawList();
         var frames = 0;
         long bytes = 0;
         while (frames < countedFightFrames && !Raylib.WindowShouldClose())

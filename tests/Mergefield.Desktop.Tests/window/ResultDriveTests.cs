@@ -34,6 +34,9 @@ public sealed class ResultDriveTests(DisplayServer display) : IDisposable
             seed.SaveInt(SaveKeys.Level, 39);
             foreach (var key in new[] { SaveKeys.FirstMap, SaveKeys.SecondMap, SaveKeys.ThreeMap }) seed.SaveBool(key, true);
             seed.SaveDouble(SaveKeys.LoseCoins, 50);
+            // An enemy the two starting units cannot beat.
+            seed.SaveInt(OwnKeys.ChallengeLevel, 39);
+            seed.SaveDouble(OwnKeys.ChallengeWorth, 1_000);
         }
 
         PlayToTheResultAndDecline(buyMelee: 0);

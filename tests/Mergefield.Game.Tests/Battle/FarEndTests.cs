@@ -108,7 +108,9 @@ public class FarEndTests
     [Fact]
     public void A_loss_at_the_ceiling_its_claim_and_the_drone_offer_of_two_prices_at_the_ceiling_stay_there()
     {
-        var game = new BattleGame(AtTheCeiling(39));
+        var store = AtTheCeiling(39);
+        BattleGame.SaveEnemyWorth(store, 39, 1_000);
+        var game = new BattleGame(store);
         game.FightToTheEnd();
         var lost = game.Controller;
         Assert.True(lost.lose);
