@@ -221,8 +221,9 @@ public static class BattlePanels
 
     private static UiButton AddLose(Transform canvas, HudArt hud, GameController game, UiManager ui)
     {
-        var screen = AddResult(canvas, "lose panel", "LEVEL FAILED", hud, game, rays: false);
-        (ui.losePanel, ui.coinLoseText, ui.coinBonusLoseText) = (screen.Panel, screen.Reward, screen.Bonus);
+        // The headline is written with the level's number when the level is lost.
+        var screen = AddResult(canvas, "lose panel", "", hud, game, rays: false);
+        (ui.losePanel, ui.failedText, ui.coinLoseText, ui.coinBonusLoseText) = (screen.Panel, screen.Title, screen.Reward, screen.Bonus);
         (ui.arrowLose, ui.arrowPointLose) = (screen.Arrow, screen.Tip);
         (ui.noThanksLoseBtnText, ui.noThanksBtnLose) = (screen.DeclineCaption, screen.Decline);
         return screen.Claim;

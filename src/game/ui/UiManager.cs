@@ -37,6 +37,7 @@ public sealed partial class UiManager : Component
     public FadeGroup noThanksWinBtnText = null!;
     public UiButton noThanksBtnWin = null!;
     public PanelController losePanel = null!;
+    public UiLabel failedText = null!;
     public GameObject? continueLoseBtn;
     public Transform? arrowLose;
     public Transform arrowPointLose = null!;
