@@ -68,7 +68,7 @@ public static class BattleHud
         var keys = comfort.AddComponent<KeyboardPlay>();
         (keys.canvas, keys.settings, keys.pauseMenu) = (root, settings, pause);
         (keys.fightButton, keys.cardsButton, keys.speedButton) = (fight, tutorial.cards.GetComponent<UiButton>()!, speed);
-        (keys.claimWin, keys.claimLose) = (panels.ClaimWin, panels.ClaimLose);
+        (keys.claimWin, keys.claimLose, keys.announcements) = (panels.ClaimWin, panels.ClaimLose, panels.Announcements);
         return new Built(ui, levelImages, currentMap, futureMap);
     }
 

@@ -18,6 +18,9 @@ public sealed class KeyboardPlay : Component
     public UiButton claimWin = null!;
     public UiButton claimLose = null!;
 
+    /// <summary>The one button of each announcement (a new unit, a new map).</summary>
+    public UiButton[] announcements = [];
+
     private UiManager _ui = null!;
     private GameController _game = null!;
 
@@ -35,6 +38,8 @@ public sealed class KeyboardPlay : Component
         if (input.GetKeyDown(Key.F11)) settings.SwitchFullScreen();
         if (input.GetKeyDown(Key.F)) Press(speedButton, settings.NextBattleSpeed);
         if (pauseMenu.IsOpen) return;
+        // Enter and Space take an announcement's one button, the way a player answers a card.
+        if ((input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter)) && Press(announcements)) return;
         if (input.GetKeyDown(Key.Digit1)) Press(_ui.standardBtnMelee, _ui.adBtnMelee);
         if (input.GetKeyDown(Key.Digit2)) Press(_ui.standardBtnRange, _ui.adBtnRange);
         if (input.GetKeyDown(Key.Space)) Press(fightButton, _ui.noThanksBtnWin, _ui.noThanksBtnLose);
@@ -66,15 +71,16 @@ public sealed class KeyboardPlay : Component
         pauseMenu.Open();
     }
 
-    /// <summary>Taps the first of the buttons that a tap would reach, with its click sound.</summary>
-    private void Press(params ReadOnlySpan<UiButton> buttons)
+    /// <summary>Taps the first of the buttons that a tap would reach, with its click sound; false when none could be.</summary>
+    private bool Press(params ReadOnlySpan<UiButton> buttons)
     {
         foreach (var button in buttons)
         {
             if (!button.PressByKey()) continue;
             if (_game.uiBtnClip is not null) _game.audioScene.PlayOneShot(_game.uiBtnClip);
-            return;
+            return true;
         }
+        return false;
     }
 
     /// <summary>The speed can change at any time; its button is only there during the fight.</summary>
