@@ -11,7 +11,8 @@ public static class BattlePanels
     public const string DeclineCaption = "No, thanks";
 
     /// <summary>The controls the keyboard stands for: each wheel's claim, and the one button of each announcement.</summary>
-    public readonly record struct Built(UiButton ClaimWin, UiButton ClaimLose, PanelController Pause, UiButton[] Announcements);
+    public readonly record struct Built(UiButton ClaimWin, UiButton ClaimLose, PanelController Pause, UiButton[] Announcements,
+        MenuPanels.Restart Restart);
 
     public static Built Build(Transform canvas, GameContent content, GameController game, UiManager ui, SettingsController settings)
     {
@@ -27,9 +28,11 @@ public static class BattlePanels
         var pause = MenuPanels.AddPauseMenu(canvas, hud);
         AddSettings(canvas, hud, game, ui, settings);
         pause.menu.statsPanel = MenuPanels.AddStats(canvas, hud);
+        // Over the pause menu, which R may be pressed under.
+        var restart = MenuPanels.AddRestartQuestion(canvas, hud);
         // Last, so that it shows above every other panel.
         AddSaveNotice(canvas, hud);
-        return new Built(claimWin, claimLose, pause.panel, [newUnit, newMap]);
+        return new Built(claimWin, claimLose, pause.panel, [newUnit, newMap], restart);
     }
 
     private static void AddSaveNotice(Transform canvas, HudArt hud)

@@ -21,6 +21,8 @@ public sealed class KeyboardPlay : Component
     /// <summary>The one button of each announcement (a new unit, a new map).</summary>
     public UiButton[] announcements = [];
 
+    public RestartQuestion restart = null!;
+
     private UiManager _ui = null!;
     private GameController _game = null!;
 
@@ -37,6 +39,8 @@ public sealed class KeyboardPlay : Component
         else if (input.GetKeyDown(Key.P)) pauseMenu.Toggle();
         if (input.GetKeyDown(Key.F11)) settings.SwitchFullScreen();
         if (input.GetKeyDown(Key.F)) Press(speedButton, settings.NextBattleSpeed);
+        // Under the pause menu too, as before the question: outside a fight it restarts at once.
+        if (input.GetKeyDown(Key.R)) restart.Ask();
         if (pauseMenu.IsOpen) return;
         // Enter and Space take an announcement's one button, the way a player answers a card.
         if ((input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter)) && Press(announcements)) return;

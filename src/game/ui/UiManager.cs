@@ -53,10 +53,15 @@ public sealed partial class UiManager : Component
     public UiImage audioMuteBtn = null!;
     public Sprite[] soundSprite = [];
     private Linker _linker = null!;
+    private BattleClock _clock = null!;
 
     private GameController Game => _linker.gameController;
 
-    protected override void OnCreate() => _linker = FindObjectOfType<Linker>()!;
+    protected override void OnCreate()
+    {
+        _linker = FindObjectOfType<Linker>()!;
+        _clock = FindObjectOfType<BattleClock>()!;
+    }
 
     protected override void OnStart() =>
         levelText.Text = "LEVEL " + (Game.currentLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -87,8 +92,10 @@ public sealed partial class UiManager : Component
     public void StatusStartGamePanel() => startGamePanel.SetActive(!startGamePanel.ActiveSelf);
 
     public void StatusMapPanel() => mapControllerPanel.StatusPanel();
-    public void StatusCardsPanel() => cardsPanel.StatusPanel();
-    public void StatusSettingsPanel() => settingsPanel.StatusPanel();
+    /// <summary>Over a running fight the cards and the settings hold it, as the pause menu does.</summary>
+    public void StatusCardsPanel() => _clock.Switch(cardsPanel);
+
+    public void StatusSettingsPanel() => _clock.Switch(settingsPanel);
 
     /// <summary>The page shown is the one whose tab stays interactable.</summary>
     public void ActivateMeleePanel()
