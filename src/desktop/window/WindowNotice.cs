@@ -5,7 +5,7 @@ namespace Mergefield.Desktop;
 /// <summary>A few lines the window shows over the game for a while (what F12 did), counted down on real time.</summary>
 internal sealed class WindowNotice
 {
-    /// <summary>Where the box sits, as a share of the game area's height: below the grid, clear of the fight.</summary>
+    /// <summary>Where the box sits, as a share of the game area's height from its foot: over the sky, clear of the grid and the buttons.</summary>
     private const float CentreY = 0.75f;
 
     private IReadOnlyList<string> _lines = [];

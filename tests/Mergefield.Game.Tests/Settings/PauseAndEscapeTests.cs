@@ -67,18 +67,25 @@ public class PauseAndEscapeTests
         Assert.True(clock.Time > time);
     }
 
+    /// <summary>A second into a fight, R pressed and its question shown whole.</summary>
+    private static RestartQuestion AskedDuringAFight(BattleGame game)
+    {
+        var question = game.Runtime.FindObjectOfType<RestartQuestion>()!;
+        game.Click(game.FightButton);
+        game.Host.StepFrames(60);
+        Press(game, Key.R);
+        game.WaitUntilShown(question.panel);
+        return question;
+    }
+
     [Fact]
     public void R_during_a_fight_asks_first_Escape_goes_back_to_the_fight_and_R_again_restarts()
     {
         var game = new BattleGame();
         var clock = game.Runtime.Clock;
         var level = game.Controller;
-        var question = game.Runtime.FindObjectOfType<RestartQuestion>()!;
-        game.Click(game.FightButton);
-        game.Host.StepFrames(60);
 
-        Press(game, Key.R);
-        game.WaitUntilShown(question.panel);
+        var question = AskedDuringAFight(game);
         var time = clock.Time;
         game.Host.StepFrames(30);
         Assert.Same(level, game.Controller);
@@ -104,11 +111,7 @@ public class PauseAndEscapeTests
     {
         var game = new BattleGame();
         var level = game.Controller;
-        var question = game.Runtime.FindObjectOfType<RestartQuestion>()!;
-        game.Click(game.FightButton);
-        game.Host.StepFrames(60);
-        Press(game, Key.R);
-        game.WaitUntilShown(question.panel);
+        var question = AskedDuringAFight(game);
 
         game.Click(question.panel.panel.Transform.Find("restart")!.GameObject.GetComponent<UiButton>()!);
         game.Host.StepFrames(2);
