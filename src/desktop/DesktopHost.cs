@@ -14,12 +14,14 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
     /// <summary>How long the window shows that a screenshot failed.</summary>
     public const float FailureSeconds = 4f;
 
+    /// <summary>How long the window shows the name a screenshot was saved under.</summary>
+    public const float SavedSeconds = 2.5f;
+
     /// <summary>With --frames, logged as the first frame is shown and as the window starts to close, so that a benchmark can time the start and the leaving from outside.</summary>
     public const string FirstFrameLine = "first frame shown";
     public const string LeavingLine = "leaving";
 
-    private List<string>? _failure;
-    private float _failureLeft;
+    private readonly WindowNotice _notice = new();
 
     /// <summary>Runs until the window is closed or the asked-for frames have run; returns the exit code.</summary>
     public int Run()
@@ -91,7 +93,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
             var seconds = Raylib.GetFrameTime();
             view.Frame(seconds, area, list);
             sound?.Update();
-            if (_failure is not null && (_failureLeft -= seconds) > 0f) WindowMessage.Add(list, area, _failure, 0.75f);
+            _notice.Add(list, area, seconds);
 
             Raylib.BeginDrawing();
             painter.Paint(list, area);
@@ -106,7 +108,10 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         }
     }
 
-    /// <summary>F12: a screenshot into the data folder; one that cannot be written is a log line and a short message, never a crash.</summary>
+    /// <summary>
+    /// F12: a screenshot into the data folder, and a short notice with its name (from the next frame,
+    /// so the picture shows the game alone); one that cannot be written is a log line and a message, never a crash.
+    /// </summary>
     private void TakeScreenshot(GameArea area, string folder)
     {
         var path = Screenshots.NextPath(folder, DateTime.Now);
@@ -114,12 +119,12 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         {
             Screenshots.Save(area, path);
             log.Info($"Screenshot saved to {path}");
+            _notice.Show(Screenshots.SavedNotice(path), SavedSeconds);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Could not save a screenshot to {path}: {e.Message}");
-            _failure = ["The screenshot could not be saved:", "the data folder cannot be written."];
-            _failureLeft = FailureSeconds;
+            _notice.Show(["The screenshot could not be saved:", "the data folder cannot be written."], FailureSeconds);
         }
     }
 

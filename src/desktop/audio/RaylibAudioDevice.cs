@@ -1,13 +1,29 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Mergefield.Platform;
+using Raylib_cs;
 
 namespace Mergefield.Desktop;
 
 /// <summary>
 /// Sound through Raylib's audio device. Each clip is loaded once; one-shot plays overlap through a
-/// few aliases of it, looped plays get a gapless stream each. Call <see cref="Update"/> every frame.
+/// few aliases of it, looped plays get a gapless stream each; the whole mix passes a limiter before
+/// the volume, so a crowd's strikes never clip. Call <see cref="Update"/> every frame.
 /// </summary>
-internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
+    /// <summary>Raylib mixes in stereo floats; its rate is the system's, usually this (only the limiter's release time leans on it).</summary>
+    private const int MixChannels = 2;
+    private const int MixRate = 48000;
+
+    /// <summary>The limiter the device's thread calls into; one device is open at a time.</summary>
+    private static readonly MixLimiter Limiter = new(MixChannels, MixRate);
+
+    public RaylibAudioDevice() => Raylib.AttachAudioMixedProcessor(&Limit);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Limit(void* buffer, uint frames) => Limiter.Process(new Span<float>(buffer, (int)frames * MixChannels));
+
     private readonly Dictionary<AudioClip, ClipSounds> _clips = new();
     private readonly Dictionary<int, (ClipSounds Clip, int Slot)> _oneShots = new();
     private readonly Dictionary<int, LoopVoice> _loops = new();
@@ -51,7 +67,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         foreach (var loop in _loops.Values) loop.SetPaused(paused);
     }
 
-    public void SetVolume(float volume) => Raylib_cs.Raylib.SetMasterVolume(volume);
+    public void SetVolume(float volume) => Raylib.SetMasterVolume(volume);
 
     /// <summary>Keeps the looped voices fed.</summary>
     public void Update()
@@ -61,6 +77,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Dispose()
     {
+        Raylib.DetachAudioMixedProcessor(&Limit);
         foreach (var loop in _loops.Values) loop.Dispose();
         foreach (var sounds in _clips.Values) sounds.Dispose();
         _loops.Clear();

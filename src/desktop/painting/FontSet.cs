@@ -1,3 +1,4 @@
+using Mergefield.Game;
 using Mergefield.Platform;
 using Raylib_cs;
 
@@ -6,10 +7,11 @@ namespace Mergefield.Desktop;
 /// <summary>
 /// The caption font at a ladder of pixel sizes. Text is drawn from the nearest size at least as
 /// large, scaled down by less than a half, which stays crisp from a 360 x 640 window to full
-/// screen, rather than a small size scaled up. The face is the system's bold sans, else the one
-/// the game ships; never the built-in pixel font, unless even the shipped face cannot be read.
+/// screen, rather than a small size scaled up. The face is the system's bold sans, when it draws
+/// every character of the player's amounts, else the one the game ships; never the built-in pixel
+/// font, unless even the shipped face cannot be read.
 /// </summary>
-internal sealed class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
     private static readonly int[] Sizes = [14, 20, 28, 40, 56, 80, 112];
 
@@ -32,12 +34,18 @@ internal sealed class FontSet : IDisposable
         var codepoints = Codepoints();
         if (path is not null)
         {
+            var amounts = AmountSample();
             if (LoadAll(size => Raylib.LoadFontEx(path, size, codepoints, codepoints.Length)) is { } system)
             {
-                log.Info($"Captions use the system font '{path}'.");
-                return new FontSet(system, ownsFonts: true);
+                if (Draws(system[0], amounts))
+                {
+                    log.Info($"Captions use the system font '{path}'.");
+                    return new FontSet(system, ownsFonts: true);
+                }
+                foreach (var font in system) Raylib.UnloadFont(font);
+                log.Warn($"The font '{path}' cannot draw amounts as this system writes them ('{amounts}'); captions use the game's own {ShippedFont.Name}.");
             }
-            log.Warn($"The font '{path}' could not be read; captions use the game's own {ShippedFont.Name}.");
+            else log.Warn($"The font '{path}' could not be read; captions use the game's own {ShippedFont.Name}.");
         }
         var bytes = ShippedFont.Bytes();
         if (LoadAll(size => Raylib.LoadFontFromMemory(".ttf", bytes, size, codepoints, codepoints.Length)) is { } shipped)
@@ -86,10 +94,32 @@ internal sealed class FontSet : IDisposable
         foreach (var font in _fonts) Raylib.UnloadFont(font);
     }
 
-    /// <summary>Printable ASCII, Latin-1 and the few symbols captions use.</summary>
-    private static int[] Codepoints()
+    /// <summary>
+    /// Amounts as the money form writes them in the player's culture: a sign, tenths with the
+    /// culture's own separator, a suffix and infinity.
+    /// </summary>
+    private static string AmountSample() => MoneyFormat.Format(-1234.5) + MoneyFormat.Format(double.PositiveInfinity);
+
+    /// <summary>True when the loaded face has a glyph for every character; a glyph the face lacks is loaded without an advance.</summary>
+    internal static bool Draws(Font font, string text)
     {
-        var extra = new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715 };
+        foreach (var c in text)
+        {
+            var found = false;
+            for (var i = 0; i < font.GlyphCount && !found; i++)
+                found = font.Glyphs[i].Value == c && (c == ' ' || font.Glyphs[i].AdvanceX > 0);
+            if (!found) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Printable ASCII, Latin-1, the few symbols captions use, and what amounts bring beyond them in
+    /// some cultures: the Arabic decimal separator (U+066B), and infinity for an amount past all bounds.
+    /// </summary>
+    internal static int[] Codepoints()
+    {
+        var extra = new[] { 0x066B, 0x221E, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715 };
         var list = new List<int>(95 + 96 + extra.Length);
         for (var c = 32; c <= 126; c++) list.Add(c);
         for (var c = 160; c <= 255; c++) list.Add(c);

@@ -48,6 +48,9 @@ internal static class Screenshots
         }
     }
 
+    /// <summary>What the window says once a screenshot is saved: the file's name (its folder is the data folder the README names).</summary>
+    public static string[] SavedNotice(string path) => ["Screenshot saved:", Path.GetFileName(path)];
+
     /// <summary>A new file name in the folder, screenshot-YYYYMMDD-HHMMSS.png, numbered when that second is taken.</summary>
     public static string NextPath(string folder, DateTime localTime)
     {

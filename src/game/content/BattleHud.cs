@@ -64,11 +64,14 @@ public static class BattleHud
 
         var clock = comfort.AddComponent<BattleClock>();
         (clock.settings, clock.pauseMenu, clock.speedButton) = (settings, pause, speed.GameObject);
+        clock.fightPanels = [ui.cardsPanel, ui.settingsPanel, panels.Restart.panel];
+        panels.Restart.question.clock = clock;
         comfort.AddComponent<PlayTime>();
         var keys = comfort.AddComponent<KeyboardPlay>();
         (keys.canvas, keys.settings, keys.pauseMenu) = (root, settings, pause);
         (keys.fightButton, keys.cardsButton, keys.speedButton) = (fight, tutorial.cards.GetComponent<UiButton>()!, speed);
-        (keys.claimWin, keys.claimLose) = (panels.ClaimWin, panels.ClaimLose);
+        (keys.claimWin, keys.claimLose, keys.announcements) = (panels.ClaimWin, panels.ClaimLose, panels.Announcements);
+        keys.restart = panels.Restart.question;
         return new Built(ui, levelImages, currentMap, futureMap);
     }
 

@@ -10,15 +10,16 @@ public static class BattlePanels
 {
     public const string DeclineCaption = "No, thanks";
 
-    /// <summary>The controls the keyboard stands for on the result screens: each wheel's claim.</summary>
-    public readonly record struct Built(UiButton ClaimWin, UiButton ClaimLose, PanelController Pause);
+    /// <summary>The controls the keyboard stands for: each wheel's claim, and the one button of each announcement.</summary>
+    public readonly record struct Built(UiButton ClaimWin, UiButton ClaimLose, PanelController Pause, UiButton[] Announcements,
+        MenuPanels.Restart Restart);
 
     public static Built Build(Transform canvas, GameContent content, GameController game, UiManager ui, SettingsController settings)
     {
         var hud = content.Hud;
         AddCards(canvas, content, ui);
-        AddCharacterAnnouncement(canvas, hud, ui);
-        AddMapAnnouncement(canvas, hud, ui);
+        var newUnit = AddCharacterAnnouncement(canvas, hud, ui);
+        var newMap = AddMapAnnouncement(canvas, hud, ui);
         var claimWin = AddWin(canvas, hud, game, ui);
         var claimLose = AddLose(canvas, hud, game, ui);
         game.pointsWin = WheelMarks(ui.arrowWin!.Parent!, hud.WheelMarks);
@@ -29,9 +30,11 @@ public static class BattlePanels
         pause.menu.statsPanel = MenuPanels.AddStats(canvas, hud);
         // Over the results, whose claim may want a word, but under the save's notices.
         ui.notice = AddShortNotice(canvas, hud);
+        // Over the pause menu, which R may be pressed under.
+        var restart = MenuPanels.AddRestartQuestion(canvas, hud);
         // Last, so that it shows above every other panel.
         AddSaveNotice(canvas, hud);
-        return new Built(claimWin, claimLose, pause.panel);
+        return new Built(claimWin, claimLose, pause.panel, [newUnit, newMap], restart);
     }
 
     /// <summary>Where a short notice stands: under the level's progress, clear of the corner buttons and above a result screen's frame.</summary>
@@ -190,7 +193,7 @@ public static class BattlePanels
         return label;
     }
 
-    private static void AddCharacterAnnouncement(Transform canvas, HudArt hud, UiManager ui)
+    private static UiButton AddCharacterAnnouncement(Transform canvas, HudArt hud, UiManager ui)
     {
         var (controller, panel, picture, name) = Announcement(canvas, "character panel", "NEW UNIT!", hud, new Vector2(320f, 320f), 80f, -135f);
         ui.characterControllerPanel = controller;
@@ -201,10 +204,10 @@ public static class BattlePanels
         (content.characterImage, content.characterNameText) = (picture, name);
         content.healthText = Stat(panel, "health", hud.HealthIcon, new Vector2(-120f, -215f), 48f, 40f, HealthColour);
         content.damageText = Stat(panel, "damage", hud.DamageIcon, new Vector2(120f, -215f), 48f, 40f, DamageColour);
-        WideButton(panel, "continue", "GREAT!", hud, new Vector2(0f, -318f), ui.StatusCharacterPanel);
+        return WideButton(panel, "continue", "GREAT!", hud, new Vector2(0f, -318f), ui.StatusCharacterPanel);
     }
 
-    private static void AddMapAnnouncement(Transform canvas, HudArt hud, UiManager ui)
+    private static UiButton AddMapAnnouncement(Transform canvas, HudArt hud, UiManager ui)
     {
         var (controller, panel, picture, name) = Announcement(canvas, "map panel", "NEW MAP!", hud, new Vector2(520f, 338f), 60f, -175f);
         ui.mapControllerPanel = controller;
@@ -212,7 +215,7 @@ public static class BattlePanels
         var content = controller.GameObject.AddComponent<MapPanel>();
         ui.mapPanel = content;
         (content.mapImage, content.mapNameText) = (picture, name);
-        WideButton(panel, "continue", "LET'S GO!", hud, new Vector2(0f, -318f), ui.StatusMapPanel);
+        return WideButton(panel, "continue", "LET'S GO!", hud, new Vector2(0f, -318f), ui.StatusMapPanel);
     }
 
     /// <summary>A little taller than the other panels, so the picture, its name, the numbers and the button all fit inside the rim.</summary>
@@ -243,8 +246,9 @@ public static class BattlePanels
 
     private static UiButton AddLose(Transform canvas, HudArt hud, GameController game, UiManager ui)
     {
-        var screen = AddResult(canvas, "lose panel", "LEVEL FAILED", hud, game, rays: false);
-        (ui.losePanel, ui.coinLoseText, ui.coinBonusLoseText) = (screen.Panel, screen.Reward, screen.Bonus);
+        // The headline is written with the level's number when the level is lost.
+        var screen = AddResult(canvas, "lose panel", "", hud, game, rays: false);
+        (ui.losePanel, ui.failedText, ui.coinLoseText, ui.coinBonusLoseText) = (screen.Panel, screen.Title, screen.Reward, screen.Bonus);
         (ui.arrowLose, ui.arrowPointLose) = (screen.Arrow, screen.Tip);
         (ui.noThanksLoseBtnText, ui.noThanksBtnLose) = (screen.DeclineCaption, screen.Decline);
         return screen.Claim;

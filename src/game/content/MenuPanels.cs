@@ -50,6 +50,24 @@ public static class MenuPanels
         return new Pause(menu, controller);
     }
 
+    public readonly record struct Restart(RestartQuestion question, PanelController panel);
+
+    /// <summary>The question R asks during a fight; its buttons name the keys that answer it too.</summary>
+    public static Restart AddRestartQuestion(Transform canvas, HudArt hud)
+    {
+        var size = new Vector2(600f, 520f);
+        var (controller, panel) = Panel(canvas, "restart panel", hud, size);
+        // On a node of its own, which is always on: a hidden panel's components do not run.
+        var question = Node(canvas, "restart question", Vector2.Zero, Vector2.Zero).AddComponent<RestartQuestion>();
+        question.panel = controller;
+        controller.GameObject.AddComponent<EscapeClose>().close = question.Cancel;
+        Title(panel, "RESTART?", 170f);
+        Label(panel, "warning", "The fight starts over.", new Vector2(0f, 80f), new Vector2(520f, 56f), 36f).RaycastTarget = false;
+        WideButton(panel, "restart", "RESTART (R)", hud, new Vector2(0f, -40f), question.Restart);
+        WideButton(panel, "cancel", "CANCEL (ESC)", hud, new Vector2(0f, -150f), question.Cancel);
+        return new Restart(question, controller);
+    }
+
     public static PanelController AddStats(Transform canvas, HudArt hud)
     {
         var size = new Vector2(620f, 820f);

@@ -152,11 +152,6 @@ public sealed partial class GameController : Component
     /// <summary>The units of each side still alive in the fight, and the reward paid when the bonus is declined.</summary>
     internal (int Green, int Enemy, double StartBonus) FightCounts => (_currentGreen, _currentEnemy, _startBonus);
 
-    protected override void OnFrame()
-    {
-        if (Runtime.Input.GetKeyDown(Key.R)) RestartScene();
-    }
-
     /// <summary>Reloads the level; only what was saved and what survives loads carries over.</summary>
     public void RestartScene() => Runtime.Scenes.Reload();
 

@@ -19,6 +19,11 @@ public sealed class KeyboardPlay : Component
     public UiButton claimWin = null!;
     public UiButton claimLose = null!;
 
+    /// <summary>The one button of each announcement (a new unit, a new map).</summary>
+    public UiButton[] announcements = [];
+
+    public RestartQuestion restart = null!;
+
     private UiManager _ui = null!;
     private GameController _game = null!;
 
@@ -35,7 +40,11 @@ public sealed class KeyboardPlay : Component
         else if (input.GetKeyDown(Key.P)) pauseMenu.Toggle();
         if (input.GetKeyDown(Key.F11)) settings.SwitchFullScreen();
         if (input.GetKeyDown(Key.F)) Press(speedButton, settings.NextBattleSpeed);
+        // Under the pause menu too, as before the question: outside a fight it restarts at once.
+        if (input.GetKeyDown(Key.R)) restart.Ask();
         if (pauseMenu.IsOpen) return;
+        // Enter and Space take an announcement's one button, the way a player answers a card.
+        if ((input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter)) && Press(announcements)) return;
         if (input.GetKeyDown(Key.Digit1)) Buy(_ui.standardBtnMelee, _ui.adBtnMelee);
         if (input.GetKeyDown(Key.Digit2)) Buy(_ui.standardBtnRange, _ui.adBtnRange);
         if (input.GetKeyDown(Key.Space)) Press(fightButton, _ui.noThanksBtnWin, _ui.noThanksBtnLose);
@@ -74,7 +83,7 @@ public sealed class KeyboardPlay : Component
         pauseMenu.Open();
     }
 
-    /// <summary>Taps the first of the buttons that a tap would reach, with its click sound; false when none was.</summary>
+    /// <summary>Taps the first of the buttons that a tap would reach, with its click sound; false when none could be.</summary>
     private bool Press(params ReadOnlySpan<UiButton> buttons)
     {
         foreach (var button in buttons)

@@ -30,7 +30,15 @@ public sealed partial class UiManager
 
     public void CompleteWin() => noThanksBtnWin.Interactable = true;
 
-    public void LoseGame() => InvokeLater(nameof(ShowDelayLoseGame), ScreenDelay);
+    /// <summary>The lose headline names the level lost, as the level caption above it does.</summary>
+    public static string LevelFailed(int levelNumber) =>
+        "LEVEL " + levelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) + " FAILED";
+
+    public void LoseGame()
+    {
+        failedText.Text = LevelFailed(Game.currentLevel + 1);
+        InvokeLater(nameof(ShowDelayLoseGame), ScreenDelay);
+    }
 
     public void ShowDelayLoseGame()
     {

@@ -37,6 +37,7 @@ public sealed partial class UiManager : Component
     public FadeGroup noThanksWinBtnText = null!;
     public UiButton noThanksBtnWin = null!;
     public PanelController losePanel = null!;
+    public UiLabel failedText = null!;
     public GameObject? continueLoseBtn;
     public Transform? arrowLose;
     public Transform arrowPointLose = null!;
@@ -55,10 +56,15 @@ public sealed partial class UiManager : Component
     public UiImage audioMuteBtn = null!;
     public Sprite[] soundSprite = [];
     private Linker _linker = null!;
+    private BattleClock _clock = null!;
 
     private GameController Game => _linker.gameController;
 
-    protected override void OnCreate() => _linker = FindObjectOfType<Linker>()!;
+    protected override void OnCreate()
+    {
+        _linker = FindObjectOfType<Linker>()!;
+        _clock = FindObjectOfType<BattleClock>()!;
+    }
 
     protected override void OnStart() =>
         levelText.Text = "LEVEL " + (Game.currentLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -89,8 +95,10 @@ public sealed partial class UiManager : Component
     public void StatusStartGamePanel() => startGamePanel.SetActive(!startGamePanel.ActiveSelf);
 
     public void StatusMapPanel() => mapControllerPanel.StatusPanel();
-    public void StatusCardsPanel() => cardsPanel.StatusPanel();
-    public void StatusSettingsPanel() => settingsPanel.StatusPanel();
+    /// <summary>Over a running fight the cards and the settings hold it, as the pause menu does.</summary>
+    public void StatusCardsPanel() => _clock.Switch(cardsPanel);
+
+    public void StatusSettingsPanel() => _clock.Switch(settingsPanel);
 
     /// <summary>The page shown is the one whose tab stays interactable.</summary>
     public void ActivateMeleePanel()

@@ -24,6 +24,7 @@ public class PanelLayoutTests
         var game = new BattleGame();
         var ui = game.Ui;
         ui.completeText.Text = UiManager.LevelCompletedBonus;
+        ui.failedText.Text = UiManager.LevelFailed(1000);
         ui.characterPanel.characterNameText.Text = "Sharpshooter";
         foreach (var label in new[] { ui.coinWinText, ui.coinLoseText, ui.coinBonusWinText, ui.coinBonusLoseText })
             label.Text = UiManager.CoinTag + "899.9K";
@@ -33,7 +34,7 @@ public class PanelLayoutTests
         return game;
     }
 
-    public static TheoryData<string> Panels => new() { "settings panel", "cards panel", "character panel", "map panel", "win panel", "lose panel", "reward panel", "pause panel", "stats panel" };
+    public static TheoryData<string> Panels => new() { "settings panel", "cards panel", "character panel", "map panel", "win panel", "lose panel", "reward panel", "pause panel", "stats panel", "restart panel" };
 
     [Theory]
     [MemberData(nameof(Panels))]

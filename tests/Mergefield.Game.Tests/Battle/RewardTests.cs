@@ -143,6 +143,16 @@ public class RewardTests
     }
 
     [Fact]
+    public void The_lose_screen_names_the_level_that_was_lost()
+    {
+        var game = Lost();
+        game.WaitForTheResultScreen();
+
+        var title = game.Ui.losePanel.panel.Transform.Find("title")!.GameObject.GetComponent<UiLabel>()!;
+        Assert.Equal("LEVEL 40 FAILED", title.Text);
+    }
+
+    [Fact]
     public void Equal_distances_give_the_earlier_mark()
     {
         var game = Won();

@@ -51,6 +51,24 @@ public class KeyboardPlayTests
         Assert.True(game.Controller.coins > balance);
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Enter_and_Space_close_the_new_unit_card_as_its_button_does_and_start_nothing_under_it(Key key)
+    {
+        var game = new BattleGame();
+        var card = game.Ui.characterControllerPanel;
+        game.Click(game.Ui.standardBtnMelee);
+        game.Drag(1, 0);
+        game.WaitUntilShown(card);
+
+        Press(game, key);
+        game.Host.StepFrames((int)(PanelController.CloseSeconds * 60) + 2);
+
+        Assert.False(card.GameObject.ActiveSelf);
+        Assert.False(game.Controller.startGame);
+    }
+
     [Fact]
     public void Enter_stops_the_wheel_as_its_claim_control_does()
     {

@@ -38,6 +38,87 @@ public class PauseAndEscapeTests
         game.Host.StepUntil(() => game.Controller.enemyList.Sum(e => e.health) != health || game.Controller.win || game.Controller.lose, 10 * 60);
     }
 
+    [Theory]
+    [InlineData("cards")]
+    [InlineData("settings")]
+    public void The_cards_or_the_settings_opened_during_a_fight_hold_it_until_they_have_closed(string button)
+    {
+        var game = new BattleGame();
+        var clock = game.Runtime.Clock;
+        game.Click(game.FightButton);
+        game.Host.StepFrames(60);
+        var panel = button == "cards" ? game.Ui.cardsPanel : game.Ui.settingsPanel;
+        var unit = game.Controller.greenList[0];
+
+        game.Click(game.Ui.Transform.Find(button)!.GameObject.GetComponent<UiButton>()!);
+        var (time, where) = (clock.Time, unit.Transform.Position);
+        game.Host.StepFrames(120);
+
+        Assert.True(panel.IsOpen);
+        Assert.Equal(Vector3.One, panel.panel.Transform.LocalScale);
+        Assert.Equal(time, clock.Time);
+        Assert.Equal(where, unit.Transform.Position);
+
+        Press(game, Key.Escape);
+        game.Host.StepFrames(2);
+        Assert.Equal(time, clock.Time);
+        game.WaitUntilClosed(panel);
+        game.Host.StepFrames(2);
+        Assert.True(clock.Time > time);
+    }
+
+    /// <summary>A second into a fight, R pressed and its question shown whole.</summary>
+    private static RestartQuestion AskedDuringAFight(BattleGame game)
+    {
+        var question = game.Runtime.FindObjectOfType<RestartQuestion>()!;
+        game.Click(game.FightButton);
+        game.Host.StepFrames(60);
+        Press(game, Key.R);
+        game.WaitUntilShown(question.panel);
+        return question;
+    }
+
+    [Fact]
+    public void R_during_a_fight_asks_first_Escape_goes_back_to_the_fight_and_R_again_restarts()
+    {
+        var game = new BattleGame();
+        var clock = game.Runtime.Clock;
+        var level = game.Controller;
+
+        var question = AskedDuringAFight(game);
+        var time = clock.Time;
+        game.Host.StepFrames(30);
+        Assert.Same(level, game.Controller);
+        Assert.Equal(time, clock.Time);
+
+        Press(game, Key.Escape);
+        game.WaitUntilClosed(question.panel);
+        game.Host.StepFrames(2);
+        Assert.Same(level, game.Controller);
+        Assert.True(game.Controller.startGame);
+        Assert.True(clock.Time > time);
+
+        Press(game, Key.R);
+        game.WaitUntilShown(question.panel);
+        Press(game, Key.R);
+        game.Host.StepFrames(2);
+        Assert.NotSame(level, game.Controller);
+        Assert.False(game.Controller.startGame);
+    }
+
+    [Fact]
+    public void The_restart_questions_button_restarts_the_fight()
+    {
+        var game = new BattleGame();
+        var level = game.Controller;
+        var question = AskedDuringAFight(game);
+
+        game.Click(question.panel.panel.Transform.Find("restart")!.GameObject.GetComponent<UiButton>()!);
+        game.Host.StepFrames(2);
+
+        Assert.NotSame(level, game.Controller);
+    }
+
     [Fact]
     public void Escape_closes_the_open_panel_first_and_opens_nothing_else()
     {
