@@ -51,7 +51,8 @@ public sealed class FormationDirector : Component
             if (double.IsFinite(kept) && kept >= 1) return Math.Min(kept, Strongest);
             Runtime.Log.Warn($"Saved {OwnKeys.ChallengeWorth} is {kept}, which is impossible (a strength in recruits is 1 or more); the level's enemy is made anew.");
         }
-        var worth = FirstWorth(ChallengeFormation.Worth(ArmyBefore()), AffordableWorth());
+        var army = ArmyBefore();
+        var worth = FirstWorth(ChallengeFormation.Worth(army), AffordableWorth(ChallengeFormation.Places - army.Count));
         using (store.SaveTogether())
         {
             store.SaveInt(OwnKeys.ChallengeLevel, level);
@@ -98,18 +99,21 @@ public sealed class FormationDirector : Component
 
     /// <summary>
     /// The recruits' worth the purse buys, the cheaper kind first, with the reward still owed (flying
-    /// to the counter) counted in: the most the player can add before the fight.
+    /// to the counter) counted in: the most the player can add before the fight. Bought units need
+    /// cells: on <paramref name="freeCells"/> free cells, merged as they pair up, at most
+    /// 2^freeCells - 1 of them stand at once.
     /// </summary>
-    private double AffordableWorth()
+    private double AffordableWorth(int freeCells)
     {
+        var most = (1 << Math.Clamp(freeCells, 0, ChallengeFormation.Places)) - 1;
         var owed = Runtime.Store.LoadDouble(SaveKeys.OwedCoins, 0);
         var purse = Money.Add(_game.coins, double.IsFinite(owed) && owed > 0 ? owed : 0);
         var (melee, range) = (_game.currentCallPriceMelee, _game.currentCallPriceRange);
         var perUnit = _game.currentLevel > 49 ? 2 : 1;
         var worth = 0.0;
         // A full formation of the top level is the most any purchase can matter.
-        var most = ChallengeFormation.MostWorth(TopLevel);
-        while (worth < most)
+        var mostWorth = ChallengeFormation.MostWorth(TopLevel);
+        for (var bought = 0; bought < most && worth < mostWorth; bought++)
         {
             var price = Math.Min(melee, range);
             if (!(purse >= price) || price <= 0) break;

@@ -50,6 +50,22 @@ public class FormationDirectorTests
     }
 
     [Fact]
+    public void A_purse_a_full_grid_has_no_cell_to_spend_on_makes_the_enemy_no_stronger()
+    {
+        MemorySaveStore Full(double coins)
+        {
+            var store = Arriving(coins);
+            store.SaveIntList(SaveKeys.BotMelee, [.. Enumerable.Range(0, 8).Select(i => 1 + i % 6)]);
+            store.SaveVectorList(SaveKeys.MeleePos, BattleGame.CellPositions(Enumerable.Range(0, 8).ToArray()));
+            store.SaveIntList(SaveKeys.BotRange, [.. Enumerable.Range(0, 7).Select(i => 2 + i % 5)]);
+            store.SaveVectorList(SaveKeys.RangePos, BattleGame.CellPositions(Enumerable.Range(8, 7).ToArray()));
+            return store;
+        }
+
+        Assert.Equal(EnemyWorth(new BattleGame(Full(coins: 0))), EnemyWorth(new BattleGame(Full(coins: 1e12))));
+    }
+
+    [Fact]
     public void Every_lost_attempt_makes_the_next_one_easier_and_a_new_level_starts_afresh()
     {
         var store = Arriving(coins: 0);
