@@ -66,8 +66,16 @@ public sealed partial class UiManager : Component
         _clock = FindObjectOfType<BattleClock>()!;
     }
 
-    protected override void OnStart() =>
+    protected override void OnStart()
+    {
         levelText.Text = "LEVEL " + (Game.currentLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // From the thousandth level on the number is longer than the room between the corner
+        // buttons and the coin counter: the caption shrinks to keep clear of both.
+        if (levelText.Text.Length > LevelTextRoom) levelText.FontSize *= (float)LevelTextRoom / levelText.Text.Length;
+    }
+
+    /// <summary>The characters the level caption holds at its own size ("LEVEL 999").</summary>
+    private const int LevelTextRoom = 9;
 
     /// <summary>The balance, without the coin glyph (the counter has its own icon).</summary>
     public void UpdateCoins() => coinsText.Text = GameController.FormatMoney(Game.coins);
