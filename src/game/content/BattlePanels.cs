@@ -59,12 +59,8 @@ public static class BattlePanels
 
     private static void AddSaveNotice(Transform canvas, HudArt hud)
     {
-        var size = new Vector2(640f, 700f);
-        var (controller, panel) = Panel(canvas, "save notice", hud, size);
-        // On a node of its own: the panel's root is hidden, and a hidden component does not run.
-        var notice = Node(canvas, "save notices", Vector2.Zero, Vector2.Zero).AddComponent<SaveNoticePanel>();
+        var (notice, controller, panel) = RunPanel<SaveNoticePanel>(canvas, "save notice", "save notices", hud, new Vector2(640f, 700f), n => n.Close);
         notice.controller = controller;
-        controller.GameObject.AddComponent<EscapeClose>().close = notice.Close;
         Title(panel, "YOUR SAVE", 270f);
         notice.lines = new UiLabel[9];
         for (var i = 0; i < notice.lines.Length; i++)

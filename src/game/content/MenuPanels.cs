@@ -25,12 +25,8 @@ public static class MenuPanels
 
     public static Pause AddPauseMenu(Transform canvas, HudArt hud)
     {
-        var size = new Vector2(600f, 980f);
-        var (controller, panel) = Panel(canvas, "pause panel", hud, size);
-        // On a node of its own, which is always on: a hidden panel's components do not run.
-        var menu = Node(canvas, "pause menu", Vector2.Zero, Vector2.Zero).AddComponent<PauseMenu>();
+        var (menu, controller, panel) = RunPanel<PauseMenu>(canvas, "pause panel", "pause menu", hud, new Vector2(600f, 980f), m => m.Resume);
         menu.panel = controller;
-        controller.GameObject.AddComponent<EscapeClose>().close = menu.Resume;
         Title(panel, "PAUSED", 400f);
         WideButton(panel, "resume", "RESUME", hud, new Vector2(0f, 290f), menu.Resume);
         WideButton(panel, "settings", "SETTINGS", hud, new Vector2(0f, 180f), menu.OpenSettings);
@@ -55,12 +51,8 @@ public static class MenuPanels
     /// <summary>The question R asks during a fight; its buttons name the keys that answer it too.</summary>
     public static Restart AddRestartQuestion(Transform canvas, HudArt hud)
     {
-        var size = new Vector2(600f, 520f);
-        var (controller, panel) = Panel(canvas, "restart panel", hud, size);
-        // On a node of its own, which is always on: a hidden panel's components do not run.
-        var question = Node(canvas, "restart question", Vector2.Zero, Vector2.Zero).AddComponent<RestartQuestion>();
+        var (question, controller, panel) = RunPanel<RestartQuestion>(canvas, "restart panel", "restart question", hud, new Vector2(600f, 520f), q => q.Cancel);
         question.panel = controller;
-        controller.GameObject.AddComponent<EscapeClose>().close = question.Cancel;
         Title(panel, "RESTART?", 170f);
         Label(panel, "warning", "The fight starts over.", new Vector2(0f, 80f), new Vector2(520f, 56f), 36f).RaycastTarget = false;
         WideButton(panel, "restart", "RESTART (R)", hud, new Vector2(0f, -40f), question.Restart);

@@ -36,6 +36,20 @@ public static class PanelBuild
         return new Built(controller, content.Transform);
     }
 
+    public readonly record struct Run<T>(T Runner, PanelController Controller, Transform Content);
+
+    /// <summary>
+    /// A panel and the component that runs it, on a node of its own that is always on (a hidden
+    /// panel's components do not run); Escape does what <paramref name="close"/> gives.
+    /// </summary>
+    public static Run<T> RunPanel<T>(Transform canvas, string name, string runnerName, HudArt hud, Vector2 size, Func<T, Action> close) where T : Component, new()
+    {
+        var (controller, content) = Panel(canvas, name, hud, size);
+        var runner = Node(canvas, runnerName, Vector2.Zero, Vector2.Zero).AddComponent<T>();
+        controller.GameObject.AddComponent<EscapeClose>().close = close(runner);
+        return new Run<T>(runner, controller, content);
+    }
+
     public static UiLabel Title(Transform content, string text, float y = 320f) =>
         Label(content, "title", text, new Vector2(0f, y), new Vector2(560f, 80f), 52f);
 

@@ -16,11 +16,8 @@ public static class RecyclePanel
 
     public static RecycleConfirm Build(Transform canvas, HudArt hud, GameController game)
     {
-        var (controller, panel) = Panel(canvas, "recycle panel", hud, Size);
-        // On a node of its own, which is always on: a hidden panel's components do not run.
-        var confirm = Node(canvas, "recycle question", Vector2.Zero, Vector2.Zero).AddComponent<RecycleConfirm>();
+        var (confirm, controller, panel) = RunPanel<RecycleConfirm>(canvas, "recycle panel", "recycle question", hud, Size, c => c.Keep);
         (confirm.panel, confirm.game) = (controller, game);
-        controller.GameObject.AddComponent<EscapeClose>().close = confirm.Keep;
         Title(panel, Question, 300f);
         confirm.picture = Image(panel, "picture", null, new Vector2(0f, 110f), new Vector2(240f, 240f));
         confirm.picture.PreserveAspect = true;
