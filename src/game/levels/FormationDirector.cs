@@ -66,7 +66,7 @@ public sealed class FormationDirector : Component
     /// the purse leaves no such room, the army before with its margin. Never as strong as a full grid
     /// of the strongest units.
     /// </summary>
-    public double FirstWorth(double before, double affordable)
+    private double FirstWorth(double before, double affordable)
     {
         var low = Math.Max(before * (1 + challenge.MarginBefore), before + 1);
         var high = (before + affordable) * (1 - challenge.MarginAfter);
