@@ -25,8 +25,7 @@ public static class ChallengeFormation
 
     /// <summary>
     /// The army <paramref name="army"/> changed to be worth <paramref name="target"/> recruits (at least
-    /// one unit, at most a full formation of the top level, and a step more where every place is
-    /// taken), its kinds kept in the army's proportion.
+    /// one unit, at most a full formation of the top level), its kinds kept in the army's proportion.
     /// </summary>
     public static List<UnitRef> Build(IReadOnlyList<UnitRef> army, long target, int topLevel)
     {
@@ -52,19 +51,14 @@ public static class ChallengeFormation
         return (double)melee / all;
     }
 
-    /// <summary>
-    /// Adds the missing worth as one unit per binary digit, the largest first, each to the kind short
-    /// of its share. Once every place is taken, the weakest unit steps up a level instead (adding its
-    /// own worth, the last step perhaps a little more than is missing): merging the army's own units to
-    /// make room would leave fewer, larger units, which fight a mirrored army worse than their worth.
-    /// </summary>
+    /// <summary>Adds the missing worth as one unit per binary digit, the largest first, each to the kind short of its share.</summary>
     private static void Add(List<UnitRef> units, long missing, double meleeShare, int topLevel)
     {
         var melee = 0L;
         var all = Worth(units);
         foreach (var unit in units)
             if (unit.Kind == TypeBot.melee) melee += Worth(unit);
-        while (missing > 0 && units.Count < Places)
+        while (missing > 0)
         {
             var level = Math.Min(topLevel, 63 - System.Numerics.BitOperations.LeadingZeroCount((ulong)missing));
             var value = 1L << level;
@@ -73,11 +67,6 @@ public static class ChallengeFormation
             if (kind == TypeBot.melee) melee += value;
             all += value;
             missing -= value;
-        }
-        while (missing > 0 && Weakest(units, belowTop: topLevel) is var weakest and >= 0)
-        {
-            missing -= Worth(units[weakest]);
-            units[weakest] = units[weakest] with { Level = units[weakest].Level + 1 };
         }
     }
 
@@ -143,12 +132,11 @@ public static class ChallengeFormation
         return best;
     }
 
-    /// <summary>The weakest unit (the first of equals), or with <paramref name="belowTop"/> the weakest below that level; -1 when there is none.</summary>
-    private static int Weakest(List<UnitRef> units, int belowTop = int.MaxValue)
+    private static int Weakest(List<UnitRef> units)
     {
-        var weakest = -1;
-        for (var i = 0; i < units.Count; i++)
-            if (units[i].Level < belowTop && (weakest < 0 || units[i].Level < units[weakest].Level)) weakest = i;
+        var weakest = 0;
+        for (var i = 1; i < units.Count; i++)
+            if (units[i].Level < units[weakest].Level) weakest = i;
         return weakest;
     }
 

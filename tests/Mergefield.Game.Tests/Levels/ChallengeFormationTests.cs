@@ -43,18 +43,7 @@ public class ChallengeFormationTests
     }
 
     [Fact]
-    public void A_full_army_is_made_stronger_by_stepping_its_weakest_units_up_not_by_merging_them()
-    {
-        var grid = Army(string.Join(" ", Enumerable.Repeat("M2", 10).Concat(Enumerable.Repeat("R2", 5))));
-
-        var enemy = ChallengeFormation.Build(grid, 63, Top);
-
-        Assert.Equal(ChallengeFormation.Places, enemy.Count);
-        Assert.Equal("M3 M2 M2 M2 M2 M2 M2 M2 M2 M2 R2 R2 R2 R2 R2", Describe(enemy));
-    }
-
-    [Fact]
-    public void An_army_of_recruits_keeps_to_the_formations_places_and_its_worth()
+    public void Many_small_units_merge_until_they_fit_the_formation()
     {
         var enemy = ChallengeFormation.Build(Army(string.Join(" ", Enumerable.Repeat("M0", 15))), 20, Top);
 
