@@ -11,9 +11,6 @@ public sealed class DesktopGame
     /// <summary>Registers the game's scenes and returns the name of the first one.</summary>
     public required Func<GameRuntime, string> RegisterScenes { get; init; }
 
-    /// <summary>Adds to each frame's list after the runtime has filled it; for scenes that draw outside the runtime's renderers.</summary>
-    public Action<GameRuntime, DrawList>? DrawOverlay { get; init; }
-
     /// <summary>Every generated picture with its name, for <c>--gallery</c>; made only when the gallery opens.</summary>
     public Func<IEnumerable<(string Name, Picture Picture)>> GalleryPictures { get; init; } = () => [];
 

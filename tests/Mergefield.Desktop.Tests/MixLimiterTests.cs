@@ -45,7 +45,7 @@ public sealed class MixLimiterTests
         for (var i = 0; i < 10; i++)
         {
             plays.Add((Sounds.Strike, 0.05f + i * 0.004f));
-            plays.Add((Sounds.Hit, 0.08f + i * 0.006f));
+            plays.Add((Sounds.Shot, 0.08f + i * 0.006f));
         }
         plays.Add((Sounds.Shot, 0.06f));
         return Mix(0.6f, [.. plays]);

@@ -26,7 +26,6 @@ internal sealed class GameView : IDesktopView
     ];
 
     private readonly GameRuntime _runtime;
-    private readonly Action<GameRuntime, DrawList>? _overlay;
     private readonly AttentionWatch _attention = new();
     private readonly AutoPlayer? _autoplayer;
     private readonly FixedStepLoop _loop = new();
@@ -36,7 +35,6 @@ internal sealed class GameView : IDesktopView
     public GameView(DesktopGame game, GameRuntime runtime, GameArea area, Func<GameRuntime, AutoPlayer>? autoplay = null)
     {
         _runtime = runtime;
-        _overlay = game.DrawOverlay;
         // The first scene is built for the window's real size.
         runtime.Screen.Resize(area.Width, area.Height);
         runtime.Scenes.LoadImmediately(game.RegisterScenes(runtime));
@@ -69,7 +67,6 @@ internal sealed class GameView : IDesktopView
         if (_autoplayer is null) ReadPlayer(area);
         _loop.Advance(_runtime, seconds, _beforeStep);
         _runtime.BuildDrawList(list);
-        _overlay?.Invoke(_runtime, list);
     }
 
     private void ReadPlayer(GameArea area)

@@ -58,8 +58,6 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     /// <summary>Called when a level has loaded and is about to be played, before the player touches it.</summary>
     public Action<GameRuntime>? Arrived { get; init; }
 
-    public int LevelsPlayed => _played;
-
     /// <summary>Called when the army is ready and the fight button is about to be pressed.</summary>
     public Action<GameRuntime>? Ready { get; init; }
 

@@ -25,7 +25,6 @@ public sealed class LevelProver(GameContent content, int levels, ulong seed, ILo
     private bool? _previousArmyWins;
     private int? _wall;
 
-    public IReadOnlyList<LevelProof> Proofs => _proofs;
     public IReadOnlyList<string> Faults => _faults;
 
     /// <summary>Who plays the levels.</summary>

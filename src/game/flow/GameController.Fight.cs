@@ -7,9 +7,6 @@ public sealed partial class GameController
     /// <summary>Five times the reward on every fifth level won.</summary>
     public const int BonusLevelFactor = 5;
 
-    /// <summary>True while the won level is a bonus level, whose amounts carry the five-fold bonus.</summary>
-    public bool BonusLevel => _bonusLevel;
-
     /// <summary>The win reward as the win screen and its wheel show it, the bonus included.</summary>
     public double WinReward => _bonusLevel ? Money.Times(winCoins, BonusLevelFactor) : winCoins;
 

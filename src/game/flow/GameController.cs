@@ -146,7 +146,10 @@ public sealed partial class GameController : Component
 
     public void DelayCheck() => _checkResult = true;
 
-    /// <summary>True from two seconds after the level started.</summary>
+    /// <summary>
+    /// True from two seconds after the level started. The game's rules give the flag and nothing in the game reads
+    /// it; this is its one reader, so the flag stays observable.
+    /// </summary>
     internal bool CheckResultDone => _checkResult;
 
     /// <summary>The units of each side still alive in the fight, and the reward paid when the bonus is declined.</summary>

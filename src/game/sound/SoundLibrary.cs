@@ -21,34 +21,31 @@ public sealed class SoundLibrary
     /// <summary>A bow or staff letting go: a short twang and hiss.</summary>
     public AudioClip Shot => _all[1];
 
-    /// <summary>A projectile landing on a unit.</summary>
-    public AudioClip Hit => _all[2];
-
     /// <summary>A unit appearing on the grid.</summary>
-    public AudioClip SpawnPop => _all[3];
+    public AudioClip SpawnPop => _all[2];
 
     /// <summary>Two units becoming one: a rising sparkle.</summary>
-    public AudioClip Merge => _all[4];
+    public AudioClip Merge => _all[3];
 
     /// <summary>The reward's coins: a few bright pings.</summary>
-    public AudioClip Coins => _all[5];
+    public AudioClip Coins => _all[4];
 
     /// <summary>The fight starts: a short brass call.</summary>
-    public AudioClip FightStart => _all[6];
+    public AudioClip FightStart => _all[5];
 
-    public AudioClip Win => _all[7];
-    public AudioClip Lose => _all[8];
+    public AudioClip Win => _all[6];
+    public AudioClip Lose => _all[7];
 
     /// <summary>The turning bonus wheel's ticking, to be looped; it joins its own start without a seam.</summary>
-    public AudioClip WheelTick => _all[9];
+    public AudioClip WheelTick => _all[8];
 
-    public AudioClip Click => _all[10];
+    public AudioClip Click => _all[9];
 
     internal IReadOnlyList<AudioClip> All => _all;
 
     public static SoundLibrary Create()
     {
-        Func<AudioClip>[] makers = [Swing, Release, Thud, Pop, Sparkle, Pings, Fanfare, Jingle, Lament, Ticks, Tap];
+        Func<AudioClip>[] makers = [Swing, Release, Pop, Sparkle, Pings, Fanfare, Jingle, Lament, Ticks, Tap];
         var all = new AudioClip[makers.Length];
         Parallel.For(0, makers.Length, i => all[i] = makers[i]());
         return new SoundLibrary(all);
@@ -64,11 +61,6 @@ public sealed class SoundLibrary
         .Tone(0f, 0.16f, 420f, 180f, Wave.Triangle, 0.6f, curve: 4f)
         .Noise(0f, 0.12f, 0.55f, 1800f, 7000f, curve: 2.5f)
         .Build("sound/shot", 0.7f);
-
-    private static AudioClip Thud() => new SoundBuilder(0.16f, seed: 13)
-        .Tone(0f, 0.14f, 220f, 70f, Wave.Sine, 1f, curve: 3f)
-        .Noise(0f, 0.04f, 0.7f, 300f, 4000f)
-        .Build("sound/hit", 0.8f);
 
     private static AudioClip Pop() => new SoundBuilder(0.16f)
         .Tone(0f, 0.14f, 320f, 980f, Wave.Sine, 1f, attack: 0.003f, curve: 2.5f)

@@ -41,9 +41,6 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
     public string Folder { get; }
     public string FilePath { get; }
 
-    /// <summary>Where the last good copies of the save are kept.</summary>
-    public string CopiesFolder => _copies.Folder;
-
     /// <summary>False when progress is kept in memory only, because no save file could be opened, created or written.</summary>
     public bool IsPersistent => _database is not null;
 

@@ -106,40 +106,34 @@ public sealed class HudArt
     /// <summary>A white dot of the level progress bar, for the game to tint amber or green.</summary>
     public Sprite LevelDot => _all[25];
 
-    /// <summary>The dot of the current level, amber.</summary>
-    public Sprite LevelDotCurrent => _all[26];
-
-    /// <summary>The dot of a level done, green.</summary>
-    public Sprite LevelDotDone => _all[27];
-
     /// <summary>White spiky burst where a blow lands, for tinting.</summary>
-    public Sprite HitEffect => _all[28];
+    public Sprite HitEffect => _all[26];
 
     /// <summary>White twinkle for the merge effect's particles.</summary>
-    public Sprite MergeEffect => _all[29];
+    public Sprite MergeEffect => _all[27];
 
     /// <summary>White dust puff for the spawn effect's particles.</summary>
-    public Sprite SpawnEffect => _all[30];
+    public Sprite SpawnEffect => _all[28];
 
     /// <summary>The bin a held unit is dropped in to recycle it; the dark well carries the refund.</summary>
-    public Sprite RecycleBin => _all[31];
+    public Sprite RecycleBin => _all[29];
 
     /// <summary>The heart beside a unit's health on its card and its announcement.</summary>
-    public Sprite HealthIcon => _all[32];
+    public Sprite HealthIcon => _all[30];
 
     /// <summary>The sword beside a unit's damage on its card and its announcement.</summary>
-    public Sprite DamageIcon => _all[33];
+    public Sprite DamageIcon => _all[31];
 
     /// <summary>White rays fading outwards from the centre, for a spinning burst behind good news; tinted by the game.</summary>
-    public Sprite Rays => _all[34];
+    public Sprite Rays => _all[32];
 
     public const int RaysSize = 512;
 
     /// <summary>A small play badge: set on every control whose tap plays an advertisement.</summary>
-    public Sprite PlayMark => _all[35];
+    public Sprite PlayMark => _all[33];
 
     /// <summary>The extra-reward offer's button: a heap of coins with a plus, on a green button; give it a play mark.</summary>
-    public Sprite OfferButton => _all[36];
+    public Sprite OfferButton => _all[34];
 
     public const int OfferWidth = 150, OfferHeight = 110;
 
@@ -187,8 +181,6 @@ public sealed class HudArt
             () => HudCanvas.Make("hud/health-fill", IndicatorPainter.BarWidth - 2 * IndicatorPainter.FillInset, IndicatorPainter.BarHeight - 2 * IndicatorPainter.FillInset,
                 p => IndicatorPainter.BarFill(p, IndicatorPainter.BarWidth - 2 * IndicatorPainter.FillInset, IndicatorPainter.BarHeight - 2 * IndicatorPainter.FillInset)),
             () => HudCanvas.Make("hud/level-dot", 40, 40, p => IndicatorPainter.Dot(p, 40f, White)),
-            () => HudCanvas.Make("hud/level-dot-current", 40, 40, p => IndicatorPainter.Dot(p, 40f, Rgb(0xffbf00))),
-            () => HudCanvas.Make("hud/level-dot-done", 40, 40, p => IndicatorPainter.Dot(p, 40f, Green)),
             () => HudCanvas.Make("fx/hit", 64, 64, p => EffectPainter.Burst(p, 64f, 8)),
             () => HudCanvas.Make("fx/merge", 64, 64, p => EffectPainter.Sparkle(p, 64f)),
             () => HudCanvas.Make("fx/spawn", 64, 64, p => EffectPainter.Puff(p, 64f)),

@@ -167,21 +167,6 @@ internal static class IconPainter
         p.Fill(new Ellipse(x - r * 1.05f, y - r * 0.75f, r * 0.45f, r * 0.28f, -0.6f), White, opacity: 0.7f);
     }
 
-    public static void Lock(Painter p, float x, float y, float size)
-    {
-        var shackle = Shape.Clip(Shape.Cut(new Circle(x, y - size * 0.12f, size * 0.26f), new Circle(x, y - size * 0.12f, size * 0.16f)), new HalfPlane(0f, y - size * 0.05f, 0f, 1f));
-        var legs = Shape.Union(RoundedBox.Between(x - size * 0.26f, y - size * 0.14f, x - size * 0.16f, y + size * 0.05f, 0f), RoundedBox.Between(x + size * 0.16f, y - size * 0.14f, x + size * 0.26f, y + size * 0.05f, 0f));
-        var frame = Shape.Union(shackle, legs);
-        var body = RoundedBox.Between(x - size * 0.36f, y, x + size * 0.36f, y + size * 0.42f, size * 0.08f);
-        p.Fill(frame, Ink, grow: size * 0.05f);
-        p.Fill(body, Ink, grow: size * 0.05f);
-        p.Fill(frame, Paint.Linear(White, Steel, 0f, y - size * 0.4f, 0f, y));
-        p.Fill(body, Paint.Linear(Light(Gold, 0.3f), GoldDeep, 0f, y, 0f, y + size * 0.42f));
-        var hole = Shape.Union(new Circle(x, y + size * 0.17f, size * 0.065f), new Polygon(x - size * 0.04f, y + size * 0.18f, x + size * 0.04f, y + size * 0.18f, x + size * 0.025f, y + size * 0.32f, x - size * 0.025f, y + size * 0.32f));
-        p.Fill(hole, Rgb(0x4a2a10));
-        p.Fill(new Ellipse(x - size * 0.18f, y + size * 0.08f, size * 0.1f, size * 0.04f), White, opacity: 0.5f);
-    }
-
     /// <summary>A lidded bin with ribs, for recycling a unit.</summary>
     public static void Bin(Painter p, float x, float y, float size)
     {

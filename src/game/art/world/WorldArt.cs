@@ -43,8 +43,6 @@ public sealed class WorldArt
     /// <summary>Element m is the picture of map m for the new-map announcement.</summary>
     public IReadOnlyList<Sprite> MapPictures { get; }
 
-    internal static string MapName(int map) => Names[map];
-
     internal static Sprite PaintBackground(int map)
     {
         var picture = new Picture($"map/{Names[map]}/background", (int)Scenery.Width, (int)Scenery.Height);
