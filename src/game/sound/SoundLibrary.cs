@@ -13,33 +13,48 @@ public sealed class SoundLibrary
 
     private readonly AudioClip[] _all;
 
-    private SoundLibrary(AudioClip[] all) => _all = all;
+    private SoundLibrary(AudioClip[] all)
+    {
+        _all = all;
+        // Found by name, not by place in the makers' list, so a new sound shifts none of the others.
+        var named = all.ToDictionary(clip => clip.Name);
+        Strike = named["sound/strike"];
+        Shot = named["sound/shot"];
+        SpawnPop = named["sound/spawn"];
+        Merge = named["sound/merge"];
+        Coins = named["sound/coins"];
+        FightStart = named["sound/fight"];
+        Win = named["sound/win"];
+        Lose = named["sound/lose"];
+        WheelTick = named["sound/wheel"];
+        Click = named["sound/click"];
+    }
 
     /// <summary>A melee blow: a swish ending in a dull knock.</summary>
-    public AudioClip Strike => _all[0];
+    public AudioClip Strike { get; }
 
     /// <summary>A bow or staff letting go: a short twang and hiss.</summary>
-    public AudioClip Shot => _all[1];
+    public AudioClip Shot { get; }
 
     /// <summary>A unit appearing on the grid.</summary>
-    public AudioClip SpawnPop => _all[2];
+    public AudioClip SpawnPop { get; }
 
     /// <summary>Two units becoming one: a rising sparkle.</summary>
-    public AudioClip Merge => _all[3];
+    public AudioClip Merge { get; }
 
     /// <summary>The reward's coins: a few bright pings.</summary>
-    public AudioClip Coins => _all[4];
+    public AudioClip Coins { get; }
 
     /// <summary>The fight starts: a short brass call.</summary>
-    public AudioClip FightStart => _all[5];
+    public AudioClip FightStart { get; }
 
-    public AudioClip Win => _all[6];
-    public AudioClip Lose => _all[7];
+    public AudioClip Win { get; }
+    public AudioClip Lose { get; }
 
     /// <summary>The turning bonus wheel's ticking, to be looped; it joins its own start without a seam.</summary>
-    public AudioClip WheelTick => _all[8];
+    public AudioClip WheelTick { get; }
 
-    public AudioClip Click => _all[9];
+    public AudioClip Click { get; }
 
     internal IReadOnlyList<AudioClip> All => _all;
 

@@ -16,6 +16,16 @@ public class SoundLibraryTests(ArtFixture fixture) : IClassFixture<ArtFixture>
     }
 
     [Fact]
+    public void Every_sound_has_one_getter_of_its_own()
+    {
+        var sounds = fixture.Art.Sounds;
+        var got = typeof(SoundLibrary).GetProperties().Where(p => p.PropertyType == typeof(Platform.AudioClip))
+            .Select(p => (Platform.AudioClip)p.GetValue(sounds)!).ToList();
+        Assert.Equal(sounds.All.Select(c => c.Name).Order(), got.Select(c => c.Name).Order());
+        Assert.All(got, c => Assert.Contains(c, sounds.All));
+    }
+
+    [Fact]
     public void Every_sound_starts_and_ends_in_silence_so_it_cannot_click()
     {
         Assert.All(fixture.Art.Sounds.All, clip =>

@@ -16,6 +16,16 @@ public class SpriteTests(ArtFixture fixture) : IClassFixture<ArtFixture>
     }
 
     [Fact]
+    public void Every_hud_picture_has_one_getter_of_its_own_and_every_getter_a_painted_picture()
+    {
+        var hud = fixture.Art.Hud;
+        var got = typeof(HudArt).GetProperties().Where(p => p.PropertyType == typeof(Sprite)).Select(p => (Sprite)p.GetValue(hud)!).ToList();
+        // Two getters looking up one name would leave a picture painted for nothing and show the wrong one.
+        Assert.Equal(hud.All.Select(s => s.Name).Order(), got.Select(s => s.Name).Order());
+        Assert.All(got, s => Assert.Contains(s, hud.All));
+    }
+
+    [Fact]
     public void Every_projectile_stands_out_in_the_smallest_window()
     {
         foreach (var projectile in fixture.Art.Units.Projectiles.All)

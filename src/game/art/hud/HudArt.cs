@@ -27,6 +27,43 @@ public sealed class HudArt
     {
         _all = all;
         WheelMarks = wheelMarks;
+        // Each picture is found by its own name, so adding one anywhere moves no other; a name used twice stops here.
+        var named = all.ToDictionary(sprite => sprite.Name);
+        Coin = named["hud/coin"];
+        CoinParticle = named["hud/coin-particle"];
+        BuyMelee = named["hud/buy-melee"];
+        BuyRanged = named["hud/buy-ranged"];
+        BuyMeleeAd = named["hud/buy-melee-ad"];
+        BuyRangedAd = named["hud/buy-ranged-ad"];
+        Fight = named["hud/fight"];
+        Settings = named["hud/settings"];
+        Cards = named["hud/cards"];
+        SoundOn = named["hud/sound-on"];
+        SoundOff = named["hud/sound-off"];
+        Close = named["hud/close"];
+        WideButton = named["hud/wide-button"];
+        TabSelected = named["hud/tab-selected"];
+        TabUnselected = named["hud/tab-unselected"];
+        PanelFrame = named["hud/panel"];
+        Backdrop = named["hud/backdrop"];
+        WheelDial = named["hud/wheel"];
+        WheelArrow = named["hud/wheel-arrow"];
+        RewardDrone = named["hud/drone"];
+        PointingHand = named["hud/hand"];
+        GuideArrow = named["hud/arrow"];
+        HighlightRing = named["hud/highlight"];
+        HealthBarFrame = named["hud/health-frame"];
+        HealthBarFill = named["hud/health-fill"];
+        LevelDot = named["hud/level-dot"];
+        HitEffect = named["fx/hit"];
+        MergeEffect = named["fx/merge"];
+        SpawnEffect = named["fx/spawn"];
+        RecycleBin = named["hud/recycle-bin"];
+        HealthIcon = named["hud/health-icon"];
+        DamageIcon = named["hud/damage-icon"];
+        Rays = named["fx/rays"];
+        PlayMark = named["hud/play-mark"];
+        OfferButton = named["hud/offer"];
     }
 
     /// <summary>
@@ -36,104 +73,104 @@ public sealed class HudArt
     public IReadOnlyList<WheelMark> WheelMarks { get; }
 
     /// <summary>The coin glyph: the counter's icon and sprite 0 of the price captions' inline sprites.</summary>
-    public Sprite Coin => _all[0];
+    public Sprite Coin { get; }
 
     /// <summary>A small coin for the coin burst's particles.</summary>
-    public Sprite CoinParticle => _all[1];
+    public Sprite CoinParticle { get; }
 
     /// <summary>Buy a melee unit for coins; the dark well at the bottom carries the price caption.</summary>
-    public Sprite BuyMelee => _all[2];
+    public Sprite BuyMelee { get; }
 
-    public Sprite BuyRanged => _all[3];
+    public Sprite BuyRanged { get; }
 
     /// <summary>The melee button's advertisement form: a play badge, and "x2" in the well.</summary>
-    public Sprite BuyMeleeAd => _all[4];
+    public Sprite BuyMeleeAd { get; }
 
-    public Sprite BuyRangedAd => _all[5];
+    public Sprite BuyRangedAd { get; }
 
     /// <summary>Starts the fight; the caption "FIGHT!" is painted in.</summary>
-    public Sprite Fight => _all[6];
+    public Sprite Fight { get; }
 
-    public Sprite Settings => _all[7];
-    public Sprite Cards => _all[8];
+    public Sprite Settings { get; }
+    public Sprite Cards { get; }
 
     /// <summary>Element 0 of the sound button's sprite list.</summary>
-    public Sprite SoundOn => _all[9];
+    public Sprite SoundOn { get; }
 
     /// <summary>Element 1 of the sound button's sprite list.</summary>
-    public Sprite SoundOff => _all[10];
+    public Sprite SoundOff { get; }
 
-    public Sprite Close => _all[11];
+    public Sprite Close { get; }
 
     /// <summary>A plain green button for texts drawn over it ("claim", "no thanks"); its border slices it in nine.</summary>
-    public Sprite WideButton => _all[12];
+    public Sprite WideButton { get; }
 
     /// <summary>The tab of the page shown.</summary>
-    public Sprite TabSelected => _all[13];
+    public Sprite TabSelected { get; }
 
-    public Sprite TabUnselected => _all[14];
+    public Sprite TabUnselected { get; }
 
     /// <summary>The pop-up panel, 620 x 760; its border slices it in nine for other sizes.</summary>
-    public Sprite PanelFrame => _all[15];
+    public Sprite PanelFrame { get; }
 
     /// <summary>Plain white, 4 x 4: the panels' dimming backdrop, tinted black by the panel.</summary>
-    public Sprite Backdrop => _all[16];
+    public Sprite Backdrop { get; }
 
     /// <summary>The bonus wheel's dial, 440 x 440, pivot at its centre; see <see cref="WheelMarks"/>.</summary>
-    public Sprite WheelDial => _all[17];
+    public Sprite WheelDial { get; }
 
     /// <summary>The wheel's arrow pointing up, pivot at its hub: set it on the dial's centre and turn it.</summary>
-    public Sprite WheelArrow => _all[18];
+    public Sprite WheelArrow { get; }
 
     /// <summary>The reward drone, pivot at its centre.</summary>
-    public Sprite RewardDrone => _all[19];
+    public Sprite RewardDrone { get; }
 
     /// <summary>A gloved hand pointing up, pivot at the fingertip.</summary>
-    public Sprite PointingHand => _all[20];
+    public Sprite PointingHand { get; }
 
     /// <summary>An arrow pointing down, pivot at its tip.</summary>
-    public Sprite GuideArrow => _all[21];
+    public Sprite GuideArrow { get; }
 
     /// <summary>A soft white ring around what the tutorial wants pressed.</summary>
-    public Sprite HighlightRing => _all[22];
+    public Sprite HighlightRing { get; }
 
     /// <summary>The health bar's dark frame, pivot at its centre.</summary>
-    public Sprite HealthBarFrame => _all[23];
+    public Sprite HealthBarFrame { get; }
 
     /// <summary>The health bar's fill, plain white to be tinted; it sits centred in the frame.</summary>
-    public Sprite HealthBarFill => _all[24];
+    public Sprite HealthBarFill { get; }
 
     /// <summary>A white dot of the level progress bar, for the game to tint amber or green.</summary>
-    public Sprite LevelDot => _all[25];
+    public Sprite LevelDot { get; }
 
     /// <summary>White spiky burst where a blow lands, for tinting.</summary>
-    public Sprite HitEffect => _all[26];
+    public Sprite HitEffect { get; }
 
     /// <summary>White twinkle for the merge effect's particles.</summary>
-    public Sprite MergeEffect => _all[27];
+    public Sprite MergeEffect { get; }
 
     /// <summary>White dust puff for the spawn effect's particles.</summary>
-    public Sprite SpawnEffect => _all[28];
+    public Sprite SpawnEffect { get; }
 
     /// <summary>The bin a held unit is dropped in to recycle it; the dark well carries the refund.</summary>
-    public Sprite RecycleBin => _all[29];
+    public Sprite RecycleBin { get; }
 
     /// <summary>The heart beside a unit's health on its card and its announcement.</summary>
-    public Sprite HealthIcon => _all[30];
+    public Sprite HealthIcon { get; }
 
     /// <summary>The sword beside a unit's damage on its card and its announcement.</summary>
-    public Sprite DamageIcon => _all[31];
+    public Sprite DamageIcon { get; }
 
     /// <summary>White rays fading outwards from the centre, for a spinning burst behind good news; tinted by the game.</summary>
-    public Sprite Rays => _all[32];
+    public Sprite Rays { get; }
 
     public const int RaysSize = 512;
 
     /// <summary>A small play badge: set on every control whose tap plays an advertisement.</summary>
-    public Sprite PlayMark => _all[33];
+    public Sprite PlayMark { get; }
 
     /// <summary>The extra-reward offer's button: a heap of coins with a plus, on a green button; give it a play mark.</summary>
-    public Sprite OfferButton => _all[34];
+    public Sprite OfferButton { get; }
 
     public const int OfferWidth = 150, OfferHeight = 110;
 
