@@ -89,7 +89,6 @@ public static class MergefieldGame
         return BattleScene.Name;
     }
 
-    /// <summary>Everything painted, synthesised and read once; a malformed table stops the start with its file and entry named.</summary>
     /// <summary>
     /// The art and tables, made on another thread from the start (<paramref name="loading"/>), so
     /// that the work runs while the window and the sound device open; the first frame takes the
@@ -103,5 +102,6 @@ public static class MergefieldGame
         loading.ContinueWith(done => AtlasPages.Compose(done.Result.GameArt.Pictures().Select(p => p.Picture)),
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
+    /// <summary>Everything painted, synthesised and read once; a malformed table stops the start with its file and entry named.</summary>
     public static GameContent LoadContent() => GameContent.LoadBuiltIn();
 }

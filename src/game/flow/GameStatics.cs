@@ -58,7 +58,7 @@ public sealed class GameStatics
         }
     }
 
-    /// <summary>How many handlers are subscribed, for checks that destroyed units left.</summary>
+    /// <summary>How many handlers are subscribed; the tests check that units merged away or reloaded away have left.</summary>
     public int StartGameSubscribers => _startGameHandlers.Count;
 
     public static GameStatics Of(GameRuntime runtime) => runtime.Application.Get<GameStatics>();

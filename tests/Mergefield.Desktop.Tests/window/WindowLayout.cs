@@ -53,10 +53,10 @@ internal readonly record struct WindowLayout(int WindowWidth, int WindowHeight)
     public (int X, int Y) BuyRanged => Design(590f, 112f);
     public PixelBox FightButton => DesignBox(360f, 112f, 240f, 112f);
 
-    /// <summary>The wide button under an open announcement ("GREAT!"), 335 design pixels below the screen's middle.</summary>
     /// <summary>The pause menu's quit button.</summary>
     public (int X, int Y) PauseQuit => Design(360f, Middle - 40f);
 
+    /// <summary>The wide button under an open announcement ("GREAT!"), 335 design pixels below the screen's middle.</summary>
     public (int X, int Y) AnnouncementButton => Design(360f, Middle - 335f);
 
     /// <summary>Bare paper left of an open announcement's picture.</summary>
