@@ -15,8 +15,8 @@ internal sealed class ComponentTraits
     private ComponentTraits(Type type)
     {
         Order = type.GetCustomAttribute<RunOrderAttribute>()?.Order ?? 0;
-        HasFrameStep = Overrides(type, "OnFrame");
-        HasLateFrameStep = Overrides(type, "OnLateFrame");
+        HasFrameStep = Overrides(type, nameof(Component.OnFrame));
+        HasLateFrameStep = Overrides(type, nameof(Component.OnLateFrame));
     }
 
     public static ComponentTraits Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTraits(t));
