@@ -55,7 +55,22 @@ public sealed record DesktopOptions
           F              battle speed 1x, 2x, 4x
           Esc / P        close the open panel, else pause (resume, settings, stats, quit)
           F11            full screen;  F12  screenshot into the data folder;  R  restart the level
+          S              before the fight: every unit walks beside its nearest opponent
         Tap a unit, then tap a cell, to move it there (or drag it).
+
+        Environment:
+          MERGEFIELD_DATA_DIR    the folder of the save, its copies, screenshots and the play record
+          MERGEFIELD_ANALYTICS   off, 0, false or no: keep no record of play
+          MERGEFIELD_FONT        a TrueType file to draw the texts with
+          MERGEFIELD_ADS         local, instant or off, as --ads (the command line comes first)
+          MERGEFIELD_AD_KEY      the ad service's application key: 9 lowercase hexadecimal
+                                 characters; a bad one turns advertisements off
+          MERGEFIELD_AD_VIDEO_SECONDS         how long an advertisement plays (default 5)
+          MERGEFIELD_AD_SKIP_SECONDS          how long an interstitial plays before it can be
+                                              skipped (default 3)
+          MERGEFIELD_AD_LOAD_SECONDS          how long loading an advertisement takes (default 1)
+          MERGEFIELD_AD_INTERSTITIAL_MINUTES  minutes of play between two interstitials (default 3)
+          MERGEFIELD_AD_FAIL_LOADS            1: every advertisement fails to load
         """;
 
     /// <summary>Frames to run before exiting; null runs until the window is closed.</summary>
