@@ -70,7 +70,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         var list = new DrawList();
         var frameRate = int.MinValue;
         var frames = 0;
-        var dataFolder = DataFolder.Resolve();
+        var dataFolder = DataFolder.Resolve(ProductNames.DataFolder);
         var atlasTaken = false;
         while (!Raylib.WindowShouldClose())
         {

@@ -22,7 +22,7 @@ public static class MergefieldGame
             Atlas = () => atlas.IsCompletedSuccessfully ? atlas.Result : null,
             CreateSetup = (audio, log) =>
             {
-                var folder = DataFolder.Resolve();
+                var folder = DataFolder.Resolve(ProductNames.DataFolder);
                 var store = new SqliteSaveStore(folder, log);
                 own(store);
                 return new RuntimeSetup
@@ -43,7 +43,7 @@ public static class MergefieldGame
     private static RuntimeServices LocalServices(string folder, ILogSink log, Action<IDisposable> own, IAdService ads, AdApplicationKey? key)
     {
         IAnalyticsService analytics = NoAnalyticsService.Instance;
-        if (!AnalyticsSetting.IsOff(Environment.GetEnvironmentVariable(AnalyticsSetting.Variable)))
+        if (!AnalyticsSetting.IsOff(Environment.GetEnvironmentVariable(ProductNames.AnalyticsVariable)))
         {
             var record = new LocalAnalyticsService(folder, log);
             own(record);

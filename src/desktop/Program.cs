@@ -74,7 +74,7 @@ public static class Program
             if (options is { Autoplay: null, Gallery: false })
             {
                 // One game per save: a second copy says so and leaves the save untouched.
-                var folder = DataFolder.Resolve();
+                var folder = DataFolder.Resolve(ProductNames.DataFolder);
                 if (SaveLock.TryTake(folder, new ConsoleLogSink()) is not { } saveLock)
                 {
                     new DesktopHost(options, MergefieldGame.Create(MergefieldGame.LoadContent, _ => { }, ads, AdMode.Off), log, AlreadyRunning(folder)).Run();

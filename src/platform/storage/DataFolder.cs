@@ -1,19 +1,15 @@
 namespace Mergefield.Platform;
 
 /// <summary>
-/// The player's data folder: the save file, the analytics log and screenshots live here.
-/// $MERGEFIELD_DATA_DIR if set; on Linux $XDG_DATA_HOME/mergefield, else ~/.local/share/mergefield;
-/// on Windows and macOS the local application data folder's Mergefield (%LOCALAPPDATA%\Mergefield,
-/// ~/Library/Application Support/Mergefield).
+/// The player's data folder: the save file, the analytics log and screenshots live here. The
+/// folder the override variable names if it is set; on Linux $XDG_DATA_HOME's folder of the game,
+/// else ~/.local/share's; on Windows and macOS the local application data folder's
+/// (%LOCALAPPDATA%, ~/Library/Application Support). The host gives the names.
 /// </summary>
 public static class DataFolder
 {
-    public const string OverrideVariable = "MERGEFIELD_DATA_DIR";
-    private const string XdgFolder = "mergefield";
-    private const string LocalAppFolder = "Mergefield";
-
-    public static string Resolve() =>
-        Resolve(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+    public static string Resolve(DataFolderNames names) =>
+        Resolve(names, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
             OperatingSystem.IsLinux() ? null : Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
 
     /// <summary>
@@ -21,13 +17,13 @@ public static class DataFolder
     /// rules hold. A relative XDG_DATA_HOME is ignored, as those rules ask: a folder that moves with
     /// the working directory would lose the player's progress.
     /// </summary>
-    public static string Resolve(Func<string, string?> environment, string home, string? localApplicationData = null)
+    public static string Resolve(DataFolderNames names, Func<string, string?> environment, string home, string? localApplicationData = null)
     {
-        var own = environment(OverrideVariable);
+        var own = environment(names.OverrideVariable);
         if (!string.IsNullOrEmpty(own)) return Path.GetFullPath(own);
-        if (!string.IsNullOrEmpty(localApplicationData)) return Path.Combine(localApplicationData, LocalAppFolder);
+        if (!string.IsNullOrEmpty(localApplicationData)) return Path.Combine(localApplicationData, names.LocalAppFolder);
         var xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, XdgFolder);
-        return Path.Combine(home, ".local", "share", XdgFolder);
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, names.XdgFolder);
+        return Path.Combine(home, ".local", "share", names.XdgFolder);
     }
 }
