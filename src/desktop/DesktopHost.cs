@@ -32,6 +32,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         IDesktopView? view = null;
         DrawListPainter? painter = null;
         WindowPlacement? placement = null;
+        using var counter = FrameCounterFile.FromEnvironment(Environment.GetEnvironmentVariable);
         try
         {
             sound = OpenSound();
@@ -45,7 +46,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
             view = CreateView(sound, CurrentArea());
             placement = view.Store is { } store ? new WindowPlacement(store) : null;
             ShowWindow(placement);
-            Loop(view, painter, sound, stats, placement);
+            Loop(view, painter, sound, stats, placement, counter);
             if (options.Frames is not null) log.Info(LeavingLine);
         }
         finally
@@ -65,7 +66,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         return 0;
     }
 
-    private void Loop(IDesktopView view, DrawListPainter painter, RaylibAudioDevice? sound, FrameStats stats, WindowPlacement? placement)
+    private void Loop(IDesktopView view, DrawListPainter painter, RaylibAudioDevice? sound, FrameStats stats, WindowPlacement? placement, FrameCounterFile? counter)
     {
         var list = new DrawList();
         var frameRate = int.MinValue;
@@ -102,7 +103,9 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
             var last = ++frames == options.Frames;
             if (last && options.ScreenshotPath is not null) Screenshots.Save(area, options.ScreenshotPath);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) TakeScreenshot(area, dataFolder);
+            // Ending the drawing also reads the input that came meanwhile, which the next frame acts on.
             Raylib.EndDrawing();
+            counter?.Count(frames);
             if (frames == 1 && options.Frames is not null) log.Info(FirstFrameLine);
             if (last || view.Finished) break;
         }

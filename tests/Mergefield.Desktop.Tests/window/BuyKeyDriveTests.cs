@@ -32,29 +32,27 @@ public sealed class BuyKeyDriveTests(DisplayServer display) : IDisposable
             [AdSettings.IntervalMinutesVariable] = "60",
         }, "--frames", "36000"))
         {
-            var window = Xdotool.FindWindow(display.Name, TimeSpan.FromSeconds(20));
-            Xdotool.Run(display.Name, "windowmove", "--sync", window, "0", "0");
-            var (width, height) = Xdotool.Size(display.Name, window);
-            var layout = new WindowLayout(width, height);
-            Watch(app, window, "the fight button", shot => shot.Share(BattleColours.Fight, layout.FightButton) > 0.2);
+            var session = WindowSession.Open(app, _folder);
+            var layout = session.Layout;
+            session.WaitToSee("the fight button", shot => shot.Share(BattleColours.Fight, layout.FightButton) > 0.2);
 
             foreach (var key in new[] { "1", "2" })
             {
                 // Held until the game has seen it: the notice, or a video, is its answer.
-                Xdotool.Run(display.Name, "keydown", key);
-                Watch(app, window, $"the answer to {key}", shot =>
+                Xdotool.KeyDown(app, key);
+                session.WaitToSee($"the answer to {key}", shot =>
                     (sawVideo = ShowsVideo(shot, layout)) || shot.Share(BattleColours.NoticeOverSky, layout.NoticeEdge) > 0.8);
-                Xdotool.Run(display.Name, "keyup", key);
+                Xdotool.KeyUp(app, key);
                 Assert.False(sawVideo, $"The key {key} started a video.");
                 // Every frame the notice stays on is a frame in which a started video would cover the game.
-                Watch(app, window, $"the notice after {key} gone", shot =>
+                session.WaitToSee($"the notice after {key} gone", shot =>
                     (sawVideo = ShowsVideo(shot, layout)) || shot.Share(BattleColours.NoticeOverSky, layout.NoticeEdge) < 0.2);
                 Assert.False(sawVideo, $"The key {key} started a video.");
             }
 
             // The video was there all along: a tap on its own button plays it.
-            Xdotool.Click(display.Name, window, layout.BuyMelee);
-            Watch(app, window, "the video after a tap", shot => ShowsVideo(shot, layout));
+            session.Click(layout.BuyMelee);
+            session.WaitToSee("the video after a tap", shot => ShowsVideo(shot, layout));
         }
 
         using var store = new SqliteSaveStore(Data, new MemoryLogSink());
@@ -64,7 +62,4 @@ public sealed class BuyKeyDriveTests(DisplayServer display) : IDisposable
     }
 
     private static bool ShowsVideo(PngPixels shot, WindowLayout layout) => shot.Share(BattleColours.AdBackdrop, layout.AdBackdrop) > 0.9;
-
-    private void Watch(DesktopApp app, string window, string what, Func<PngPixels, bool> shows) =>
-        WindowWatch.WaitToSee(display.Name, app, window, _folder, what, shows);
 }

@@ -11,9 +11,14 @@ internal sealed class DesktopApp : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _output = new();
 
-    private DesktopApp(Process process)
+    /// <summary>Where the game counts the frames it has drawn; each copy of the game has its own.</summary>
+    private readonly string _frameFile;
+
+    private DesktopApp(Process process, string display, string frameFile)
     {
         _process = process;
+        Display = display;
+        _frameFile = frameFile;
         _process.OutputDataReceived += (_, e) => Append(e.Data);
         _process.ErrorDataReceived += (_, e) => Append(e.Data);
         _process.BeginOutputReadLine();
@@ -32,8 +37,10 @@ internal sealed class DesktopApp : IDisposable
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = display;
         start.Environment["MERGEFIELD_DATA_DIR"] = Path.Combine(folder, "data");
+        var frameFile = Path.Combine(folder, $"frames-{Guid.NewGuid():N}");
+        start.Environment[FrameCounterFile.Variable] = frameFile;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
-        return new DesktopApp(Process.Start(start) ?? throw new InvalidOperationException("The game did not start."));
+        return new DesktopApp(Process.Start(start) ?? throw new InvalidOperationException("The game did not start."), display, frameFile);
     }
 
     /// <summary>Writes the tutorial's flags into the folder's save, so the game starts as for a player who finished it.</summary>
@@ -44,7 +51,39 @@ internal sealed class DesktopApp : IDisposable
             if (!store.Exists(key)) store.SaveBool(key, true);
     }
 
+    /// <summary>The X display the game's window is on.</summary>
+    public string Display { get; }
+
     public bool HasExited => _process.HasExited;
+
+    /// <summary>The frames the game has drawn so far; 0 before its first.</summary>
+    public long Frames
+    {
+        get
+        {
+            try
+            {
+                using var file = new FileStream(_frameFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                Span<byte> count = stackalloc byte[sizeof(long)];
+                return file.Read(count) == count.Length ? BitConverter.ToInt64(count) : 0;
+            }
+            catch (FileNotFoundException)
+            {
+                return 0;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Waits until the game has drawn <paramref name="count"/> more frames, or has ended (a tap on
+    /// quit may end it; what a test expects after that is its own to check). Each frame runs at least
+    /// one step of the game, so this is also a least amount of game time, however slow the machine.
+    /// </summary>
+    public void WaitFrames(int count)
+    {
+        var until = Frames + count;
+        Poll.Until(() => HasExited || Frames >= until, TimeSpan.FromMinutes(1), $"{count} frames from the game", () => Output, interval: 2);
+    }
     public int ExitCode => _process.ExitCode;
 
     public string Output

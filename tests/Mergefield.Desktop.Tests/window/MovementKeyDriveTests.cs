@@ -19,18 +19,16 @@ public sealed class MovementKeyDriveTests(DisplayServer display) : IDisposable
         DesktopApp.SkipTutorial(_folder);
         using (var app = DesktopApp.Start(display.Name, _folder, null, "--frames", "36000"))
         {
-            var window = Xdotool.FindWindow(display.Name, TimeSpan.FromSeconds(20));
-            Xdotool.Run(display.Name, "windowmove", "--sync", window, "0", "0");
-            var size = Xdotool.Size(display.Name, window);
-            var layout = new WindowLayout(size.Width, size.Height);
+            var session = WindowSession.Open(app, _folder);
+            var layout = session.Layout;
             var starter = UnitBox(layout, WindowLayout.Cell(0));
-            WaitToSee(app, window, "the fight button", shot => shot.Share(BattleColours.Fight, layout.FightButton) > 0.2);
-            WaitToSee(app, window, "the melee unit on its cell", shot => shot.Share(BattleColours.Field, starter) < 0.6);
+            session.WaitToSee("the fight button", shot => shot.Share(BattleColours.Fight, layout.FightButton) > 0.2);
+            session.WaitToSee("the melee unit on its cell", shot => shot.Share(BattleColours.Field, starter) < 0.6);
 
-            Xdotool.Key(display.Name, "s");
-            WaitToSee(app, window, "the melee unit's cell left bare", shot => shot.Share(BattleColours.Field, starter) > 0.9);
-            Xdotool.Click(display.Name, window, layout.BuyMelee);
-            Thread.Sleep(500);
+            session.Key("s");
+            session.WaitToSee("the melee unit's cell left bare", shot => shot.Share(BattleColours.Field, starter) > 0.9);
+            session.Click(layout.BuyMelee);
+            Poll.Until(SavesTwoMelee, TimeSpan.FromSeconds(30), "second melee unit and its place in the save", () => app.Output);
             Assert.False(app.HasExited, "The game ended while played.\n" + app.Output);
         }
 
@@ -55,6 +53,9 @@ public sealed class MovementKeyDriveTests(DisplayServer display) : IDisposable
         Assert.True(MathF.Abs(saved.X - expected.X) < 0.05f && MathF.Abs(saved.Y - expected.Y) < 0.05f,
             $"Saved at {saved}, not at the cell ({expected.X}, {expected.Y}).");
 
-    private void WaitToSee(DesktopApp app, string window, string what, Func<PngPixels, bool> shows) =>
-        WindowWatch.WaitToSee(display.Name, app, window, _folder, what, shows);
+    private bool SavesTwoMelee()
+    {
+        using var store = new SqliteSaveStore(Data, new MemoryLogSink());
+        return store.LoadIntList(SaveKeys.BotMelee, []).Count == 2 && store.LoadVectorList(SaveKeys.MeleePos, []).Count == 2;
+    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Mergefield.Game;
 using Mergefield.Platform;
@@ -22,27 +21,23 @@ public sealed class PlayerDriveTests(DisplayServer display) : IDisposable
         DesktopApp.SkipTutorial(_folder);
         using (var app = DesktopApp.Start(display.Name, _folder, null, "--frames", "36000"))
         {
-            var window = Xdotool.FindWindow(display.Name, TimeSpan.FromSeconds(20));
-            Xdotool.Run(display.Name, "windowmove", "--sync", window, "0", "0");
-            var size = Xdotool.Size(display.Name, window);
-            Assert.Contains(size, OpeningSizes);
-            var layout = new WindowLayout(size.Width, size.Height);
+            var session = WindowSession.Open(app, _folder);
+            var layout = session.Layout;
+            Assert.Contains((layout.WindowWidth, layout.WindowHeight), OpeningSizes);
             Assert.True(layout.IsPortrait);
             // The window shows before the scene is built; the fight button is the sign it is ready.
-            WaitToSee(app, window, "the fight button", shot => shot.Share(BattleColours.Fight, layout.FightButton) > 0.2);
+            session.WaitToSee("the fight button", shot => shot.Share(BattleColours.Fight, layout.FightButton) > 0.2);
 
-            Xdotool.Click(display.Name, window, layout.BuyMelee);
-            Xdotool.Drag(display.Name, window, layout.World(WindowLayout.Cell(1)), layout.World(WindowLayout.Cell(0)));
+            session.Click(layout.BuyMelee);
+            session.Drag(layout.World(WindowLayout.Cell(1)), layout.World(WindowLayout.Cell(0)));
             // The first unit of a level is announced; the player closes the announcement to play on.
-            WaitToSee(app, window, "the new unit's announcement", shot => shot.Share(BattleColours.Paper, layout.AnnouncementPaper) > 0.9);
-            Xdotool.Click(display.Name, window, layout.AnnouncementButton);
-            WaitToSee(app, window, "the battlefield again", shot => shot.Share(BattleColours.Paper, layout.AnnouncementPaper) < 0.1);
-            Xdotool.Drag(display.Name, window, layout.World(WindowLayout.Cell(14)), layout.World(WindowLayout.Cell(7)));
-            Thread.Sleep(500);
-            Xdotool.Key(display.Name, "F12");
+            session.WaitToSee("the new unit's announcement", shot => shot.Share(BattleColours.Paper, layout.AnnouncementPaper) > 0.9);
+            session.Click(layout.AnnouncementButton);
+            session.WaitToSee("the battlefield again", shot => shot.Share(BattleColours.Paper, layout.AnnouncementPaper) < 0.1);
+            session.Drag(layout.World(WindowLayout.Cell(14)), layout.World(WindowLayout.Cell(7)));
+            session.Key("F12");
 
-            var clock = Stopwatch.StartNew();
-            while (Directory.GetFiles(Data, "*.png").Length == 0 && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
+            Poll.Until(() => Directory.GetFiles(Data, "*.png").Length > 0, TimeSpan.FromSeconds(30), "screenshot in the data folder", () => app.Output);
             Assert.Matches(@"screenshot-\d{8}-\d{6}\.png$", Assert.Single(Directory.GetFiles(Data, "*.png")));
             Assert.False(app.HasExited, "The game ended while played.\n" + app.Output);
         }   // ended by its process: every save is already in the file
@@ -62,7 +57,4 @@ public sealed class PlayerDriveTests(DisplayServer display) : IDisposable
     private static void AssertNear((float X, float Y) expected, Vector3 saved) =>
         Assert.True(MathF.Abs(saved.X - expected.X) < 0.05f && MathF.Abs(saved.Y - expected.Y) < 0.05f,
             $"Saved at {saved}, not at the cell ({expected.X}, {expected.Y}).");
-
-    private void WaitToSee(DesktopApp app, string window, string what, Func<PngPixels, bool> shows) =>
-        WindowWatch.WaitToSee(display.Name, app, window, _folder, what, shows);
 }

@@ -16,12 +16,12 @@ public sealed class ScreenshotFailureTests(DisplayServer display) : IDisposable
         using var app = DesktopApp.Start(display.Name, _folder, environment, "--frames", "36000");
         var window = Xdotool.FindWindow(display.Name, TimeSpan.FromSeconds(20));
         WaitFor(app, "LevelStart");
-        Thread.Sleep(500);
 
-        Xdotool.Key(display.Name, "F12");
+        Xdotool.Key(app, "F12");
 
         WaitFor(app, "Could not save a screenshot");
-        Thread.Sleep(500);
+        // Playing on: half a second more of frames drawn.
+        app.WaitFrames(30);
         Assert.False(app.HasExited, "The game ended after F12.\n" + app.Output);
         Assert.Contains("Progress cannot be saved", app.Output);
         Assert.NotEmpty(window);
@@ -29,8 +29,7 @@ public sealed class ScreenshotFailureTests(DisplayServer display) : IDisposable
 
     private static void WaitFor(DesktopApp app, string text)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!app.Output.Contains(text) && !app.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
+        Poll.Until(() => app.Output.Contains(text) || app.HasExited, TimeSpan.FromSeconds(30), $"'{text}' from the game", () => app.Output);
         Assert.True(app.Output.Contains(text), $"No '{text}' from the game.\n{app.Output}");
     }
 }

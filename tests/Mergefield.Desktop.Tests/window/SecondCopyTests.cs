@@ -14,11 +14,9 @@ public sealed class SecondCopyTests(DisplayServer display) : IDisposable
         DesktopApp.SkipTutorial(_folder);
         using var first = DesktopApp.Start(display.Name, _folder, null);
         var save = Path.Combine(_folder, "data", "save.db");
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!first.Output.Contains("LevelStart") && DateTime.UtcNow < deadline) Thread.Sleep(100);
-        Assert.True(first.Output.Contains("LevelStart"), "The first copy did not start.\n" + first.Output);
-        // The first copy's own saves of its start (0.1 s later) are done before the save is looked at.
-        Thread.Sleep(1500);
+        Poll.Until(() => first.Output.Contains("LevelStart"), TimeSpan.FromSeconds(30), "start of the first copy", () => first.Output);
+        // The first copy's own saves of its start (0.1 s later) are done before the save is looked at: a second of frames.
+        first.WaitFrames(60);
         var files = Snapshot();
 
         var shot = Path.Combine(_folder, "second.png");

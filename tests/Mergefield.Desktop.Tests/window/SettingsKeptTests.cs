@@ -23,14 +23,17 @@ public sealed class SettingsKeptTests(DisplayServer display) : IDisposable
         return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
 
+    /// <summary>The window's geometry once it shows what is asked, or as it is when that has not come within 30 s.</summary>
     private (int X, int Y, int Width, int Height) WaitFor(string window, Func<(int X, int Y, int Width, int Height), bool> shows)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
         var now = Geometry(window);
-        while (!shows(now) && DateTime.UtcNow < deadline)
+        try
         {
-            Thread.Sleep(100);
-            now = Geometry(window);
+            Poll.Until(() => shows(now = Geometry(window)), TimeSpan.FromSeconds(30), "window geometry");
+        }
+        catch (TimeoutException)
+        {
+            // Told by the caller's assertion, with the geometry it has.
         }
         return now;
     }
@@ -45,14 +48,16 @@ public sealed class SettingsKeptTests(DisplayServer display) : IDisposable
             var window = Xdotool.FindWindow(display.Name, TimeSpan.FromSeconds(20));
             Xdotool.Run(display.Name, "windowsize", "--sync", window, $"{placed.Width}", $"{placed.Height}");
             Xdotool.Run(display.Name, "windowmove", "--sync", window, $"{placed.X}", $"{placed.Y}");
-            Thread.Sleep(1000);
-            Xdotool.Key(display.Name, "f");
-            Xdotool.Key(display.Name, "F11");
+            // The game keeps the place it sees in a frame; the scene's first frames are the sign it plays.
+            app.WaitFrames(30);
+            Xdotool.Key(app, "f");
+            Xdotool.Key(app, "F11");
             var full = WaitFor(window, g => g.Width > placed.Width);
-            Thread.Sleep(300);
-            Xdotool.Key(display.Name, "Escape");
-            Thread.Sleep(800);
-            Xdotool.Click(display.Name, window, new WindowLayout(full.Width, full.Height).PauseQuit);
+            app.WaitFrames(2);
+            Xdotool.Key(app, "Escape");
+            // The menu pops in over 0.8 s of frames before its quit button is where it stays.
+            app.WaitFrames(48);
+            Xdotool.Click(app, window, new WindowLayout(full.Width, full.Height).PauseQuit);
 
             Assert.True(app.WaitForExit(TimeSpan.FromSeconds(15)), "Quit did not end the game.\n" + app.Output);
             Assert.Equal(0, app.ExitCode);
@@ -70,8 +75,8 @@ public sealed class SettingsKeptTests(DisplayServer display) : IDisposable
         {
             var window = Xdotool.FindWindow(display.Name, TimeSpan.FromSeconds(20));
             Assert.True(WaitFor(window, g => g.Width > placed.Width).Width > placed.Width, "The game did not start full screen.");
-            Thread.Sleep(300);
-            Xdotool.Key(display.Name, "F11");
+            again.WaitFrames(2);
+            Xdotool.Key(again, "F11");
             Assert.Equal(placed, WaitFor(window, g => g == placed));
         }
     }

@@ -17,17 +17,15 @@ public sealed class TutorialDriveTests(DisplayServer display) : IDisposable
     {
         using (var app = DesktopApp.Start(display.Name, _folder, null, "--frames", "36000"))
         {
-            var window = Xdotool.FindWindow(display.Name, TimeSpan.FromSeconds(20));
-            Xdotool.Run(display.Name, "windowmove", "--sync", window, "0", "0");
-            var (width, height) = Xdotool.Size(display.Name, window);
-            var layout = new WindowLayout(width, height);
+            var session = WindowSession.Open(app, _folder);
+            var layout = session.Layout;
             var field = layout.DesignBox(360f, 900f, 600f, 120f);
-            WaitToSee(app, window, "the battlefield dimmed by the tutorial", shot => shot.Share(BattleColours.DimmedField, field) > 0.3);
-            Assert.True(PngPixels.Read(Shot(window)).Share(BattleColours.Fight, layout.FightButton) < 0.05, "The fight button shows before the lesson.");
+            session.WaitToSee("the battlefield dimmed by the tutorial", shot => shot.Share(BattleColours.DimmedField, field) > 0.3);
+            Assert.True(PngPixels.Read(Shot(session.Window)).Share(BattleColours.Fight, layout.FightButton) < 0.05, "The fight button shows before the lesson.");
 
-            Xdotool.Click(display.Name, window, layout.BuyMelee);
-            Xdotool.Drag(display.Name, window, layout.World(WindowLayout.Cell(1)), layout.World(WindowLayout.Cell(6)));
-            WaitToSee(app, window, "the fight button", shot => shot.Share(BattleColours.Fight, layout.FightButton) > 0.2);
+            session.Click(layout.BuyMelee);
+            session.Drag(layout.World(WindowLayout.Cell(1)), layout.World(WindowLayout.Cell(6)));
+            session.WaitToSee("the fight button", shot => shot.Share(BattleColours.Fight, layout.FightButton) > 0.2);
             Assert.False(app.HasExited, "The game ended while played.\n" + app.Output);
         }   // ended by its process: every save is already in the file
 
@@ -46,7 +44,4 @@ public sealed class TutorialDriveTests(DisplayServer display) : IDisposable
         DisplayTool.Run(display.Name, "import", "-window", window, path);
         return path;
     }
-
-    private void WaitToSee(DesktopApp app, string window, string what, Func<PngPixels, bool> shows) =>
-        WindowWatch.WaitToSee(display.Name, app, window, _folder, what, shows);
 }

@@ -21,27 +21,25 @@ public sealed class WindowShapeTests(DisplayServer display) : IDisposable
         DesktopApp.SkipTutorial(_folder);
         using (var app = DesktopApp.Start(display.Name, _folder, null, "--frames", "36000"))
         {
-            var window = Xdotool.FindWindow(display.Name, TimeSpan.FromSeconds(20));
+            var session = WindowSession.Open(app, _folder, toCorner: false);
             // Resized once the game shows its opening size, which it sets itself.
-            var opening = Xdotool.Size(display.Name, window);
-            WaitToSee(app, window, "the game", shot => shot.Share(BattleColours.Fight, new WindowLayout(opening.Width, opening.Height).FightButton) > 0.2);
-            var narrow = Resize(app, window, 360, 800);
+            session.WaitToSee("the game", shot => shot.Share(BattleColours.Fight, session.Layout.FightButton) > 0.2);
+            var narrow = Resize(session, 360, 800);
             Assert.False(narrow.IsPortrait);
 
             // The same moves as in a 9:16 window, aimed where this shape shows the cells and buttons.
-            Xdotool.Click(display.Name, window, narrow.BuyMelee);
-            Xdotool.Drag(display.Name, window, narrow.World(WindowLayout.Cell(1)), narrow.World(WindowLayout.Cell(0)));
-            WaitToSee(app, window, "the new unit's announcement", shot => shot.Share(BattleColours.Paper, narrow.AnnouncementPaper) > 0.9);
-            Xdotool.Click(display.Name, window, narrow.AnnouncementButton);
-            WaitToSee(app, window, "the battlefield again", shot => shot.Share(BattleColours.Paper, narrow.AnnouncementPaper) < 0.1);
-            Xdotool.Drag(display.Name, window, narrow.World(WindowLayout.Cell(14)), narrow.World(WindowLayout.Cell(7)));
+            session.Click(narrow.BuyMelee);
+            session.Drag(narrow.World(WindowLayout.Cell(1)), narrow.World(WindowLayout.Cell(0)));
+            session.WaitToSee("the new unit's announcement", shot => shot.Share(BattleColours.Paper, narrow.AnnouncementPaper) > 0.9);
+            session.Click(narrow.AnnouncementButton);
+            session.WaitToSee("the battlefield again", shot => shot.Share(BattleColours.Paper, narrow.AnnouncementPaper) < 0.1);
+            session.Drag(narrow.World(WindowLayout.Cell(14)), narrow.World(WindowLayout.Cell(7)));
 
-            var wide = Resize(app, window, 600, 800);
-            WaitToSee(app, window, "the battlefield in the bars", shot => shot.Share(Dark, wide.LeftBar) < 0.02);
+            var wide = Resize(session, 600, 800);
+            session.WaitToSee("the battlefield in the bars", shot => shot.Share(Dark, wide.LeftBar) < 0.02);
             // The map lying still is copied from a layer drawn for the area; it must fill the area to its left edge.
-            WaitToSee(app, window, "the map at the area's left edge", shot => shot.Share(Dark, wide.AreaLeftEdge) < 0.02);
-            Xdotool.Drag(display.Name, window, wide.World(WindowLayout.Cell(7)), wide.World(WindowLayout.Cell(9)));
-            Thread.Sleep(300);
+            session.WaitToSee("the map at the area's left edge", shot => shot.Share(Dark, wide.AreaLeftEdge) < 0.02);
+            session.Drag(wide.World(WindowLayout.Cell(7)), wide.World(WindowLayout.Cell(9)));
             Assert.False(app.HasExited, "The game ended while played.\n" + app.Output);
         }
 
@@ -52,21 +50,19 @@ public sealed class WindowShapeTests(DisplayServer display) : IDisposable
     }
 
     /// <summary>Sizes the window and waits until the fight button shows where the new shape puts it.</summary>
-    private WindowLayout Resize(DesktopApp app, string window, int width, int height)
+    private static WindowLayout Resize(WindowSession session, int width, int height)
     {
-        Xdotool.Run(display.Name, "windowmove", "--sync", window, "0", "0");
-        Xdotool.Run(display.Name, "windowsize", "--sync", window, width.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        var (display, window) = (session.App.Display, session.Window);
+        Xdotool.Run(display, "windowmove", "--sync", window, "0", "0");
+        Xdotool.Run(display, "windowsize", "--sync", window, width.ToString(System.Globalization.CultureInfo.InvariantCulture),
             height.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Assert.Equal((width, height), Xdotool.Size(display.Name, window));
+        Assert.Equal((width, height), Xdotool.Size(display, window));
         var layout = new WindowLayout(width, height);
-        WaitToSee(app, window, "the fight button", shot => shot.Width == width && shot.Share(BattleColours.Fight, layout.FightButton) > 0.2);
+        session.WaitToSee("the fight button", shot => shot.Width == width && shot.Share(BattleColours.Fight, layout.FightButton) > 0.2);
         return layout;
     }
 
     private static void AssertNear((float X, float Y) expected, Vector3 saved) =>
         Assert.True(MathF.Abs(saved.X - expected.X) < 0.05f && MathF.Abs(saved.Y - expected.Y) < 0.05f,
             $"Saved at {saved}, not at the cell ({expected.X}, {expected.Y}).");
-
-    private void WaitToSee(DesktopApp app, string window, string what, Func<PngPixels, bool> shows) =>
-        WindowWatch.WaitToSee(display.Name, app, window, _folder, what, shows);
 }

@@ -6,7 +6,7 @@ namespace Mergefield.Desktop.Tests;
 internal static class WindowWatch
 {
     /// <summary>Looks at the window every 50 ms until it shows what the player waits for.</summary>
-    public static void WaitToSee(string display, DesktopApp app, string window, string folder, string what, Func<PngPixels, bool> shows)
+    public static void WaitToSee(DesktopApp app, string window, string folder, string what, Func<PngPixels, bool> shows)
     {
         var path = Path.Combine(folder, "look.png");
         var clock = Stopwatch.StartNew();
@@ -15,7 +15,7 @@ internal static class WindowWatch
             while (clock.Elapsed < TimeSpan.FromSeconds(30))
             {
                 if (app.HasExited) throw new InvalidOperationException($"The game ended early ({app.ExitCode}).\n{app.Output}");
-                if (shows(PngPixels.Capture(display, window, path))) return;
+                if (shows(PngPixels.Capture(app.Display, window, path))) return;
                 Thread.Sleep(50);
             }
             throw new TimeoutException($"The window never showed {what}.\n{app.Output}");

@@ -40,24 +40,53 @@ internal static class Xdotool
         return (values["WIDTH"], values["HEIGHT"]);
     }
 
-    /// <summary>A press and release on a window pixel, each held long enough for a frame to see it.</summary>
-    public static void Click(string display, string window, (int X, int Y) at) =>
-        Run(display, "mousemove", "--window", window, $"{at.X}", $"{at.Y}", "sleep", "0.05",
-            "mousedown", "1", "sleep", "0.05", "mouseup", "1", "sleep", "0.3");
+    /// <summary>
+    /// The game reads input once a frame, from what came in while it drew the last one; a state held
+    /// until two more frames are drawn has been read by the game, however long its frames take.
+    /// </summary>
+    private const int HoldFrames = 2;
 
-    /// <summary>Press, four moves 50 ms apart along the line, release, then a moment for the game to settle.</summary>
-    public static void Drag(string display, string window, (int X, int Y) from, (int X, int Y) to)
+    /// <summary>After a release, the frames (and so at least the steps) a tap's answer takes to settle, as a player's next touch would wait.</summary>
+    private const int SettleFrames = 18;
+
+    /// <summary>Sends one input and holds it until the game has seen it.</summary>
+    private static void Hold(DesktopApp app, params string[] args)
     {
-        var args = new List<string> { "mousemove", "--window", window, $"{from.X}", $"{from.Y}", "sleep", "0.05", "mousedown", "1", "sleep", "0.05" };
+        Run(app.Display, args);
+        app.WaitFrames(HoldFrames);
+    }
+
+    /// <summary>A press and release on a window pixel, each seen by the game, then a moment for it to settle.</summary>
+    public static void Click(DesktopApp app, string window, (int X, int Y) at)
+    {
+        Hold(app, "mousemove", "--window", window, $"{at.X}", $"{at.Y}");
+        Hold(app, "mousedown", "1");
+        Hold(app, "mouseup", "1");
+        app.WaitFrames(SettleFrames);
+    }
+
+    /// <summary>Press, four moves along the line, release, each seen by the game, then a moment for it to settle.</summary>
+    public static void Drag(DesktopApp app, string window, (int X, int Y) from, (int X, int Y) to)
+    {
+        Hold(app, "mousemove", "--window", window, $"{from.X}", $"{from.Y}");
+        Hold(app, "mousedown", "1");
         for (var step = 1; step <= 4; step++)
         {
             var x = from.X + (to.X - from.X) * step / 4;
             var y = from.Y + (to.Y - from.Y) * step / 4;
-            args.AddRange(["mousemove", "--window", window, $"{x}", $"{y}", "sleep", "0.05"]);
+            Hold(app, "mousemove", "--window", window, $"{x}", $"{y}");
         }
-        args.AddRange(["mouseup", "1", "sleep", "0.3"]);
-        Run(display, [.. args]);
+        Hold(app, "mouseup", "1");
+        app.WaitFrames(SettleFrames);
     }
 
-    public static void Key(string display, string key) => Run(display, "keydown", key, "sleep", "0.05", "keyup", key, "sleep", "0.05");
+    public static void KeyDown(DesktopApp app, string key) => Hold(app, "keydown", key);
+
+    public static void KeyUp(DesktopApp app, string key) => Hold(app, "keyup", key);
+
+    public static void Key(DesktopApp app, string key)
+    {
+        KeyDown(app, key);
+        KeyUp(app, key);
+    }
 }

@@ -94,8 +94,9 @@ public class TutorialTests
     [Fact]
     public void The_hand_strokes_on_without_allocating()
     {
-        long allocated = 0;
         var strokes = 0;
+        // Each frame that allocated, with its bytes, so that a rare one (seen once on a loaded machine) says where it came.
+        var allocating = new List<(int Frame, long Bytes)>(300);
         // A thread of its own, so the count holds this game's frames and nothing the test runner does meanwhile.
         var worker = new Thread(() =>
         {
@@ -103,21 +104,22 @@ public class TutorialTests
             game.Click(game.Ui.standardBtnMelee);
             game.Host.StepFrames(180);
             var hand = Tutorial(game).hand;
-            var before = GC.GetAllocatedBytesForCurrentThread();
             var last = hand.Position.Y;
             for (var i = 0; i < 300; i++)
             {
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 game.Host.StepFrames(1);
+                var used = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (used != 0) allocating.Add((i, used));
                 if (hand.Position.Y > last) strokes++;
                 last = hand.Position.Y;
             }
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         });
         worker.Start();
         worker.Join();
 
         Assert.Equal(5, strokes);
-        Assert.Equal(0, allocated);
+        Assert.True(allocating.Count == 0, "Frames that allocated (frame, bytes): " + string.Join(", ", allocating));
     }
 
     [Fact]
