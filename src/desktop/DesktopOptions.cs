@@ -71,6 +71,7 @@ public sealed record DesktopOptions
           MERGEFIELD_AD_LOAD_SECONDS          how long loading an advertisement takes (default 1)
           MERGEFIELD_AD_INTERSTITIAL_MINUTES  minutes of play between two interstitials (default 3)
           MERGEFIELD_AD_FAIL_LOADS            1: every advertisement fails to load
+          MERGEFIELD_FRAME_COUNTER            for the window tests: a file the window counts its drawn frames into
         """;
 
     /// <summary>Frames to run before exiting; null runs until the window is closed.</summary>
