@@ -1,5 +1,4 @@
-using System.Globalization;
-using Mergefield.Game;
+using Mergefield.Platform;
 
 namespace Mergefield.Desktop;
 
@@ -92,15 +91,15 @@ public sealed record DesktopOptions
             var name = args[i];
             options = name switch
             {
-                "--frames" => options with { Frames = PositiveCount(Value(args, ref i, name), name) },
-                "--autoplay" => options with { Autoplay = PositiveCount(Value(args, ref i, name), name) },
-                "--seed" => options with { Seed = SeedValue(Value(args, ref i, name)) },
-                "--screenshot" => options with { ScreenshotPath = Value(args, ref i, name) },
+                "--frames" => options with { Frames = CommandLine.PositiveCount(CommandLine.Value(args, ref i, name), name) },
+                "--autoplay" => options with { Autoplay = CommandLine.PositiveCount(CommandLine.Value(args, ref i, name), name) },
+                "--seed" => options with { Seed = CommandLine.Seed(CommandLine.Value(args, ref i, name), name) },
+                "--screenshot" => options with { ScreenshotPath = CommandLine.Value(args, ref i, name) },
                 "--gallery" => options with { Gallery = true },
                 "--draw-bench" => options with { DrawBench = true },
                 "--claim" => options with { Claim = true },
                 "--time-fight" => options with { TimeFight = true },
-                "--ads" => options with { Ads = AdModeValue(Value(args, ref i, name)) },
+                "--ads" => options with { Ads = AdModeValue(CommandLine.Value(args, ref i, name)) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };
@@ -118,26 +117,9 @@ public sealed record DesktopOptions
         return options;
     }
 
-    private static string Value(IReadOnlyList<string> args, ref int i, string name)
-    {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            throw new ArgumentException($"{name} needs a value.");
-        return args[++i];
-    }
-
-    private static int PositiveCount(string text, string name) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0
-            ? count
-            : throw new ArgumentException($"{name} needs a positive whole number, not '{text}'.");
-
     private static AdMode AdModeValue(string text) =>
         AdSettings.ParseMode(text) ?? throw new ArgumentException($"--ads needs local, instant or off, not '{text}'.");
 
     /// <summary>The network to use when the setting says <paramref name="set"/>: the command line's, else instant for the autoplayer.</summary>
     public AdMode AdModeFor(AdMode set) => Ads ?? (Autoplay is null ? set : AdMode.Instant);
-
-    private static ulong SeedValue(string text) =>
-        ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
-            ? seed
-            : throw new ArgumentException($"--seed needs a whole number of zero or more, not '{text}'.");
 }

@@ -8,17 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        DesktopOptions options;
-        try
-        {
-            options = DesktopOptions.Parse(args);
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(DesktopOptions.Usage);
-            return 2;
-        }
+        if (!CommandLine.TryParse(DesktopOptions.Parse, args, DesktopOptions.Usage, out var options)) return CommandLine.MistakeExit;
         if (options.Help)
         {
             Console.WriteLine(DesktopOptions.Usage);

@@ -8,29 +8,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        ToolOptions options;
-        try
-        {
-            options = ToolOptions.Parse(args);
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(ToolOptions.Usage);
-            return 2;
-        }
+        if (!CommandLine.TryParse(ToolOptions.Parse, args, ToolOptions.Usage, out var options)) return CommandLine.MistakeExit;
         try
         {
             return Run(options);
         }
-        catch (DataTableException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
         catch (Exception e)
         {
-            Console.Error.WriteLine(e);
+            // A malformed table names its file and entry; anything else is a fault, told with its stack.
+            Console.Error.WriteLine(e is DataTableException ? e.Message : e.ToString());
             return 1;
         }
     }

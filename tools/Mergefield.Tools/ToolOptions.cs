@@ -1,4 +1,3 @@
-using System.Globalization;
 
 namespace Mergefield.Tools;
 
@@ -98,9 +97,9 @@ public sealed record ToolOptions
                     : $"{name} takes {string.Join(", ", allowed)}, not '{arg}'.");
             options = arg switch
             {
-                "--seed" => options with { Seed = SeedValue(Value(args, ref i, arg)) },
-                "--player" => options with { Player = PlayerValue(Value(args, ref i, arg)) },
-                "--attempts" => options with { Attempts = PositiveCount(Value(args, ref i, arg), arg) },
+                "--seed" => options with { Seed = CommandLine.Seed(CommandLine.Value(args, ref i, arg), arg) },
+                "--player" => options with { Player = PlayerValue(CommandLine.Value(args, ref i, arg)) },
+                "--attempts" => options with { Attempts = CommandLine.PositiveCount(CommandLine.Value(args, ref i, arg), arg) },
                 "--claim" => options with { Claim = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
@@ -111,13 +110,13 @@ public sealed record ToolOptions
                 : $"{name} needs {required} to {most} arguments, not {arguments.Count}.");
         options = command switch
         {
-            ToolCommand.ProveLevels or ToolCommand.Autoplay => options with { Levels = PositiveCount(arguments[0], name) },
+            ToolCommand.ProveLevels or ToolCommand.Autoplay => options with { Levels = CommandLine.PositiveCount(arguments[0], name) },
             ToolCommand.Sheet => options with
             {
                 Target = arguments[0],
                 Prefix = arguments.Count > 1 ? arguments[1] : options.Prefix,
-                Cell = arguments.Count > 2 ? PositiveCount(arguments[2], "sheet's CELL") : options.Cell,
-                Columns = arguments.Count > 3 ? PositiveCount(arguments[3], "sheet's COLUMNS") : options.Columns,
+                Cell = arguments.Count > 2 ? CommandLine.PositiveCount(arguments[2], "sheet's CELL") : options.Cell,
+                Columns = arguments.Count > 3 ? CommandLine.PositiveCount(arguments[3], "sheet's COLUMNS") : options.Columns,
             },
             ToolCommand.Help => options,
             _ => options with { Target = arguments[0] },
@@ -136,23 +135,6 @@ public sealed record ToolOptions
 
     private static string Arguments(int count) => count == 1 ? "one argument" : $"{count} arguments";
 
-    private static string Value(IReadOnlyList<string> args, ref int i, string name)
-    {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            throw new ArgumentException($"{name} needs a value.");
-        return args[++i];
-    }
-
-    private static int PositiveCount(string text, string name) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0
-            ? count
-            : throw new ArgumentException($"{name} needs a positive whole number, not '{text}'.");
-
     private static PlayerModel PlayerValue(string text) =>
         PlayerModels.Parse(text) ?? throw new ArgumentException($"--player needs one of {PlayerModels.Names}, each but reference also with +rescue, not '{text}'.");
-
-    private static ulong SeedValue(string text) =>
-        ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
-            ? seed
-            : throw new ArgumentException($"--seed needs a whole number of zero or more, not '{text}'.");
 }
