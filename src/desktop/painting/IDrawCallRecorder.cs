@@ -6,5 +6,8 @@ namespace Mergefield.Desktop;
 /// </summary>
 internal interface IDrawCallRecorder
 {
+    /// <summary>Whether calls are taken now; between recordings the painter makes no record of a call, so it allocates nothing.</summary>
+    bool Recording { get; }
+
     void Record(in DrawCall call);
 }

@@ -5,5 +5,7 @@ internal sealed class DrawRecording : IDrawCallRecorder
 {
     public List<DrawCall>? Into { get; set; }
 
-    public void Record(in DrawCall call) => Into?.Add(call);
+    public bool Recording => Into is not null;
+
+    public void Record(in DrawCall call) => Into!.Add(call);
 }
