@@ -1,25 +1,5 @@
-using System.Globalization;
 using Mergefield.Bench;
 using Mergefield.Game;
-using Mergefield.Game.Art;
-
-// "sheet PATH [PREFIX]" writes the pictures (those whose name starts with PREFIX) as one PNG instead.
-if (args is ["sheet", var path, ..])
-{
-    var prefix = args.Length > 2 ? args[2] : "";
-    var sheet = ArtSheet.Compose(GameArt.Create(GameTables.LoadBuiltIn().WheelMarks).Pictures().Where(p => p.Name.StartsWith(prefix, StringComparison.Ordinal)), cell: args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 180, columns: args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 12);
-    File.WriteAllBytes(path, PngEncoder.Encode(sheet));
-    Console.WriteLine($"sheet: {sheet.Width}x{sheet.Height} -> {path}");
-    return;
-}
-
-// "portraits PATH" writes every unit at rest, about as tall as it stands on a phone screen.
-if (args is ["portraits", var portraitPath, ..])
-{
-    var units = GameArt.Create(GameTables.LoadBuiltIn().WheelMarks).Units.All.Select(r => (r.Name, r.Portrait.Picture));
-    File.WriteAllBytes(portraitPath, PngEncoder.Encode(ArtSheet.Compose(units, cell: 130, columns: 12)));
-    return;
-}
 
 // "curve" times only the unit-count curve (after the warm fights), for comparing one change against another.
 if (args is ["curve", ..])

@@ -36,13 +36,15 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         try
         {
             sound = OpenSound();
-            painter = new DrawListPainter(log);
             if (options.DrawBench)
             {
+                var recording = new DrawRecording();
+                painter = new DrawListPainter(log, recording);
                 var setup = game.CreateSetup(sound ?? (IAudioDevice)new SilentAudioDevice(), log);
-                Console.WriteLine(new BusiestFrameBench(game, painter, options.ScreenshotPath, options.Frames ?? 0).Run(setup));
+                Console.WriteLine(new BusiestFrameBench(game, painter, recording, options.ScreenshotPath, options.Frames ?? 0).Run(setup));
                 return 0;
             }
+            painter = new DrawListPainter(log);
             view = CreateView(sound, CurrentArea());
             placement = view.Store is { } store ? new WindowPlacement(store) : null;
             ShowWindow(placement);

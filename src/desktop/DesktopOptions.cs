@@ -1,5 +1,4 @@
-using System.Globalization;
-using Mergefield.Game;
+using Mergefield.Platform;
 
 namespace Mergefield.Desktop;
 
@@ -9,32 +8,17 @@ public sealed record DesktopOptions
     public const string Usage =
         """
         Usage: Mergefield.Desktop [options]
+        (Proving the levels, the headless autoplay and the art sheets are in Mergefield.Tools.)
           --frames N         run N frames, then exit
           --screenshot FILE  with --frames: write the last frame as a PNG
           --gallery          show every generated picture (wheel or drag to scroll)
           --autoplay N       let the autoplayer play N levels of a fresh game (kept in memory),
                              printing one JSON line per level
-          --headless         with --autoplay: no window, a fixed 1/60 s step, as fast as possible
-          --seed S           with --autoplay or --prove-levels: the seed of the game's random
-                             numbers (default 1)
+          --seed S           with --autoplay: the seed of the game's random numbers (default 1)
           --claim            with --autoplay: claim the wheel's multiplied reward instead of declining
           --ads MODE         local: advertisements play over the game (the default; also $MERGEFIELD_ADS)
                              instant: every reward at once, no overlay (the default of --autoplay)
                              off: no advertisement is ever available
-          --prove-levels N   no window: the reference player plays levels 1 to N of a fresh game,
-                             one JSON line per level and a summary; exits 1 and names the level
-                             when one is a wall (see --attempts) or a fight is too short or too
-                             long, or when the previous army wins more than one level in five
-          --player MODEL     with --prove-levels: who plays (default reference): melee-only,
-                             ranged-only, max-level-2 (merges up to unit level 2), hoarder
-                             (buys only on every other level), ranged-front, no-arrange, no-bin,
-                             claimer (claims the wheel, advertisements paid at once), casual
-                             (no arranging, no bin, merges up to level 4, hoards); MODEL+rescue
-                             plays a level lost 3 times on as the reference does
-          --attempts K       with --prove-levels: a level lost K times is a wall (default 3;
-                             with +rescue 6, the model's 3 and the reference's, counted together)
-          --unseen-seeds COMMIT  print the three seeds that commit's proofs are made on: drawn
-                             from its name, apart from the seeds the levels were tuned on
           --draw-bench       for the benchmark: plays the busiest fight in the window (kept in
                              memory), then times its busiest frame as painted, as a replay of
                              its calls and as a replay picture by picture; one JSON line
@@ -85,22 +69,9 @@ public sealed record DesktopOptions
 
     /// <summary>Levels for the autoplayer to play; null lets the player play.</summary>
     public int? Autoplay { get; init; }
-    public bool Headless { get; init; }
     /// <summary>The seed of the game's random numbers in autoplay; null is the default of 1.</summary>
     public ulong? Seed { get; init; }
     public ulong AutoplaySeed => Seed ?? 1;
-
-    /// <summary>Levels for the prover to play; null runs no proof.</summary>
-    public int? ProveLevels { get; init; }
-
-    /// <summary>The commit whose proof seeds to print; null prints none.</summary>
-    public string? UnseenSeedsOf { get; init; }
-
-    /// <summary>Who plays the proof; null is the reference player.</summary>
-    public PlayerModel? Player { get; init; }
-
-    /// <summary>The attempts a proven level may take; null is the player's default.</summary>
-    public int? Attempts { get; init; }
 
     /// <summary>Fight the busiest battle once and print how fast it ticked.</summary>
     public bool TimeFight { get; init; }
@@ -120,76 +91,35 @@ public sealed record DesktopOptions
             var name = args[i];
             options = name switch
             {
-                "--frames" => options with { Frames = PositiveCount(Value(args, ref i, name), name) },
-                "--autoplay" => options with { Autoplay = PositiveCount(Value(args, ref i, name), name) },
-                "--headless" => options with { Headless = true },
-                "--prove-levels" => options with { ProveLevels = PositiveCount(Value(args, ref i, name), name) },
-                "--seed" => options with { Seed = SeedValue(Value(args, ref i, name)) },
-                "--player" => options with { Player = PlayerValue(Value(args, ref i, name)) },
-                "--attempts" => options with { Attempts = PositiveCount(Value(args, ref i, name), name) },
-                "--unseen-seeds" => options with { UnseenSeedsOf = Value(args, ref i, name) },
-                "--screenshot" => options with { ScreenshotPath = Value(args, ref i, name) },
+                "--frames" => options with { Frames = CommandLine.PositiveCount(CommandLine.Value(args, ref i, name), name) },
+                "--autoplay" => options with { Autoplay = CommandLine.PositiveCount(CommandLine.Value(args, ref i, name), name) },
+                "--seed" => options with { Seed = CommandLine.Seed(CommandLine.Value(args, ref i, name), name) },
+                "--screenshot" => options with { ScreenshotPath = CommandLine.Value(args, ref i, name) },
                 "--gallery" => options with { Gallery = true },
                 "--draw-bench" => options with { DrawBench = true },
                 "--claim" => options with { Claim = true },
                 "--time-fight" => options with { TimeFight = true },
-                "--ads" => options with { Ads = AdModeValue(Value(args, ref i, name)) },
+                "--ads" => options with { Ads = AdModeValue(CommandLine.Value(args, ref i, name)) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };
         }
         if (options.ScreenshotPath is not null && options.Frames is null && !options.DrawBench)
             throw new ArgumentException("--screenshot needs --frames, so that there is a last frame to capture.");
-        if (options.DrawBench && (options.Autoplay is not null || options.Gallery || options.ProveLevels is not null))
+        if (options.DrawBench && (options.Autoplay is not null || options.Gallery))
             throw new ArgumentException("--draw-bench runs its own fight; only --screenshot and --frames go with it.");
-        if (options.ProveLevels is not null && (options.Autoplay is not null || options.Gallery || options.Frames is not null || options.Headless || options.Claim))
-            throw new ArgumentException("--prove-levels runs on its own, without a window; only --seed, --player and --attempts go with it.");
-        if (options.ProveLevels is null && (options.Player is not null || options.Attempts is not null))
-            throw new ArgumentException("--player and --attempts go with --prove-levels N.");
-        if (options is { Player.Rescue: true, Attempts: <= PlayerModel.RescueLosses })
-            throw new ArgumentException($"--attempts must be more than {PlayerModel.RescueLosses} with a +rescue player: its model plays a level's first {PlayerModel.RescueLosses} attempts.");
-        if (options.UnseenSeedsOf is not null && args.Count > 2)
-            throw new ArgumentException("--unseen-seeds runs on its own.");
         if (options.TimeFight && args.Count > 1)
             throw new ArgumentException("--time-fight runs on its own.");
-        if (options.Autoplay is null && (options.Headless || (options.Seed is not null && options.ProveLevels is null) || options.Claim))
-            throw new ArgumentException("--headless, --seed and --claim go with --autoplay N.");
+        if (options.Autoplay is null && (options.Seed is not null || options.Claim))
+            throw new ArgumentException("--seed and --claim go with --autoplay N.");
         if (options.Autoplay is not null && options.Gallery)
             throw new ArgumentException("--autoplay plays the game; it does not go with --gallery.");
-        if (options.Headless && options.Frames is not null)
-            throw new ArgumentException("--headless runs until the levels are played; it does not go with --frames.");
         return options;
     }
-
-    private static string Value(IReadOnlyList<string> args, ref int i, string name)
-    {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            throw new ArgumentException($"{name} needs a value.");
-        return args[++i];
-    }
-
-    private static int PositiveCount(string text, string name) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0
-            ? count
-            : throw new ArgumentException($"{name} needs a positive whole number, not '{text}'.");
-
-    private static PlayerModel PlayerValue(string text) =>
-        PlayerModel.Parse(text) ?? throw new ArgumentException($"--player needs one of {PlayerModel.Names}, each but reference also with +rescue, not '{text}'.");
-
-    /// <summary>The proof's player, the reference unless one was asked for.</summary>
-    public PlayerModel ProofPlayer => Player ?? PlayerModel.Reference;
-
-    /// <summary>The attempts a proven level may take: as asked, else the player's default.</summary>
-    public int ProofAttempts => Attempts ?? ProofPlayer.DefaultAttempts;
 
     private static AdMode AdModeValue(string text) =>
         AdSettings.ParseMode(text) ?? throw new ArgumentException($"--ads needs local, instant or off, not '{text}'.");
 
     /// <summary>The network to use when the setting says <paramref name="set"/>: the command line's, else instant for the autoplayer.</summary>
     public AdMode AdModeFor(AdMode set) => Ads ?? (Autoplay is null ? set : AdMode.Instant);
-
-    private static ulong SeedValue(string text) =>
-        ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
-            ? seed
-            : throw new ArgumentException($"--seed needs a whole number of zero or more, not '{text}'.");
 }

@@ -73,7 +73,7 @@ public static class MergefieldGame
     }
 
     /// <summary>The outside services of a game kept in memory: only the ad network of the mode.</summary>
-    public static RuntimeServices Services(AdSettings ads, AdMode mode, Lazy<GameContent> content, ISaveStore store, ILogSink log) => new()
+    private static RuntimeServices Services(AdSettings ads, AdMode mode, Lazy<GameContent> content, ISaveStore store, ILogSink log) => new()
     {
         Ads = AdNetwork(ads, mode, content, store, log),
         AdKey = ads.Key,

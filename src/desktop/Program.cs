@@ -6,22 +6,9 @@ namespace Mergefield.Desktop;
 
 public static class Program
 {
-    /// <summary>How many seeds a commit's proof is made on.</summary>
-    private const int UnseenSeedCount = 3;
-
     public static int Main(string[] args)
     {
-        DesktopOptions options;
-        try
-        {
-            options = DesktopOptions.Parse(args);
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(DesktopOptions.Usage);
-            return 2;
-        }
+        if (!CommandLine.TryParse(DesktopOptions.Parse, args, DesktopOptions.Usage, out var options)) return CommandLine.MistakeExit;
         if (options.Help)
         {
             Console.WriteLine(DesktopOptions.Usage);
@@ -35,25 +22,6 @@ public static class Program
         var owned = new List<IDisposable>();
         try
         {
-            if (options.UnseenSeedsOf is { } commit)
-            {
-                Console.WriteLine(string.Join(' ', ProofSeeds.FromCommit(commit, UnseenSeedCount)));
-                return 0;
-            }
-            if (options.ProveLevels is { } proven)
-            {
-                var content = MergefieldGame.LoadContent();
-                var player = options.ProofPlayer;
-                var prover = new LevelProver(content, proven, options.AutoplaySeed, new MemoryLogSink(), Console.Out)
-                {
-                    Player = player,
-                    Attempts = options.ProofAttempts,
-                    Services = player.Claims ? ClaimerServices(content) : null,
-                };
-                var result = prover.Run();
-                foreach (var fault in prover.Faults) Console.Error.WriteLine(fault);
-                return result;
-            }
             if (options.TimeFight)
             {
                 Console.WriteLine(FightTimer.Run(MergefieldGame.LoadContent()));
@@ -62,13 +30,6 @@ public static class Program
             var log = new ConsoleLogSink();
             var ads = AdSettings.Read(Environment.GetEnvironmentVariable, AdSettings.BuiltKey, log.Warn);
             var mode = options.AdModeFor(ads.Mode);
-            if (options is { Autoplay: { } levels, Headless: true })
-            {
-                var content = new Lazy<GameContent>(MergefieldGame.LoadContent);
-                HeadlessAutoPlay.Run(content.Value, levels, options.AutoplaySeed, log, PrintReport,
-                    saves => MergefieldGame.Services(ads, mode, content, saves, log), options.Claim);
-                return 0;
-            }
             if (options.DrawBench)
                 return new DesktopHost(options, MergefieldGame.CreateForAutoplay(MergefieldGame.LoadContent, options.AutoplaySeed, ads, AdMode.Off, BusiestFight.Arrange), log).Run();
             if (options is { Autoplay: null, Gallery: false })
@@ -111,17 +72,6 @@ public static class Program
         lines.Add("");
         lines.Add("Click or press a key to close.");
         return lines;
-    }
-
-    /// <summary>
-    /// A claiming model's advertisements in a proof: the local network paying every reward at once.
-    /// Only the application key is read from the settings; the command line asked for the mode.
-    /// </summary>
-    private static Func<ISaveStore, RuntimeServices> ClaimerServices(GameContent content)
-    {
-        var log = new MemoryLogSink();
-        var ads = AdSettings.Read(Environment.GetEnvironmentVariable, AdSettings.BuiltKey, log.Warn);
-        return saves => MergefieldGame.Services(ads, AdMode.Instant, new Lazy<GameContent>(content), saves, log);
     }
 
     /// <summary>The autoplayer's line for a level, on the standard output (logs go to the error stream).</summary>

@@ -16,23 +16,9 @@ public class DesktopOptionsTests
     [Fact]
     public void The_autoplay_options_are_read_with_a_seed_of_one_unless_given()
     {
-        Assert.Equal(new DesktopOptions { Autoplay = 5, Headless = true, Seed = 42 }, DesktopOptions.Parse(["--autoplay", "5", "--headless", "--seed", "42"]));
+        Assert.Equal(new DesktopOptions { Autoplay = 5, Seed = 42 }, DesktopOptions.Parse(["--autoplay", "5", "--seed", "42"]));
         Assert.Equal(1UL, DesktopOptions.Parse(["--autoplay", "3"]).AutoplaySeed);
         Assert.Equal(new DesktopOptions { Autoplay = 2, Frames = 600 }, DesktopOptions.Parse(["--frames", "600", "--autoplay", "2"]));
-    }
-
-    /// <summary>A plain model's level is a wall after three attempts; a rescued one's after its own three and the reference's three.</summary>
-    [Theory]
-    [InlineData(new string[0], "reference", false, 3)]
-    [InlineData(new[] { "--player", "casual" }, "casual", false, 3)]
-    [InlineData(new[] { "--player", "no-bin+rescue" }, "no-bin+rescue", true, 6)]
-    [InlineData(new[] { "--player", "ranged-only+rescue", "--attempts", "10" }, "ranged-only+rescue", true, 10)]
-    [InlineData(new[] { "--attempts", "1", "--seed", "5001" }, "reference", false, 1)]
-    public void The_prover_takes_a_player_model_and_the_attempts_a_level_may_take(string[] extra, string player, bool rescue, int attempts)
-    {
-        var options = DesktopOptions.Parse(["--prove-levels", "40", .. extra]);
-
-        Assert.Equal((player, rescue, attempts), (options.ProofPlayer.Name, options.ProofPlayer.Rescue, options.ProofAttempts));
     }
 
     [Fact]
@@ -57,26 +43,20 @@ public class DesktopOptionsTests
     [InlineData("--fullscreen")]
     [InlineData("--autoplay", "0")]
     [InlineData("--autoplay", "many")]
-    [InlineData("--headless")]              // nothing to play without a window
+    [InlineData("--headless")]              // the tools play without a window
     [InlineData("--seed", "7")]
     [InlineData("--autoplay", "2", "--seed", "-1")]
     [InlineData("--autoplay", "2", "--gallery")]
-    [InlineData("--autoplay", "2", "--headless", "--frames", "10")]
     [InlineData("--claim")]                 // only the autoplayer claims
     [InlineData("--ads")]
     [InlineData("--ads", "Local")]
     [InlineData("--ads", "always")]
     [InlineData("--draw-bench", "--autoplay", "1")]
     [InlineData("--draw-bench", "--gallery")]
-    [InlineData("--time-fight", "--headless")]  // it fights once, on its own
+    [InlineData("--time-fight", "--gallery")]   // it fights once, on its own
     [InlineData("--autoplay", "2", "--time-fight")]
-    [InlineData("--player", "hoarder")]     // only the prover takes a model
-    [InlineData("--autoplay", "2", "--attempts", "4")]
-    [InlineData("--prove-levels", "9", "--player")]
-    [InlineData("--prove-levels", "9", "--player", "speedrunner")]
-    [InlineData("--prove-levels", "9", "--player", "reference+rescue")]
-    [InlineData("--prove-levels", "9", "--player", "hoarder+rescue", "--attempts", "3")] // the rescue would never come
-    [InlineData("--prove-levels", "9", "--attempts", "0")]
+    [InlineData("--prove-levels", "9")]     // the tools prove the levels
+    [InlineData("--unseen-seeds", "abc")]
     public void Mistakes_are_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));

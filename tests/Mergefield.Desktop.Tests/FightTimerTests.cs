@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Mergefield.Game;
 using Mergefield.Game.Content;
+using Mergefield.Tools;
 
 namespace Mergefield.Desktop.Tests;
 

@@ -5,19 +5,19 @@ using Raylib_cs;
 namespace Mergefield.Desktop;
 
 /// <summary>
-/// The Raylib calls the painters make, in one place, so that a frame's calls can be recorded as they
-/// are made (<see cref="Recording"/>) and replayed later, as they were or picture by picture.
+/// The Raylib calls the painters make, in one place, so that a frame's calls can be handed to a
+/// recorder as they are made (the draw bench replays them later, as they were or picture by picture).
 /// </summary>
-internal sealed unsafe class DrawCalls
+internal sealed unsafe class DrawCalls(IDrawCallRecorder? recorder)
 {
     private uint _lastTexture;
     private uint _shapes;
 
-    /// <summary>When set, every call is also added here.</summary>
-    public List<DrawCall>? Recording { get; set; }
-
     /// <summary>How often the frame so far changed the texture it draws from: each change ends a batch.</summary>
     public int TextureSwitches { get; private set; }
+
+    /// <summary>The recorder while it records, else null: a call's record (a text's bytes among it) is made only then.</summary>
+    private IDrawCallRecorder? Recorder => recorder is { Recording: true } ? recorder : null;
 
     public void BeginFrame()
     {
@@ -27,27 +27,27 @@ internal sealed unsafe class DrawCalls
 
     public void BeginShader(Shader shader)
     {
-        Recording?.Add(new DrawCall { Kind = DrawCallKind.BeginShader, Shader = shader });
+        Recorder?.Record(new DrawCall { Kind = DrawCallKind.BeginShader, Shader = shader });
         Raylib.BeginShaderMode(shader);
     }
 
     public void EndShader()
     {
-        Recording?.Add(new DrawCall { Kind = DrawCallKind.EndShader });
+        Recorder?.Record(new DrawCall { Kind = DrawCallKind.EndShader });
         Raylib.EndShaderMode();
     }
 
     /// <summary>Draws from here on replace what lies under them instead of blending with it; for opaque pictures only, where both give the same.</summary>
     public void BeginOpaque()
     {
-        Recording?.Add(new DrawCall { Kind = DrawCallKind.BeginOpaque });
+        Recorder?.Record(new DrawCall { Kind = DrawCallKind.BeginOpaque });
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
     }
 
     public void EndOpaque()
     {
-        Recording?.Add(new DrawCall { Kind = DrawCallKind.EndOpaque });
+        Recorder?.Record(new DrawCall { Kind = DrawCallKind.EndOpaque });
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -62,33 +62,33 @@ internal sealed unsafe class DrawCalls
 
     public void Clear(Raylib_cs.Color color)
     {
-        Recording?.Add(new DrawCall { Kind = DrawCallKind.Clear, Tint = color });
+        Recorder?.Record(new DrawCall { Kind = DrawCallKind.Clear, Tint = color });
         Raylib.ClearBackground(color);
     }
 
     public void Rectangle(int x, int y, int width, int height, Raylib_cs.Color color)
     {
-        Recording?.Add(new DrawCall { Kind = DrawCallKind.Rectangle, Target = new Rectangle(x, y, width, height), Tint = color });
+        Recorder?.Record(new DrawCall { Kind = DrawCallKind.Rectangle, Target = new Rectangle(x, y, width, height), Tint = color });
         Use(Shapes);
         Raylib.DrawRectangle(x, y, width, height, color);
     }
 
     public void BeginScissor(int x, int y, int width, int height)
     {
-        Recording?.Add(new DrawCall { Kind = DrawCallKind.BeginScissor, Target = new Rectangle(x, y, width, height) });
+        Recorder?.Record(new DrawCall { Kind = DrawCallKind.BeginScissor, Target = new Rectangle(x, y, width, height) });
         Raylib.BeginScissorMode(x, y, width, height);
     }
 
     public void EndScissor()
     {
-        Recording?.Add(new DrawCall { Kind = DrawCallKind.EndScissor });
+        Recorder?.Record(new DrawCall { Kind = DrawCallKind.EndScissor });
         Raylib.EndScissorMode();
     }
 
     /// <summary>A quad from <paramref name="texture"/>: a page when <paramref name="picture"/> lies on one at <paramref name="atlasOrigin"/>, else the texture's own.</summary>
     public void Quad(Texture2D texture, Rectangle source, Rectangle target, Vector2 origin, float degrees, Raylib_cs.Color tint, Picture? picture = null, Vector2 atlasOrigin = default)
     {
-        Recording?.Add(new DrawCall
+        Recorder?.Record(new DrawCall
         {
             Kind = picture is null ? DrawCallKind.OwnTexture : DrawCallKind.AtlasPicture,
             Texture = texture,
@@ -110,7 +110,7 @@ internal sealed unsafe class DrawCalls
     /// </summary>
     public void Layer(Texture2D layer, Rectangle area, Texture2D texture, Rectangle source, Rectangle target, Vector2 origin, float degrees, Raylib_cs.Color tint)
     {
-        Recording?.Add(new DrawCall { Kind = DrawCallKind.Layer, Texture = texture, Source = source, Target = target, Origin = origin, Degrees = degrees, Tint = tint, LayerTexture = layer, LayerTarget = area });
+        Recorder?.Record(new DrawCall { Kind = DrawCallKind.Layer, Texture = texture, Source = source, Target = target, Origin = origin, Degrees = degrees, Tint = tint, LayerTexture = layer, LayerTarget = area });
         Use(layer.Id);
         DrawLayer(layer, area);
     }
@@ -123,7 +123,7 @@ internal sealed unsafe class DrawCalls
     public void Plain(Texture2D page, Vector2 white, Rectangle target, Vector2 origin, float degrees, Raylib_cs.Color tint)
     {
         var source = new Rectangle(white.X - 0.5f, white.Y - 0.5f, 1f, 1f);
-        Recording?.Add(new DrawCall { Kind = DrawCallKind.Plain, Texture = page, Source = source, Target = target, Origin = origin, Degrees = degrees, Tint = tint });
+        Recorder?.Record(new DrawCall { Kind = DrawCallKind.Plain, Texture = page, Source = source, Target = target, Origin = origin, Degrees = degrees, Tint = tint });
         Use(page.Id);
         Raylib.DrawTexturePro(page, source, target, origin, degrees, tint);
     }
@@ -131,7 +131,7 @@ internal sealed unsafe class DrawCalls
     /// <summary>A plain rectangle from Raylib's shapes, when there is no atlas yet.</summary>
     public void Plain(Rectangle target, Vector2 origin, float degrees, Raylib_cs.Color tint)
     {
-        Recording?.Add(new DrawCall { Kind = DrawCallKind.Plain, Target = target, Origin = origin, Degrees = degrees, Tint = tint });
+        Recorder?.Record(new DrawCall { Kind = DrawCallKind.Plain, Target = target, Origin = origin, Degrees = degrees, Tint = tint });
         Use(Shapes);
         Raylib.DrawRectanglePro(target, origin, degrees, tint);
     }
@@ -139,7 +139,7 @@ internal sealed unsafe class DrawCalls
     /// <summary>A run of text from <paramref name="font"/>, the size at <paramref name="fontIndex"/> of the caption font.</summary>
     public void Text(Font font, int fontIndex, ReadOnlySpan<byte> utf8, Vector2 position, Vector2 origin, float degrees, float size, float spacing, Raylib_cs.Color tint)
     {
-        Recording?.Add(new DrawCall
+        Recorder?.Record(new DrawCall
         {
             Kind = DrawCallKind.Text,
             Texture = font.Texture,

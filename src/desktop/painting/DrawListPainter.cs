@@ -14,10 +14,9 @@ internal sealed class DrawListPainter : IDisposable
     public static readonly Raylib_cs.Color BarColor = new(10, 10, 14, 255);
 
     private readonly TextureCache _textures = new();
-    private readonly DrawCalls _calls = new();
+    private readonly DrawCalls _calls;
     private readonly FontSet _fonts;
     private readonly TextPainter _text;
-    private readonly DrawReplay _replay;
     private readonly QuadPiece[] _pieces = new QuadPiece[QuadLayout.MaxPieces];
     private readonly SideBars _bars = new();
     private readonly BackgroundLayer _background = new();
@@ -27,16 +26,14 @@ internal sealed class DrawListPainter : IDisposable
     /// <summary>How often the last frame changed the texture it draws from: each change ends a batch.</summary>
     public int TextureSwitches => _calls.TextureSwitches;
 
-    public DrawListPainter(ILogSink log)
+    /// <param name="recorder">Takes every call the painting makes; none in the game.</param>
+    public DrawListPainter(ILogSink log, IDrawCallRecorder? recorder = null)
     {
         _log = log;
+        _calls = new DrawCalls(recorder);
         _fonts = FontSet.Load(log);
         _text = new TextPainter(_fonts, _textures, _calls, log);
-        _replay = new DrawReplay(_textures, _fonts);
     }
-
-    /// <summary>Every Raylib call the painting makes, for recording a frame.</summary>
-    public DrawCalls Calls => _calls;
 
     /// <summary>From now on, pictures on these pages are drawn from them.</summary>
     public void UseAtlas(AtlasPages pages)
@@ -45,11 +42,6 @@ internal sealed class DrawListPainter : IDisposable
         _atlas = new TextureAtlas(pages, _fonts, _log);
         _text.UseAtlas(_atlas);
     }
-
-    /// <summary>Draws recorded calls again, as they were or each picture from its own texture.</summary>
-    public void Replay(List<DrawCall> calls, bool byPicture) => _replay.Play(calls, byPicture);
-
-    public DrawCallCount CountCalls(List<DrawCall> calls, bool byPicture) => _replay.Count(calls, byPicture);
 
     public void Paint(DrawList list, GameArea area)
     {

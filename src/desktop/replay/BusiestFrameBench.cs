@@ -18,8 +18,10 @@ namespace Mergefield.Desktop;
 /// With <paramref name="countedFightFrames"/>, the same fight is fought again before the timing, the
 /// level reloaded each time as every level is, until that many fight frames have been stepped and
 /// painted in the window, and what they allocated is counted.
+/// The painter hands its calls to <paramref name="recording"/>; the replays draw them with textures
+/// and fonts of their own.
 /// </summary>
-internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painter, string? screenshot, int countedFightFrames)
+internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painter, DrawRecording recording, string? screenshot, int countedFightFrames)
 {
     /// <summary>A fixed window, so the figures of two runs compare.</summary>
     public const int Width = 540;
@@ -39,6 +41,9 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         Raylib.SetWindowSize(Width, Height);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(0);
+        using var textures = new TextureCache();
+        using var fonts = FontSet.Load(setup.Log);
+        var replay = new DrawReplay(textures, fonts);
         var runtime = new GameRuntime(setup);
         var level = setup.Store.LoadInt(SaveKeys.Level, 0);
         using var view = new GameView(game, runtime, Area());
@@ -55,14 +60,14 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         painter.Paint(busiest, area);
         Raylib.EndDrawing();
         Raylib.BeginDrawing();
-        painter.Calls.Recording = calls;
+        recording.Into = calls;
         painter.Paint(busiest, area);
-        painter.Calls.Recording = null;
+        recording.Into = null;
         Raylib.EndDrawing();
         if (screenshot is not null)
         {
-            Frame(Way.Painted, busiest, calls, area, screenshot);
-            Frame(Way.ByPicture, busiest, calls, area, Path.ChangeExtension(screenshot, null) + "-by-picture.png");
+            Frame(Way.Painted, busiest, replay, calls, area, screenshot);
+            Frame(Way.ByPicture, busiest, replay, calls, area, Path.ChangeExtension(screenshot, null) + "-by-picture.png");
         }
 
         var ways = Enum.GetValues<Way>();
@@ -77,7 +82,7 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
                 run.Clear();
                 for (var i = 0; i < RunFrames; i++)
                 {
-                    var (issued, frame) = Frame(way, busiest, calls, area, null);
+                    var (issued, frame) = Frame(way, busiest, replay, calls, area, null);
                     if (round < WarmRounds || i < SettleFrames) continue;
                     times[way].Calls.Add(issued);
                     times[way].Frames.Add(frame);
@@ -85,7 +90,7 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
                 }
                 if (round >= WarmRounds) times[way].Runs.Add(Percentile(run, 0.5));
             }
-        return Json(busiest, calls, times, allocation);
+        return Json(busiest, replay, calls, times, allocation);
     }
 
     /// <summary>The grid looked at, the fight started, and the draw list of its frame with the most items.</summary>
@@ -160,13 +165,13 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
     private static GameController Controller(GameRuntime runtime) =>
         runtime.FindObjectOfType<GameController>() ?? throw new InvalidOperationException("The battle scene has no game controller.");
 
-    private (double Calls, double Frame) Frame(Way way, DrawList frame, List<DrawCall> calls, GameArea area, string? shot)
+    private (double Calls, double Frame) Frame(Way way, DrawList frame, DrawReplay replay, List<DrawCall> calls, GameArea area, string? shot)
     {
         Raylib.BeginDrawing();
         var start = Stopwatch.GetTimestamp();
         if (way == Way.Painted) painter.Paint(frame, area);
         else if (way == Way.Empty) Raylib.ClearBackground(DrawListPainter.BarColor);
-        else painter.Replay(calls, byPicture: way == Way.ByPicture);
+        else replay.Play(calls, byPicture: way == Way.ByPicture);
         var issued = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (shot is not null) Screenshots.Save(area, shot);
         Raylib.EndDrawing();
@@ -181,7 +186,7 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         public List<double> Runs { get; } = new();
     }
 
-    private string Json(DrawList busiest, List<DrawCall> calls, Dictionary<Way, Times> times, (int Frames, long Bytes) allocation)
+    private static string Json(DrawList busiest, DrawReplay replay, List<DrawCall> calls, Dictionary<Way, Times> times, (int Frames, long Bytes) allocation)
     {
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream))
@@ -211,7 +216,7 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
                     json.WriteEndObject();
                     continue;
                 }
-                var count = painter.CountCalls(calls, byPicture: way == Way.ByPicture);
+                var count = replay.Count(calls, byPicture: way == Way.ByPicture);
                 json.WriteNumber("calls", count.Calls);
                 json.WriteNumber("quads", count.Quads);
                 json.WriteNumber("textures", count.Textures);

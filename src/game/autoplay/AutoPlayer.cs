@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Mergefield.Game;
 
 /// <summary>
-/// The reference player, for soak tests, balancing and the level prover. Before every frame it
+/// The reference player, for the windowed and headless autoplay, soak tests and the level prover. Before every frame it
 /// looks at the game and feeds the runtime's input as a player's hand would: it merges equal pairs
 /// from the lowest level, buys the cheaper kind while a cell stays free for the next purchase (keeping
 /// back part of a bonus level's reward for the levels after it),
@@ -247,11 +247,17 @@ public sealed class AutoPlayer(GameRuntime runtime, int levels, Action<LevelRepo
     private int _losses;
 
     /// <summary>
-    /// The coins kept back from purchases: what is left of the last bonus level's extra, except from
-    /// the prover's usual last attempt at a level on, when everything goes into the army (a loss pays
-    /// too little to help). A longer limit or a rescue keeps it so: the losses count whoever played.
+    /// The attempt at a level from which the player keeps nothing back: a loss pays too little to
+    /// help, so by the third try everything goes into the army. The level prover allows as many
+    /// attempts, so its last one is played all in.
     /// </summary>
-    private double Reserve => _losses >= LevelProver.MaxAttempts - 1 ? 0 : ArmyPlan.Reserve(Game);
+    public const int AllInAttempt = 3;
+
+    /// <summary>
+    /// The coins kept back from purchases: what is left of the last bonus level's extra, except from
+    /// <see cref="AllInAttempt"/> on. A longer limit or a rescue keeps it so: the losses count whoever played.
+    /// </summary>
+    private double Reserve => _losses >= AllInAttempt - 1 ? 0 : ArmyPlan.Reserve(Game);
 
     /// <summary>The coin button of the kind when the player buys the kind, the button can be used and the coins above the reserve cover it.</summary>
     private UiButton? Button(UiManager ui, bool range)

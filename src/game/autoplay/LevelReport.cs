@@ -81,7 +81,7 @@ public sealed record LevelReport(
     }
 
     /// <summary>The army that fought, by kind: unit level to count.</summary>
-    internal void WriteArmy(Utf8JsonWriter json)
+    public void WriteArmy(Utf8JsonWriter json)
     {
         json.WriteStartObject("army");
         WriteCounts(json, "melee", Melee);
@@ -90,7 +90,7 @@ public sealed record LevelReport(
     }
 
     /// <summary>A purse can grow past every finite double; JSON has no such number, so it is written as a string then.</summary>
-    internal static void WriteAmount(Utf8JsonWriter json, string name, double amount)
+    public static void WriteAmount(Utf8JsonWriter json, string name, double amount)
     {
         if (double.IsFinite(amount)) json.WriteNumber(name, amount);
         else json.WriteString(name, amount.ToString(CultureInfo.InvariantCulture));

@@ -5,13 +5,12 @@ namespace Mergefield.Game;
 /// player (which kinds it buys, how far it merges, whether it arranges, recycles, spends or claims
 /// the wheel). The autoplayer asks these and does everything else as the reference does, through
 /// the same taps and drags, so the reference model plays exactly as the reference player always has.
+/// The game itself plays only the reference; the proving tools name the others.
 /// </summary>
 public sealed record PlayerModel
 {
     /// <summary>Losses at a level after which a model with the rescue plays it as the reference does.</summary>
     public const int RescueLosses = 3;
-
-    private const string RescueSuffix = "+rescue";
 
     public required string Name { get; init; }
     public bool BuysMelee { get; init; } = true;
@@ -39,45 +38,6 @@ public sealed record PlayerModel
     public bool Rescue { get; init; }
 
     public static PlayerModel Reference { get; } = new() { Name = "reference" };
-
-    /// <summary>Every way of playing the prover knows, by name; each but the reference also comes with the rescue.</summary>
-    public static IReadOnlyList<PlayerModel> Models { get; } =
-    [
-        Reference,
-        new() { Name = "melee-only", BuysRange = false },
-        new() { Name = "ranged-only", BuysMelee = false },
-        new() { Name = "max-level-2", MaxMergeLevel = 2 },
-        new() { Name = "hoarder", Hoards = true },
-        new() { Name = "ranged-front", RangedFront = true },
-        new() { Name = "no-arrange", Arranges = false },
-        new() { Name = "no-bin", Recycles = false },
-        new() { Name = "claimer", Claims = true },
-        new() { Name = "casual", Arranges = false, Recycles = false, MaxMergeLevel = 4, Hoards = true },
-    ];
-
-    /// <summary>The model of the name ("hoarder", "hoarder+rescue"), or null for a name it does not know.</summary>
-    public static PlayerModel? Parse(string name)
-    {
-        var rescue = name.EndsWith(RescueSuffix, StringComparison.Ordinal);
-        var plain = rescue ? name[..^RescueSuffix.Length] : name;
-        foreach (var model in Models)
-        {
-            if (model.Name != plain) continue;
-            if (!rescue) return model;
-            // The reference cannot be rescued by itself.
-            return model == Reference ? null : model with { Name = name, Rescue = true };
-        }
-        return null;
-    }
-
-    /// <summary>The names <see cref="Parse"/> takes, for a message.</summary>
-    public static string Names => string.Join(", ", Models.Select(m => m.Name));
-
-    /// <summary>
-    /// The attempts a level may take before it is a wall, unless told otherwise: the reference's
-    /// three, after the model's own three when it has the rescue.
-    /// </summary>
-    public int DefaultAttempts => Rescue ? RescueLosses + LevelProver.MaxAttempts : LevelProver.MaxAttempts;
 
     public bool Buys(bool range) => range ? BuysRange : BuysMelee;
 

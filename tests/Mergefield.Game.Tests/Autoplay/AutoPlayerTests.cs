@@ -124,10 +124,10 @@ public class AutoPlayerTests
         store.SaveDouble(SaveKeys.Coins, kept + 1_000);
         var reports = new List<LevelReport>();
 
-        HeadlessAutoPlay.Run(BattleGame.Content, LevelProver.MaxAttempts, 1, new MemoryLogSink(), reports.Add, store: store);
+        HeadlessAutoPlay.Run(BattleGame.Content, AutoPlayer.AllInAttempt, 1, new MemoryLogSink(), reports.Add, store: store);
 
         Assert.All(reports, r => Assert.False(r.Won));
-        Assert.All(reports.Take(LevelProver.MaxAttempts - 1), r => Assert.InRange(r.Coins, kept, kept + 1_000));
+        Assert.All(reports.Take(AutoPlayer.AllInAttempt - 1), r => Assert.InRange(r.Coins, kept, kept + 1_000));
         var last = reports[^1];
         Assert.InRange(last.Coins, 0, Math.Min(last.PriceMelee, last.PriceRange) - 1);
     }

@@ -51,7 +51,7 @@ public class PlayerModelTests
         store.SaveDouble(SaveKeys.WinCoins, 10);
         SaveGrid(store, grid);
 
-        Assert.Equal(action, FirstAction(PlayerModel.Parse(model)!, store));
+        Assert.Equal(action, FirstAction(PlayerModels.Parse(model)!, store));
     }
 
     /// <summary>The guide of the first level shows a melee purchase, and every model makes it.</summary>
@@ -59,7 +59,7 @@ public class PlayerModelTests
     [InlineData("ranged-only")]
     [InlineData("casual")]
     public void On_the_first_level_every_model_does_what_the_guide_shows(string model) =>
-        Assert.Equal("buy melee", FirstAction(PlayerModel.Parse(model)!, new MemorySaveStore(new MemoryLogSink())));
+        Assert.Equal("buy melee", FirstAction(PlayerModels.Parse(model)!, new MemorySaveStore(new MemoryLogSink())));
 
     [Fact]
     public void A_rescued_model_hands_a_level_lost_three_times_to_the_reference()
@@ -73,7 +73,7 @@ public class PlayerModelTests
         var reports = new List<LevelReport>();
         var runtime = HeadlessAutoPlay.CreateGame(BattleGame.Content, 1, new MemoryLogSink(), store: store);
 
-        HeadlessAutoPlay.Play(runtime, new AutoPlayer(runtime, 5, reports.Add) { Model = PlayerModel.Parse("hoarder+rescue")! });
+        HeadlessAutoPlay.Play(runtime, new AutoPlayer(runtime, 5, reports.Add) { Model = PlayerModels.Parse("hoarder+rescue")! });
 
         Assert.All(reports, r => Assert.False(r.Won));
         Assert.Equal([false, false, false, true, true], reports.Select(r => r.Rescued));
@@ -89,9 +89,9 @@ public class PlayerModelTests
     [Fact]
     public void Two_models_play_the_first_levels_in_the_prover_and_the_summary_names_them()
     {
-        var reference = Prove(PlayerModel.Reference, PlayerModel.Reference.DefaultAttempts);
-        var claimer = Prove(PlayerModel.Parse("claimer")!, 3);
-        var melee = Prove(PlayerModel.Parse("melee-only+rescue")!, PlayerModel.Parse("melee-only+rescue")!.DefaultAttempts);
+        var reference = Prove(PlayerModel.Reference, PlayerModels.DefaultAttempts(PlayerModel.Reference));
+        var claimer = Prove(PlayerModels.Parse("claimer")!, 3);
+        var melee = Prove(PlayerModels.Parse("melee-only+rescue")!, PlayerModels.DefaultAttempts(PlayerModels.Parse("melee-only+rescue")!));
 
         Assert.False(reference.Summary.TryGetProperty("player", out _));
         Assert.Equal(("claimer", 3), (claimer.Summary.GetProperty("player").GetString(), claimer.Summary.GetProperty("attemptLimit").GetInt32()));
@@ -112,7 +112,7 @@ public class PlayerModelTests
         {
             Player = model,
             Attempts = attempts,
-            Services = model.Claims ? _ => new RuntimeServices { Ads = new InstantAdNetwork(log), AdKey = BattleGame.ParsedAdKey } : null,
+            Services = model.Claims ? InstantAds.Services(log) : null,
         }.Run();
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.Equal(ProvenLevels, lines.Count - 1);

@@ -31,7 +31,8 @@ public class ProofSeedsTests
         while (!File.Exists(Path.Combine(root, "Mergefield.sln"))) root = Path.GetDirectoryName(root)!;
         var script = File.ReadAllText(Path.Combine(root, ".ci", "run"));
 
-        Assert.Contains("--unseen-seeds", script, StringComparison.Ordinal);
+        Assert.Contains("Mergefield.Tools.dll", script, StringComparison.Ordinal);
+        Assert.Contains("\"$tools\" unseen-seeds", script, StringComparison.Ordinal);
         Assert.DoesNotContain("for seed in 1 2 3", script, StringComparison.Ordinal);
     }
 }

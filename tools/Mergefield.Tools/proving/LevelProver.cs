@@ -1,7 +1,7 @@
 using System.Globalization;
 using Mergefield.Game.Content;
 
-namespace Mergefield.Game;
+namespace Mergefield.Tools;
 
 /// <summary>
 /// Proves that the levels can be won and are worth watching: the reference player (or another
@@ -12,7 +12,8 @@ namespace Mergefield.Game;
 /// </summary>
 public sealed class LevelProver(GameContent content, int levels, ulong seed, ILogSink log, TextWriter output)
 {
-    public const int MaxAttempts = 3;
+    /// <summary>Attempts a level may take; the player goes all in on the last of them.</summary>
+    public const int MaxAttempts = AutoPlayer.AllInAttempt;
     public const double FightMinSeconds = 5, FightMaxSeconds = 25;
     public const double FirstFightMaxSeconds = 8;
     public const double FullFightMinSeconds = 12;

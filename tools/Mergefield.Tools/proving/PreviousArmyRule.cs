@@ -1,4 +1,4 @@
-namespace Mergefield.Game;
+namespace Mergefield.Tools;
 
 /// <summary>
 /// From the sixth level on, in every band of fifty levels (6 to 50, 51 to 100, ...), at most one

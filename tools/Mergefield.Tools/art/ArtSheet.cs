@@ -1,7 +1,7 @@
 using Mergefield.Game.Art;
 using Mergefield.Platform;
 
-namespace Mergefield.Bench;
+namespace Mergefield.Tools;
 
 /// <summary>Lays pictures out in rows on a checkered ground, each shrunk to fit a cell, to look at the art at once.</summary>
 internal static class ArtSheet

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using Mergefield.Platform;
 
-namespace Mergefield.Bench;
+namespace Mergefield.Tools;
 
 /// <summary>Writes a picture as an 8-bit RGBA PNG file, for the art contact sheets.</summary>
 internal static class PngEncoder

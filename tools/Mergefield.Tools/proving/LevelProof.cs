@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
-namespace Mergefield.Game;
+namespace Mergefield.Tools;
 
 /// <summary>
 /// One level as the prover saw it: every attempt of the player, whether the army that won the level

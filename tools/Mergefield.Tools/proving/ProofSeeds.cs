@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Mergefield.Game;
+namespace Mergefield.Tools;
 
 /// <summary>
 /// The seeds a proof of the levels is made on, kept apart from the ones the challenge's margins were

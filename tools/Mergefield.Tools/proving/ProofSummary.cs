@@ -4,7 +4,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Mergefield.Game;
+namespace Mergefield.Tools;
 
 /// <summary>
 /// What the prover found over all levels: losses, attempts per level, fight durations, the first wall,

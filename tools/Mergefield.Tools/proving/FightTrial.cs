@@ -1,12 +1,12 @@
 using Mergefield.Game.Content;
 
-namespace Mergefield.Game;
+namespace Mergefield.Tools;
 
 /// <summary>
 /// One fight played again from a moment of a game: the level in the store loads in a game of its
 /// own with the given seed, the army standing on the grid fights at once (no purchase, no move)
-/// and the result is read. The prover and the formation tuner ask it the same question, so what the
-/// tuner authors is what the prover checks.
+/// and the result is read: does the army that won the level before win it unchanged, and how long
+/// does a full grid last against a full formation.
 /// </summary>
 public static class FightTrial
 {
@@ -16,12 +16,8 @@ public static class FightTrial
     /// <summary>A fight that has not ended after this long is not won.</summary>
     private const int MaxFrames = 60 * 120;
 
-    /// <summary>
-    /// How a fight ended: won or not, its game seconds, the winner's health left as a share of its
-    /// health at the start (positive when the player's side won, negative when the enemies did, 0 when
-    /// neither side won in time), and how many units each side started it with.
-    /// </summary>
-    public readonly record struct Outcome(bool Won, double Seconds, double Margin, int Units, int Enemies);
+    /// <summary>How a fight ended: won or not, and its game seconds.</summary>
+    public readonly record struct Outcome(bool Won, double Seconds);
 
     /// <summary>
     /// Fights the army in the store. With <paramref name="fillGrid"/> the hand first buys units into
@@ -37,18 +33,12 @@ public static class FightTrial
         var ui = runtime.FindObjectOfType<UiManager>()!;
         for (var frame = 0; frame < SettleFrames; frame++) Step(runtime, hand);
         if (fillGrid) FillGrid(runtime, hand, game, ui);
-        var (units, enemies) = (game.greenList.Count, game.enemyList.Count);
-        var greenHealth = Health(game.greenList, start: true);
-        var enemyHealth = Health(game.enemyList, start: true);
         hand.Tap(ScreenPoints.Of(ui.startGamePanel.Transform.Find("fight")!.GameObject.GetComponent<UiButton>()!));
         // The tap lands on the second frame; the fight's clock starts there.
         Step(runtime, hand);
         var frames = 0;
         for (; frames < MaxFrames && !game.win && !game.lose; frames++) Step(runtime, hand);
-        var margin = game.win ? Health(game.greenList, start: false) / greenHealth
-            : game.lose ? -Health(game.enemyList, start: false) / enemyHealth
-            : 0;
-        return new Outcome(game.win, frames * FixedStepLoop.StepSeconds, margin, units, enemies);
+        return new Outcome(game.win, frames * FixedStepLoop.StepSeconds);
     }
 
     /// <summary>The fullest purse there is: it covers any price a game reaches, the ceiling included.</summary>
@@ -67,14 +57,6 @@ public static class FightTrial
         }
         // Each new unit starts and joins its side on its first frame.
         for (var frame = 0; frame < SettleFrames; frame++) Step(runtime, hand);
-    }
-
-    private static double Health(List<BotController> side, bool start)
-    {
-        var total = 0.0;
-        foreach (var unit in side)
-            if (unit.Exists() && !unit.dead) total += start ? unit.StartHealth : Math.Max(0, unit.health);
-        return Math.Max(total, 1e-9);
     }
 
     private static void Step(GameRuntime runtime, Hand hand)
