@@ -6,18 +6,20 @@ namespace Mergefield.Game.Art;
 /// <summary>Every picture and sound of the game, made once at start-up.</summary>
 public sealed class GameArt
 {
-    private GameArt(UnitArt units, WorldArt world, HudArt hud, SoundLibrary sounds)
+    private GameArt(UnitArt units, WorldArt world, HudArt hud, SoundLibrary sounds, MusicLibrary music)
     {
         Units = units;
         World = world;
         Hud = hud;
         Sounds = sounds;
+        Music = music;
     }
 
     public UnitArt Units { get; }
     public WorldArt World { get; }
     public HudArt Hud { get; }
     public SoundLibrary Sounds { get; }
+    public MusicLibrary Music { get; }
 
     /// <summary>
     /// Paints and synthesises everything; independent pieces are made side by side, each always the same.
@@ -33,6 +35,7 @@ public sealed class GameArt
         var platforms = new Sprite[2];
         HudArt? hud = null;
         SoundLibrary? sounds = null;
+        MusicLibrary? music = null;
         Parallel.Invoke(
             () => Parallel.For(0, rigs.Length, i => rigs[i] = UnitArt.Paint(i, projectiles)),
             () => Parallel.For(0, WorldArt.MapCount, m =>
@@ -43,10 +46,11 @@ public sealed class GameArt
             }),
             () => Parallel.For(0, platforms.Length, i => platforms[i] = WorldArt.PaintPlatform(space: i == 1)),
             () => hud = HudArt.Create(wheelMarks),
-            () => sounds = SoundLibrary.Create());
+            () => sounds = SoundLibrary.Create(),
+            () => music = MusicLibrary.Create());
 
         var world = new WorldArt(backgrounds, platforms, icons, pictures);
-        return new GameArt(new UnitArt(rigs, projectiles), world, hud!, sounds!);
+        return new GameArt(new UnitArt(rigs, projectiles), world, hud!, sounds!, music!);
     }
 
     /// <summary>Every picture with a readable name, for galleries and art sheets.</summary>
