@@ -71,7 +71,8 @@ public sealed class MixLimiterTests
         for (var map = 0; map < music.MapCount; map++)
         {
             // The fight loop's loudest moment, under the crowd's blows.
-            var loop = music.Fight(map).Samples;
+            Assert.True(music.TryGet(map, out _, out var fight));
+            var loop = fight.Samples;
             var loudest = Array.IndexOf(loop, loop.MaxBy(MathF.Abs));
             var start = Math.Max(0, loudest - Rate / 10);
             var stretch = new Platform.AudioClip("fight stretch", Rate, loop[start..Math.Min(loop.Length, start + Rate)]);

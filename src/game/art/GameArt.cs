@@ -19,6 +19,7 @@ public sealed class GameArt
     public WorldArt World { get; }
     public HudArt Hud { get; }
     public SoundLibrary Sounds { get; }
+    /// <summary>The maps' music, still being made when the art is done.</summary>
     public MusicLibrary Music { get; }
 
     /// <summary>
@@ -35,7 +36,6 @@ public sealed class GameArt
         var platforms = new Sprite[2];
         HudArt? hud = null;
         SoundLibrary? sounds = null;
-        MusicLibrary? music = null;
         Parallel.Invoke(
             () => Parallel.For(0, rigs.Length, i => rigs[i] = UnitArt.Paint(i, projectiles)),
             () => Parallel.For(0, WorldArt.MapCount, m =>
@@ -46,11 +46,11 @@ public sealed class GameArt
             }),
             () => Parallel.For(0, platforms.Length, i => platforms[i] = WorldArt.PaintPlatform(space: i == 1)),
             () => hud = HudArt.Create(wheelMarks),
-            () => sounds = SoundLibrary.Create(),
-            () => music = MusicLibrary.Create());
+            () => sounds = SoundLibrary.Create());
 
         var world = new WorldArt(backgrounds, platforms, icons, pictures);
-        return new GameArt(new UnitArt(rigs, projectiles), world, hud!, sounds!, music!);
+        // After the art, so the first frame waits for none of it; the music comes in when it is made.
+        return new GameArt(new UnitArt(rigs, projectiles), world, hud!, sounds!, MusicLibrary.StartRendering());
     }
 
     /// <summary>Every picture with a readable name, for galleries and art sheets.</summary>

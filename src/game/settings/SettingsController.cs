@@ -57,26 +57,36 @@ public sealed class SettingsController : Component
 
     private static float Stepped(float value) => MathF.Round(Math.Clamp(value, 0f, 1f) / VolumeStep) * VolumeStep;
 
-    public void VolumeDown() => SetVolume(volume - VolumeStep);
-
-    public void VolumeUp() => SetVolume(volume + VolumeStep);
-
-    private void SetVolume(float value)
+    public void VolumeDown()
     {
-        volume = Stepped(value);
-        Store.SaveDouble(OwnKeys.Volume, volume);
+        volume = SaveStepped(OwnKeys.Volume, volume - VolumeStep);
         Apply();
     }
 
-    public void MusicDown() => SetMusic(musicVolume - VolumeStep);
-
-    public void MusicUp() => SetMusic(musicVolume + VolumeStep);
-
-    private void SetMusic(float value)
+    public void VolumeUp()
     {
-        musicVolume = Stepped(value);
-        Store.SaveDouble(OwnKeys.MusicVolume, musicVolume);
+        volume = SaveStepped(OwnKeys.Volume, volume + VolumeStep);
         Apply();
+    }
+
+    public void MusicDown()
+    {
+        musicVolume = SaveStepped(OwnKeys.MusicVolume, musicVolume - VolumeStep);
+        Apply();
+    }
+
+    public void MusicUp()
+    {
+        musicVolume = SaveStepped(OwnKeys.MusicVolume, musicVolume + VolumeStep);
+        Apply();
+    }
+
+    /// <summary>A volume brought onto the settings' steps and saved at once under <paramref name="key"/>.</summary>
+    private float SaveStepped(string key, float value)
+    {
+        value = Stepped(value);
+        Store.SaveDouble(key, value);
+        return value;
     }
 
     public void SwitchFullScreen()

@@ -68,18 +68,19 @@ public sealed class MusicPlayer : Component
         else
         {
             _mapGain = Toward(_mapGain, 0f, step / MapFadeSeconds);
-            if (_mapGain == 0f) StartMap(_wantedMap);
+            // Silent until the new map's loops are made, which at the very start may take a moment.
+            if (_mapGain == 0f && library.TryGet(_wantedMap, out var build, out var fight)) StartMap(_wantedMap, build, fight);
         }
         ApplyVolumes();
     }
 
     /// <summary>Both loops of the map from their first beat together, silent until the fade brings them in.</summary>
-    private void StartMap(int map)
+    private void StartMap(int map, AudioClip build, AudioClip fight)
     {
         _map = map;
         _build.Volume = _fight.Volume = 0f;
-        _build.Clip = library.Build(map);
-        _fight.Clip = library.Fight(map);
+        _build.Clip = build;
+        _fight.Clip = fight;
         _build.Play();
         _fight.Play();
     }

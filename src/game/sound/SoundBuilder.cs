@@ -12,6 +12,9 @@ public sealed class SoundBuilder
 {
     public const int SampleRate = 22050;
 
+    /// <summary>Samples over which a tone's pitch and fall are drawn as straight lines: under 1.5 ms.</summary>
+    private const int SlowBlock = 32;
+
     private readonly float[] _samples;
     private readonly GameRandom _random;
     private readonly bool _loops;
@@ -33,19 +36,32 @@ public sealed class SoundBuilder
     {
         var (start, count) = Span(at, length);
         var phase = 0.0;
-        // A held note (most of the music) skips the glide's and the vibrato's powers and sines.
-        var glides = from != to;
+        // The pitch and the fall change slowly, so their powers and sines are worked out at the ends
+        // of short blocks and drawn straight in between: a loop of music holds thousands of notes.
+        float hz = 0f, hzStep = 0f, fall = 0f, fallStep = 0f;
         for (var i = 0; i < count; i++)
         {
+            if (i % SlowBlock == 0)
+            {
+                var end = Math.Min(i + SlowBlock, count);
+                (hz, var hzEnd) = (Pitch(i), Pitch(end));
+                (fall, var fallEnd) = (Fall(i), Fall(end));
+                hzStep = (hzEnd - hz) / (end - i);
+                fallStep = (fallEnd - fall) / (end - i);
+            }
             var t = i / (float)SampleRate;
-            var u = i / (float)count;
-            var hz = glides ? from * MathF.Pow(to / from, u) : from;
-            if (vibrato != 0f) hz *= 1f + vibrato * MathF.Sin(2f * MathF.PI * 5.5f * t);
             phase += hz / SampleRate;
-            _samples[Wrap(start + i)] += Shape(wave, (float)(phase - Math.Floor(phase))) * volume * Envelope(t, u, attack, curve);
+            _samples[Wrap(start + i)] += Shape(wave, (float)(phase - Math.Floor(phase))) * volume * MathF.Min(1f, t / attack) * fall;
+            hz += hzStep;
+            fall += fallStep;
         }
 
         return this;
+
+        float Pitch(int i) => from * (from == to ? 1f : MathF.Pow(to / from, i / (float)count)) *
+            (vibrato == 0f ? 1f : 1f + vibrato * MathF.Sin(2f * MathF.PI * 5.5f * i / SampleRate));
+
+        float Fall(int i) => MathF.Pow(1f - i / (float)count, curve);
     }
 
     /// <summary>A burst of noise through a band of one-pole filters: <paramref name="low"/> to <paramref name="high"/> Hz.</summary>

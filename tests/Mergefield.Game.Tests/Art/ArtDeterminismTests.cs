@@ -20,8 +20,7 @@ public class ArtDeterminismTests(ArtFixture fixture) : IClassFixture<ArtFixture>
             hash.AppendData(picture.Pixels);
         }
 
-        var music = Enumerable.Range(0, art.Music.MapCount).SelectMany(m => new[] { art.Music.Build(m), art.Music.Fight(m) });
-        foreach (var clip in art.Sounds.All.Concat(music))
+        foreach (var clip in art.Sounds.All)
         {
             hash.AppendData(System.Text.Encoding.UTF8.GetBytes(clip.Name));
             hash.AppendData(System.Runtime.InteropServices.MemoryMarshal.AsBytes(clip.Samples.AsSpan()));

@@ -4,16 +4,21 @@ namespace Mergefield.Game.Tests.Art;
 
 public class MusicLibraryTests(ArtFixture fixture) : IClassFixture<ArtFixture>
 {
+    private static readonly Lazy<MusicLibrary> Made = new(MusicLibrary.Create);
+
+    private static (AudioClip Build, AudioClip Fight) Loops(MusicLibrary music, int map) =>
+        music.TryGet(map, out var build, out var fight) ? (build, fight) : throw new InvalidOperationException($"map {map}'s music is not made");
+
     private static float Rms(float[] s) => MathF.Sqrt(s.Sum(x => x * x) / s.Length);
 
     [Fact]
     public void Every_map_has_a_build_and_a_fight_loop_of_one_length_audible_and_well_below_full_scale()
     {
-        var music = fixture.Art.Music;
+        var music = Made.Value;
         Assert.Equal(BackgroundChecker.MapCount, music.MapCount);
         for (var map = 0; map < music.MapCount; map++)
         {
-            var (build, fight) = (music.Build(map), music.Fight(map));
+            var (build, fight) = Loops(music, map);
             // In step: the crossfade may happen on any beat and the two stay together.
             Assert.Equal(build.Samples.Length, fight.Samples.Length);
             Assert.InRange(build.Length, 12f, 30f);
@@ -29,14 +34,21 @@ public class MusicLibraryTests(ArtFixture fixture) : IClassFixture<ArtFixture>
     }
 
     [Fact]
-    public void Every_map_plays_the_theme_its_own_way()
+    public async Task Every_map_plays_the_theme_its_own_way_and_the_music_made_behind_the_game_is_the_same()
     {
-        var music = fixture.Art.Music;
+        var music = Made.Value;
+        var behind = fixture.Art.Music;
+        await behind.Rendered;
         var opening = (int)(2f * SoundBuilder.SampleRate);
         for (var map = 0; map < music.MapCount; map++)
+        {
+            var (build, fight) = Loops(music, map);
+            Assert.Equal(build.Samples, Loops(behind, map).Build.Samples);
+            Assert.Equal(fight.Samples, Loops(behind, map).Fight.Samples);
             for (var other = 0; other < map; other++)
-                Assert.False(music.Build(map).Samples.AsSpan(0, opening).SequenceEqual(music.Build(other).Samples.AsSpan(0, opening)),
+                Assert.False(build.Samples.AsSpan(0, opening).SequenceEqual(Loops(music, other).Build.Samples.AsSpan(0, opening)),
                     $"maps {other} and {map} open alike");
+        }
     }
 
     [Fact]

@@ -4,7 +4,18 @@ namespace Mergefield.Game.Tests.Settings;
 
 public class MusicAndMuteTests
 {
-    private static readonly Sound.MusicLibrary Music = BattleGame.Content.GameArt.Music;
+    private static readonly Sound.MusicLibrary Music = Made(BattleGame.Content.GameArt.Music);
+
+    /// <summary>The game makes its music behind the first frames; these tests listen once it is all there, so every fade starts on time.</summary>
+    private static Sound.MusicLibrary Made(Sound.MusicLibrary music)
+    {
+        music.Rendered.GetAwaiter().GetResult();
+        return music;
+    }
+
+    private static AudioClip BuildLoop(int map) => Music.TryGet(map, out var build, out _) ? build : throw new InvalidOperationException();
+
+    private static AudioClip FightLoop(int map) => Music.TryGet(map, out _, out var fight) ? fight : throw new InvalidOperationException();
 
     /// <summary>Long enough for any of the music's fades to end.</summary>
     private static readonly int FadeFrames = (int)(60f * MathF.Max(MusicPlayer.CrossfadeSeconds, 2f * MusicPlayer.MapFadeSeconds)) + 10;
@@ -23,7 +34,7 @@ public class MusicAndMuteTests
         return 0f;
     }
 
-    private static (float Build, float Fight) Heard(BattleGame game, int map) => (Loudness(game, Music.Build(map)), Loudness(game, Music.Fight(map)));
+    private static (float Build, float Fight) Heard(BattleGame game, int map) => (Loudness(game, BuildLoop(map)), Loudness(game, FightLoop(map)));
 
     [Fact]
     public void The_music_volume_and_the_mute_are_saved_at_once_and_come_back_after_a_restart()
@@ -106,7 +117,7 @@ public class MusicAndMuteTests
         Assert.Equal((0.8f, 0f), Heard(game, 0));
 
         // The loops were started once, in step, and play on through the fight and its result.
-        Assert.Equal((1, 1), (game.Host.Audio.CountPlays(Music.Build(0)), game.Host.Audio.CountPlays(Music.Fight(0))));
+        Assert.Equal((1, 1), (game.Host.Audio.CountPlays(BuildLoop(0)), game.Host.Audio.CountPlays(FightLoop(0))));
     }
 
     [Fact]
@@ -118,7 +129,7 @@ public class MusicAndMuteTests
         game.Host.StepFrames(FadeFrames);
         game.Controller.RestartScene();
         game.Host.StepFrames(FadeFrames);
-        Assert.Equal(1, game.Host.Audio.CountPlays(Music.Build(0)));
+        Assert.Equal(1, game.Host.Audio.CountPlays(BuildLoop(0)));
         Assert.Equal(0.8f, Heard(game, 0).Build);
 
         BattleGame.SaveLevel(store, 10);
@@ -130,9 +141,9 @@ public class MusicAndMuteTests
             return Heard(game, 0).Build == 0f && loudest > 0f;
         }, FadeFrames);
         // The old map's loops went quiet before they were stopped, so they end without a click.
-        Assert.Equal(0f, game.Host.Audio.VolumeOf(game.Host.Audio.Plays.Last(p => p.Clip == Music.Build(0)).Voice));
+        Assert.Equal(0f, game.Host.Audio.VolumeOf(game.Host.Audio.Plays.Last(p => p.Clip == BuildLoop(0)).Voice));
         game.Host.StepFrames(FadeFrames);
         Assert.Equal((0.8f, 0f), Heard(game, 1));
-        Assert.Equal(2, game.Host.Audio.Stops.Count(v => game.Host.Audio.Plays.Any(p => p.Voice == v && (p.Clip == Music.Build(0) || p.Clip == Music.Fight(0)))));
+        Assert.Equal(2, game.Host.Audio.Stops.Count(v => game.Host.Audio.Plays.Any(p => p.Voice == v && (p.Clip == BuildLoop(0) || p.Clip == FightLoop(0)))));
     }
 }

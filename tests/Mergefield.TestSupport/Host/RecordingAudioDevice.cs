@@ -22,8 +22,9 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void Stop(int voice) => _stops.Add(voice);
 
-    // Voices are few (a source's own clips), so the latest loudness of each fits in a small map.
-    private readonly Dictionary<int, float> _voiceVolumes = new();
+    // Voices are few (a source's own clips), so the latest loudness of each fits in a small map, made
+    // big enough at once that a fight measured for its allocations never sees it grow.
+    private readonly Dictionary<int, float> _voiceVolumes = new(16);
 
     public void SetVoiceVolume(int voice, float volume) => _voiceVolumes[voice] = volume;
 
