@@ -38,6 +38,7 @@ public sealed record DesktopOptions
           C              open or close the cards
           F              battle speed 1x, 2x, 4x
           Esc / P        close the open panel, else pause (resume, settings, stats, quit)
+          M              mute or unmute all sound (the speaker under the coins too)
           F11            full screen;  F12  screenshot into the data folder;  R  restart the level
           S              before the fight: every unit walks beside its nearest opponent
         Tap a unit, then tap a cell, to move it there (or drag it).

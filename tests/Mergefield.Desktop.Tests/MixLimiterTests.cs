@@ -65,6 +65,27 @@ public sealed class MixLimiterTests
     }
 
     [Fact]
+    public void A_fight_with_its_music_and_a_crowds_blows_at_full_volume_stays_below_full_scale()
+    {
+        var music = MusicLibrary.Create();
+        for (var map = 0; map < music.MapCount; map++)
+        {
+            // The fight loop's loudest moment, under the crowd's blows.
+            Assert.True(music.TryGet(map, out _, out var fight));
+            var loop = fight.Samples;
+            var loudest = Array.IndexOf(loop, loop.MaxBy(MathF.Abs));
+            var start = Math.Max(0, loudest - Rate / 10);
+            var stretch = new Platform.AudioClip("fight stretch", Rate, loop[start..Math.Min(loop.Length, start + Rate)]);
+            var crowd = Crowd();
+            var mix = Mix(1f, (stretch, 0f));
+            for (var i = 0; i < crowd.Length; i++) mix[i] += crowd[i];
+            Assert.True(Peak(mix) > 1f, $"map {map}'s fight peaks at only {Peak(mix)}");
+
+            Assert.InRange(Peak(Limited(mix)), 0.5f, MixLimiter.Ceiling + 1e-6f);
+        }
+    }
+
+    [Fact]
     public void A_sound_under_the_ceiling_passes_unchanged_only_later_by_the_look_ahead()
     {
         var mix = Mix(0.4f, (Sounds.Strike, 0.01f), (Sounds.Coins, 0.1f));

@@ -58,6 +58,11 @@ internal sealed unsafe class ClipSounds : IDisposable
         _voices[slot] = 0;
     }
 
+    public void SetVolume(int slot, int voice, float volume)
+    {
+        if (_voices[slot] == voice) Raylib.SetSoundVolume(_sounds[slot], volume);
+    }
+
     public void SetPaused(bool paused)
     {
         for (var i = 0; i < _count; i++)

@@ -44,6 +44,8 @@ internal sealed unsafe class LoopVoice : IDisposable
         }
     }
 
+    public void SetVolume(float volume) => Raylib.SetAudioStreamVolume(_stream, volume);
+
     public void SetPaused(bool paused)
     {
         if (paused) Raylib.PauseAudioStream(_stream);

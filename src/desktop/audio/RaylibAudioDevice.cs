@@ -59,6 +59,13 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         else if (_loops.Remove(voice, out var loop)) loop.Dispose();
     }
 
+    public void SetVoiceVolume(int voice, float volume)
+    {
+        volume = Math.Clamp(volume, 0f, 1f);
+        if (_oneShots.TryGetValue(voice, out var oneShot)) oneShot.Clip.SetVolume(oneShot.Slot, voice, volume);
+        else if (_loops.TryGetValue(voice, out var loop)) loop.SetVolume(volume);
+    }
+
     public void SetPaused(bool paused)
     {
         if (_paused == paused) return;

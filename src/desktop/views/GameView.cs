@@ -23,6 +23,7 @@ internal sealed class GameView : IDesktopView
         (KeyboardKey.C, Key.C),
         (KeyboardKey.F, Key.F),
         (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.M, Key.M),
     ];
 
     private readonly GameRuntime _runtime;

@@ -6,18 +6,21 @@ namespace Mergefield.Game.Art;
 /// <summary>Every picture and sound of the game, made once at start-up.</summary>
 public sealed class GameArt
 {
-    private GameArt(UnitArt units, WorldArt world, HudArt hud, SoundLibrary sounds)
+    private GameArt(UnitArt units, WorldArt world, HudArt hud, SoundLibrary sounds, MusicLibrary music)
     {
         Units = units;
         World = world;
         Hud = hud;
         Sounds = sounds;
+        Music = music;
     }
 
     public UnitArt Units { get; }
     public WorldArt World { get; }
     public HudArt Hud { get; }
     public SoundLibrary Sounds { get; }
+    /// <summary>The maps' music, still being made when the art is done.</summary>
+    public MusicLibrary Music { get; }
 
     /// <summary>
     /// Paints and synthesises everything; independent pieces are made side by side, each always the same.
@@ -46,7 +49,8 @@ public sealed class GameArt
             () => sounds = SoundLibrary.Create());
 
         var world = new WorldArt(backgrounds, platforms, icons, pictures);
-        return new GameArt(new UnitArt(rigs, projectiles), world, hud!, sounds!);
+        // After the art, so the first frame waits for none of it; the music comes in when it is made.
+        return new GameArt(new UnitArt(rigs, projectiles), world, hud!, sounds!, MusicLibrary.StartRendering());
     }
 
     /// <summary>Every picture with a readable name, for galleries and art sheets.</summary>

@@ -59,6 +59,10 @@ public static class BattleHud
         var speed = AddSpeedButton(root, hud, settings);
         TutorialHud.AddCaption(root, hud, "move caption", TutorialHud.MoveText, guides.Melee.Arrow.GameObject);
         TutorialHud.AddCaption(root, hud, "merge caption", TutorialHud.MergeText, guides.Range.Arrow.GameObject);
+        // Under the coins, clear of the progress bar's icon. Built over the tutorial's dim, which takes
+        // every other tap, so a new player can silence the game too; the panels still cover it.
+        ui.hudMuteBtn = Button(root, "mute", hud.SoundOn, new Vector2(-50f, -164f), new Vector2(64f, 64f), () => game.StatusSound(false), TopRight)
+            .GetComponent<UiImage>()!;
         var panels = BattlePanels.Build(root, content, game, ui, settings);
         var pause = root.Find("pause menu")!.GameObject.GetComponent<PauseMenu>()!;
 

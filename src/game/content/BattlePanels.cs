@@ -74,29 +74,37 @@ public static class BattlePanels
 
     private static void AddSettings(Transform canvas, HudArt hud, GameController game, UiManager ui, SettingsController settings)
     {
-        var size = new Vector2(600f, 820f);
+        var size = new Vector2(600f, 900f);
         var (controller, panel) = Panel(canvas, "settings panel", hud, size);
         ui.settingsPanel = controller;
         controller.GameObject.AddComponent<EscapeClose>().close = ui.StatusSettingsPanel;
-        Title(panel, "SETTINGS", 330f);
+        Title(panel, "SETTINGS", 370f);
         CloseButton(panel, hud, ui.StatusSettingsPanel, size);
-        MenuPanels.RowCaption(panel, "SOUND", 200f);
-        var sound = Button(panel, "sound", hud.SoundOn, new Vector2(140f, 200f), new Vector2(120f, 120f), () => game.StatusSound(false));
+        MenuPanels.RowCaption(panel, "SOUND", 240f);
+        var sound = Button(panel, "sound", hud.SoundOn, new Vector2(140f, 240f), new Vector2(120f, 120f), () => game.StatusSound(false));
         ui.audioMuteBtn = sound.GetComponent<UiImage>()!;
         ui.soundSprite = [hud.SoundOn, hud.SoundOff];
-        MenuPanels.RowCaption(panel, "VOLUME", 70f);
-        MenuPanels.SmallButton(panel, hud, "volume down", "-", new Vector2(45f, 70f), new Vector2(70f, 70f), settings.VolumeDown);
-        settings.volumeText = Label(panel, "volume", "100%", new Vector2(133f, 70f), new Vector2(110f, 60f), 32f);
-        MenuPanels.SmallButton(panel, hud, "volume up", "+", new Vector2(220f, 70f), new Vector2(70f, 70f), settings.VolumeUp);
-        MenuPanels.RowCaption(panel, "FULL SCREEN", -50f);
-        settings.fullScreenText = MenuPanels.SmallButton(panel, hud, "full screen", "OFF", new Vector2(140f, -50f), new Vector2(180f, 80f),
+        settings.volumeText = VolumeRow(panel, hud, "VOLUME", "volume", 115f, settings.VolumeDown, settings.VolumeUp);
+        settings.musicText = VolumeRow(panel, hud, "MUSIC", "music", 0f, settings.MusicDown, settings.MusicUp);
+        MenuPanels.RowCaption(panel, "FULL SCREEN", -115f);
+        settings.fullScreenText = MenuPanels.SmallButton(panel, hud, "full screen", "OFF", new Vector2(140f, -115f), new Vector2(180f, 80f),
             settings.SwitchFullScreen);
-        MenuPanels.RowCaption(panel, "BATTLE SPEED", -170f);
-        settings.speedText = MenuPanels.SmallButton(panel, hud, "battle speed", "1x", new Vector2(140f, -170f), new Vector2(180f, 80f),
+        MenuPanels.RowCaption(panel, "BATTLE SPEED", -230f);
+        settings.speedText = MenuPanels.SmallButton(panel, hud, "battle speed", "1x", new Vector2(140f, -230f), new Vector2(180f, 80f),
             settings.NextBattleSpeed);
-        MenuPanels.RowCaption(panel, "HAND HINTS", -290f);
-        settings.hintsText = MenuPanels.SmallButton(panel, hud, "hand hints", "SHOW AGAIN", new Vector2(140f, -290f), new Vector2(220f, 80f),
+        MenuPanels.RowCaption(panel, "HAND HINTS", -345f);
+        settings.hintsText = MenuPanels.SmallButton(panel, hud, "hand hints", "SHOW AGAIN", new Vector2(140f, -345f), new Vector2(220f, 80f),
             settings.ShowHandHintsAgain, 26f);
+    }
+
+    /// <summary>A volume's row: its caption, minus, the percentage and plus.</summary>
+    private static UiLabel VolumeRow(Transform panel, HudArt hud, string caption, string name, float y, Action down, Action up)
+    {
+        MenuPanels.RowCaption(panel, caption, y);
+        MenuPanels.SmallButton(panel, hud, name + " down", "-", new Vector2(45f, y), new Vector2(70f, 70f), down);
+        var text = Label(panel, name, "100%", new Vector2(133f, y), new Vector2(110f, 60f), 32f);
+        MenuPanels.SmallButton(panel, hud, name + " up", "+", new Vector2(220f, y), new Vector2(70f, 70f), up);
+        return text;
     }
 
     private static void AddCards(Transform canvas, GameContent content, UiManager ui)

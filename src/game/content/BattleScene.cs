@@ -62,6 +62,10 @@ public static class BattleScene
         AddCamera(runtime);
         var (background, platform) = AddBattlefield(runtime, content);
         var game = AddGameController(runtime, content);
+        // One music player for the whole run, told of each level's controller.
+        var music = runtime.FindObjectOfType<MusicPlayer>() ?? new GameObject(runtime, "Music").AddComponent<MusicPlayer>();
+        music.library = content.GameArt.Music;
+        music.game = game;
         game.points = AddGrid(runtime, content.Hud.Backdrop);
         AddSelection(runtime, content.Hud);
         AddEnemySpawner(runtime, content);

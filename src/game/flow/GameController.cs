@@ -159,14 +159,14 @@ public sealed partial class GameController : Component
     public void RestartScene() => Runtime.Scenes.Reload();
 
     /// <summary>
-    /// At scene start (init) applies the restored setting; from the sound button switches it.
+    /// At scene start (init) applies the restored setting; from a sound button or the M key switches it.
     /// Either way the button's picture follows, all game audio pauses or plays, and the setting is saved.
     /// </summary>
     public void StatusSound(bool init)
     {
         if (!init) soundMute = !soundMute;
         var ui = _linker.uiManager;
-        if (ui.soundSprite.Length > 1) ui.audioMuteBtn.Sprite = ui.soundSprite[soundMute ? 1 : 0];
+        if (ui.soundSprite.Length > 1) ui.audioMuteBtn.Sprite = ui.hudMuteBtn.Sprite = ui.soundSprite[soundMute ? 1 : 0];
         Runtime.Audio.SetPaused(soundMute);
         Runtime.Store.SaveBool(SaveKeys.SoundStat, soundMute);
     }

@@ -39,6 +39,7 @@ public sealed class KeyboardPlay : Component
         if (input.GetKeyDown(Key.Escape)) Escape();
         else if (input.GetKeyDown(Key.P)) pauseMenu.Toggle();
         if (input.GetKeyDown(Key.F11)) settings.SwitchFullScreen();
+        if (input.GetKeyDown(Key.M)) _game.StatusSound(false);
         if (input.GetKeyDown(Key.F)) Press(speedButton, settings.NextBattleSpeed);
         // Under the pause menu too, as before the question: outside a fight it restarts at once.
         if (input.GetKeyDown(Key.R)) restart.Ask();

@@ -9,6 +9,9 @@ public static class OwnKeys
     /// <summary>Sound volume, 0 to 1 (double); the mute switch stays in <see cref="SaveKeys.SoundStat"/>.</summary>
     public const string Volume = "Settings.Volume";
 
+    /// <summary>The music's volume, 0 to 1 (double), under the sound volume and apart from the effects.</summary>
+    public const string MusicVolume = "Settings.MusicVolume";
+
     /// <summary>Whether the window fills the monitor (bool).</summary>
     public const string FullScreen = "Settings.FullScreen";
 
@@ -53,7 +56,7 @@ public static class OwnKeys
 
     public static readonly IReadOnlyList<string> All =
     [
-        Volume, FullScreen, BattleSpeed, HandHints, WindowWidth, WindowHeight, WindowX, WindowY,
+        Volume, MusicVolume, FullScreen, BattleSpeed, HandHints, WindowWidth, WindowHeight, WindowX, WindowY,
         LevelsWon, LevelsLost, BestLevel, Attempts, AttemptsLevel, Merges, UnitsBought, CoinsEarned, CoinsPaid, SecondsPlayed,
         ChallengeLevel, ChallengeWorth,
     ];

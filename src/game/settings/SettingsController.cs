@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Mergefield.Game;
 
 /// <summary>
-/// The player's settings beside the sound switch: the volume, full screen, the battle speed, and
-/// showing the pointing hands again. Each is saved the moment it changes and applied at every
+/// The player's settings beside the sound switch: the volume, the music's own volume, full screen,
+/// the battle speed, and showing the pointing hands again. Each is saved the moment it changes and applied at every
 /// level start, so it holds across restarts.
 /// </summary>
 public sealed class SettingsController : Component
@@ -15,6 +15,7 @@ public sealed class SettingsController : Component
     public static readonly int[] Speeds = [1, 2, 4];
 
     public UiLabel volumeText = null!;
+    public UiLabel musicText = null!;
     public UiLabel fullScreenText = null!;
     public UiLabel speedText = null!;
     public UiLabel hintsText = null!;
@@ -25,15 +26,21 @@ public sealed class SettingsController : Component
     public HandHints handHints = null!;
 
     public float volume = 1f;
+
+    /// <summary>The music's share of the volume: a little under the effects at first, so a fight's blows stand out.</summary>
+    public float musicVolume = 0.8f;
     public bool fullScreen;
     public int battleSpeed = 1;
+
+    private MusicPlayer? _music;
 
     private ISaveStore Store => Runtime.Store;
 
     protected override void OnCreate()
     {
-        var saved = Store.LoadDouble(OwnKeys.Volume, volume);
-        volume = double.IsFinite(saved) ? (float)Math.Clamp(Math.Round(saved / VolumeStep) * VolumeStep, 0, 1) : 1f;
+        _music = FindObjectOfType<MusicPlayer>();
+        volume = Restored(OwnKeys.Volume, volume);
+        musicVolume = Restored(OwnKeys.MusicVolume, musicVolume);
         fullScreen = Store.LoadBool(OwnKeys.FullScreen, fullScreen);
         var speed = Store.LoadInt(OwnKeys.BattleSpeed, battleSpeed);
         battleSpeed = Array.IndexOf(Speeds, speed) >= 0 ? speed : 1;
@@ -41,15 +48,45 @@ public sealed class SettingsController : Component
 
     protected override void OnStart() => Apply();
 
-    public void VolumeDown() => SetVolume(volume - VolumeStep);
-
-    public void VolumeUp() => SetVolume(volume + VolumeStep);
-
-    private void SetVolume(float value)
+    /// <summary>A saved volume on the settings' steps; one that is no number at all starts at <paramref name="initial"/>.</summary>
+    private float Restored(string key, float initial)
     {
-        volume = MathF.Round(Math.Clamp(value, 0f, 1f) / VolumeStep) * VolumeStep;
-        Store.SaveDouble(OwnKeys.Volume, volume);
+        var saved = Store.LoadDouble(key, initial);
+        return double.IsFinite(saved) ? Stepped((float)saved) : initial;
+    }
+
+    private static float Stepped(float value) => MathF.Round(Math.Clamp(value, 0f, 1f) / VolumeStep) * VolumeStep;
+
+    public void VolumeDown()
+    {
+        volume = SaveStepped(OwnKeys.Volume, volume - VolumeStep);
         Apply();
+    }
+
+    public void VolumeUp()
+    {
+        volume = SaveStepped(OwnKeys.Volume, volume + VolumeStep);
+        Apply();
+    }
+
+    public void MusicDown()
+    {
+        musicVolume = SaveStepped(OwnKeys.MusicVolume, musicVolume - VolumeStep);
+        Apply();
+    }
+
+    public void MusicUp()
+    {
+        musicVolume = SaveStepped(OwnKeys.MusicVolume, musicVolume + VolumeStep);
+        Apply();
+    }
+
+    /// <summary>A volume brought onto the settings' steps and saved at once under <paramref name="key"/>.</summary>
+    private float SaveStepped(string key, float value)
+    {
+        value = Stepped(value);
+        Store.SaveDouble(key, value);
+        return value;
     }
 
     public void SwitchFullScreen()
@@ -77,13 +114,17 @@ public sealed class SettingsController : Component
     public void Apply()
     {
         Runtime.Audio.SetVolume(volume);
+        _music?.SetVolume(musicVolume);
         Runtime.Screen.FullScreen = fullScreen;
-        volumeText.Text = ((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        volumeText.Text = Percent(volume);
+        musicText.Text = Percent(musicVolume);
         fullScreenText.Text = fullScreen ? "ON" : "OFF";
         speedText.Text = SpeedCaption(battleSpeed);
         fightSpeedText.Text = SpeedCaption(battleSpeed);
         hintsText.Text = handHints.Pending != 0 ? "SHOWN" : "SHOW AGAIN";
     }
+
+    private static string Percent(float share) => ((int)MathF.Round(share * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
 
     public static string SpeedCaption(int speed) => speed.ToString(CultureInfo.InvariantCulture) + "x";
 }

@@ -54,6 +54,9 @@ public sealed partial class UiManager : Component
     public UiLabel countRewardText = null!;
     public PanelController settingsPanel = null!;
     public UiImage audioMuteBtn = null!;
+
+    /// <summary>The speaker in the HUD's corner: the same switch as the settings' sound button and the M key, always at hand.</summary>
+    public UiImage hudMuteBtn = null!;
     public Sprite[] soundSprite = [];
     private Linker _linker = null!;
     private BattleClock _clock = null!;

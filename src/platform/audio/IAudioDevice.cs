@@ -8,6 +8,9 @@ public interface IAudioDevice
 
     void Stop(int voice);
 
+    /// <summary>Changes the loudness (0 to 1) of a voice while it plays; a voice that ended or was stopped is left alone.</summary>
+    void SetVoiceVolume(int voice, float volume);
+
     /// <summary>Pauses (true) or resumes all output at once.</summary>
     void SetPaused(bool paused);
 

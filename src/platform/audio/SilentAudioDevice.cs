@@ -7,6 +7,7 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public int Play(AudioClip clip, float volume, bool loop) => ++_voices;
     public void Stop(int voice) { }
+    public void SetVoiceVolume(int voice, float volume) { }
     public void SetPaused(bool paused) { }
     public void SetVolume(float volume) { }
 }

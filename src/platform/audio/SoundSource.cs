@@ -14,8 +14,19 @@ public sealed class SoundSource : Component
     /// <summary>The source's own clip, for <see cref="Play"/>.</summary>
     public AudioClip? Clip { get; set; }
 
-    /// <summary>0..1, applied when a play starts.</summary>
-    public float Volume { get; set; } = 1f;
+    /// <summary>0..1: the loudness of each play as it starts, and of the source's own clip at once while it sounds (a fade).</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            if (value == _volume) return;
+            _volume = value;
+            if (_voice != 0) Runtime.Audio.Device.SetVoiceVolume(_voice, value);
+        }
+    }
+
+    private float _volume = 1f;
 
     public bool Loop { get; set; }
 

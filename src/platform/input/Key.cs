@@ -35,4 +35,7 @@ public enum Key
 
     /// <summary>Switches full screen on or off.</summary>
     F11,
+
+    /// <summary>Mutes all sound, or lets it play again.</summary>
+    M,
 }

@@ -36,6 +36,27 @@ public class SoundSourceTests
     }
 
     [Fact]
+    public void A_volume_change_reaches_the_sources_own_clip_as_it_plays_and_leaves_one_shots_and_ended_voices_alone()
+    {
+        var (host, source) = Speaker();
+        source.Clip = Music;
+        source.Loop = true;
+        source.Volume = 0f;
+        source.Play();
+        source.PlayOneShot(Click);
+
+        source.Volume = 0.6f;
+        var (loop, click) = (host.Audio.Plays[0].Voice, host.Audio.Plays[1].Voice);
+        Assert.Equal((0.6f, 0f), (host.Audio.VolumeOf(loop), host.Audio.VolumeOf(click)));
+
+        source.Stop();
+        source.Volume = 0.2f;
+        Assert.Equal(0.6f, host.Audio.VolumeOf(loop));
+        source.Play();
+        Assert.Equal(0.2f, host.Audio.Plays[^1].Volume);
+    }
+
+    [Fact]
     public void A_clip_that_does_not_loop_plays_for_its_length_not_counting_the_pause()
     {
         var (host, source) = Speaker();

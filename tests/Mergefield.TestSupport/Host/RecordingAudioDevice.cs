@@ -22,6 +22,21 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void Stop(int voice) => _stops.Add(voice);
 
+    // Voices are few (a source's own clips), so the latest loudness of each fits in a small map, made
+    // big enough at once that a fight measured for its allocations never sees it grow.
+    private readonly Dictionary<int, float> _voiceVolumes = new(16);
+
+    public void SetVoiceVolume(int voice, float volume) => _voiceVolumes[voice] = volume;
+
+    /// <summary>The loudness a voice sounds at now: the last change asked for, or the one it started with.</summary>
+    public float VolumeOf(int voice)
+    {
+        if (_voiceVolumes.TryGetValue(voice, out var volume)) return volume;
+        foreach (var play in _plays)
+            if (play.Voice == voice) return play.Volume;
+        throw new ArgumentException($"Voice {voice} never played.", nameof(voice));
+    }
+
     public void SetPaused(bool paused) => Paused = paused;
 
     /// <summary>The loudness last asked for; full until then.</summary>
