@@ -4,13 +4,17 @@ using Mergefield.Platform;
 namespace Mergefield.Desktop.Tests;
 
 /// <summary>The buy keys in the real window, with a video loaded and no coins: they only say so, while a tap on the video button plays one.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class BuyKeyDriveTests(DisplayServer display) : IDisposable
+public sealed class BuyKeyDriveTests(DisplayPool displays) : IDisposable
 {
+    private readonly TestDisplay _display = displays.Rent();
     private readonly string _folder = Directory.CreateTempSubdirectory("mergefield-buykeys-").FullName;
     private string Data => Path.Combine(_folder, "data");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        _display.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [WindowFact(needsInput: true)]
     public void A_buy_key_pressed_without_the_coins_starts_no_video_and_says_why()
@@ -24,7 +28,7 @@ public sealed class BuyKeyDriveTests(DisplayServer display) : IDisposable
             seed.SaveDouble(SaveKeys.Coins, 0);
         }
         var sawVideo = false;
-        using (var app = DesktopApp.Start(display.Name, _folder, new Dictionary<string, string>
+        using (var app = DesktopApp.Start(_display.Name, _folder, new Dictionary<string, string>
         {
             // A video is there from the first frame on, so a key that started one would show it at once.
             [AdSettings.LoadSecondsVariable] = "0",

@@ -5,17 +5,21 @@ using Mergefield.Platform;
 namespace Mergefield.Desktop.Tests;
 
 /// <summary>The settings and the window's size, place and full screen hold across quitting from the pause menu.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class SettingsKeptTests(DisplayServer display) : IDisposable
+public sealed class SettingsKeptTests(DisplayPool displays) : IDisposable
 {
+    private readonly TestDisplay _display = displays.Rent();
     private readonly string _folder = Directory.CreateTempSubdirectory("mergefield-settings-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        _display.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     private (int X, int Y, int Width, int Height) Geometry(string window)
     {
         var values = new Dictionary<string, int>();
-        foreach (var line in Xdotool.Run(display.Name, "getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var line in Xdotool.Run(_display.Name, "getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = line.Split('=');
             if (parts.Length == 2 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) values[parts[0]] = value;
@@ -43,11 +47,11 @@ public sealed class SettingsKeptTests(DisplayServer display) : IDisposable
     {
         DesktopApp.SkipTutorial(_folder);
         var placed = (X: 40, Y: 30, Width: 405, Height: 720);
-        using (var app = DesktopApp.Start(display.Name, _folder, null))
+        using (var app = DesktopApp.Start(_display.Name, _folder, null))
         {
-            var window = Xdotool.FindWindow(display.Name, TimeSpan.FromSeconds(20));
-            Xdotool.Run(display.Name, "windowsize", "--sync", window, $"{placed.Width}", $"{placed.Height}");
-            Xdotool.Run(display.Name, "windowmove", "--sync", window, $"{placed.X}", $"{placed.Y}");
+            var window = Xdotool.FindWindow(_display.Name, TimeSpan.FromSeconds(20));
+            Xdotool.Run(_display.Name, "windowsize", "--sync", window, $"{placed.Width}", $"{placed.Height}");
+            Xdotool.Run(_display.Name, "windowmove", "--sync", window, $"{placed.X}", $"{placed.Y}");
             // The game keeps the place it sees in a frame; the scene's first frames are the sign it plays.
             app.WaitFrames(30);
             Xdotool.Key(app, "f");
@@ -71,9 +75,9 @@ public sealed class SettingsKeptTests(DisplayServer display) : IDisposable
                 store.LoadInt(OwnKeys.WindowWidth, -1), store.LoadInt(OwnKeys.WindowHeight, -1)));
         }
 
-        using (var again = DesktopApp.Start(display.Name, _folder, null))
+        using (var again = DesktopApp.Start(_display.Name, _folder, null))
         {
-            var window = Xdotool.FindWindow(display.Name, TimeSpan.FromSeconds(20));
+            var window = Xdotool.FindWindow(_display.Name, TimeSpan.FromSeconds(20));
             Assert.True(WaitFor(window, g => g.Width > placed.Width).Width > placed.Width, "The game did not start full screen.");
             again.WaitFrames(2);
             Xdotool.Key(again, "F11");
