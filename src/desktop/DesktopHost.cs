@@ -40,7 +40,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
             if (options.DrawBench)
             {
                 var setup = game.CreateSetup(sound ?? (IAudioDevice)new SilentAudioDevice(), log);
-                Console.WriteLine(new BusiestFrameBench(game, painter, options.ScreenshotPath, options.Frames ?? 0).Run(setup));
+                Console.WriteLine(new BusiestFrameBench(game, painter, options.ScreenshotPath, options.Frames ?? 0, counter).Run(setup));
                 return 0;
             }
             view = CreateView(sound, CurrentArea());

@@ -17,9 +17,10 @@ namespace Mergefield.Desktop;
 /// first frames of a run are not counted, as they still carry the cost of the frames before.
 /// With <paramref name="countedFightFrames"/>, the same fight is fought again before the timing, the
 /// level reloaded each time as every level is, until that many fight frames have been stepped and
-/// painted in the window, and what they allocated is counted.
+/// painted in the window, and what they allocated is counted. Its frames are counted into
+/// <paramref name="counter"/> as the window's are, so a test waits on them however slow the machine.
 /// </summary>
-internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painter, string? screenshot, int countedFightFrames)
+internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painter, string? screenshot, int countedFightFrames, FrameCounterFile? counter)
 {
     /// <summary>A fixed window, so the figures of two runs compare.</summary>
     public const int Width = 540;
@@ -32,6 +33,8 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
     private const int SettleFrames = 2;
 
     private enum Way { Painted, Replayed, ByPicture, Empty }
+
+    private long _frames;
 
     /// <summary>Runs the fight and the timing; returns the figures as one JSON line.</summary>
     public string Run(RuntimeSetup setup)
@@ -53,12 +56,12 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         // Once before the recorded frame, so it is recorded as a frame like the one before it is painted.
         Raylib.BeginDrawing();
         painter.Paint(busiest, area);
-        Raylib.EndDrawing();
+        EndFrame();
         Raylib.BeginDrawing();
         painter.Calls.Recording = calls;
         painter.Paint(busiest, area);
         painter.Calls.Recording = null;
-        Raylib.EndDrawing();
+        EndFrame();
         if (screenshot is not null)
         {
             Frame(Way.Painted, busiest, calls, area, screenshot);
@@ -154,7 +157,13 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         view.Frame(FixedStepLoop.StepSeconds, area, list);
         Raylib.BeginDrawing();
         painter.Paint(list, area);
+        EndFrame();
+    }
+
+    private void EndFrame()
+    {
         Raylib.EndDrawing();
+        counter?.Count(++_frames);
     }
 
     private static GameController Controller(GameRuntime runtime) =>
@@ -169,7 +178,7 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         else painter.Replay(calls, byPicture: way == Way.ByPicture);
         var issued = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (shot is not null) Screenshots.Save(area, shot);
-        Raylib.EndDrawing();
+        EndFrame();
         return (issued, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 

@@ -17,9 +17,6 @@ public abstract class AdDrive(DisplayPool displays) : IDisposable
     /// <summary>The result screen pops in; the claim control is at its place once it has (0.6 s of frames).</summary>
     private const int PoppedInFrames = 36;
 
-    /// <summary>The coins fly for about a second and a half after the reload before they land in the save.</summary>
-    protected static readonly TimeSpan CoinsLand = TimeSpan.FromSeconds(30);
-
     /// <summary>The purse after buying two melee units (100 and 117) from the starting 300.</summary>
     protected const double Purse = 300d - 100 - 117;
 
@@ -34,13 +31,18 @@ public abstract class AdDrive(DisplayPool displays) : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>A player past the tutorial, with two-second videos that load at once.</summary>
-    private protected DesktopApp Start(bool interstitials)
+    /// <summary>
+    /// A player past the tutorial, with videos that load at once. A video watched to its end lasts two
+    /// seconds; one the test closes lasts an hour and can be skipped at once, so it is still playing
+    /// when the test gets to it, however slow the machine.
+    /// </summary>
+    private protected DesktopApp Start(bool interstitials, bool closedByTheTest)
     {
         DesktopApp.SkipTutorial(Folder);
         return DesktopApp.Start(Display.Name, Folder, new Dictionary<string, string>
         {
-            [AdSettings.VideoSecondsVariable] = "2",
+            [AdSettings.VideoSecondsVariable] = closedByTheTest ? "3600" : "2",
+            [AdSettings.SkipSecondsVariable] = "0",
             [AdSettings.LoadSecondsVariable] = "0.2",
             [AdSettings.IntervalMinutesVariable] = interstitials ? "0" : "60",
         }, "--frames", "36000");

@@ -11,7 +11,7 @@ public sealed class AdHeadlineDriveTests(DisplayPool displays) : AdDrive(display
         // Every ranged unit up to the Crossbow, so the second advertisement (the interstitial, a ranged
         // unit) reads "THE SHARPSHOOTER AWAITS": at the headline's own size wider than the panel.
         using (var store = new SqliteSaveStore(Data, new MemoryLogSink())) store.SaveIntList(SaveKeys.OpenRange, [0, 1, 2, 3, 4, 5, 6]);
-        using var app = Start(interstitials: true);
+        using var app = Start(interstitials: true, closedByTheTest: true);
         var session = PlayToTheWheel(app);
         var layout = session.Layout;
 

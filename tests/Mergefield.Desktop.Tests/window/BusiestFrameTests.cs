@@ -21,7 +21,7 @@ public sealed class BusiestFrameTests(DisplayPool displays) : IDisposable
     {
         var shot = Path.Combine(_folder, "busiest.png");
         using var app = DesktopApp.Start(_display.Name, _folder, null, "--draw-bench", "--screenshot", shot, "--frames", "1500");
-        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(120)), "The draw bench did not finish.\n" + app.Output);
+        app.WaitForEnd();
         Assert.True(app.ExitCode == 0, $"Exit code {app.ExitCode}.\n{app.Output}");
 
         var line = app.Output.Split('\n').Last(l => l.StartsWith('{'));

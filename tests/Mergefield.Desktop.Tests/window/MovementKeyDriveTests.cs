@@ -32,7 +32,7 @@ public sealed class MovementKeyDriveTests(DisplayPool displays) : IDisposable
             session.Key("s");
             session.WaitToSee("the melee unit's cell left bare", shot => shot.Share(BattleColours.Field, starter) > 0.9);
             session.Click(layout.BuyMelee);
-            Poll.Until(SavesTwoMelee, TimeSpan.FromSeconds(30), "second melee unit and its place in the save", () => app.Output);
+            app.WaitUntil(SavesTwoMelee, "second melee unit and its place in the save");
             Assert.False(app.HasExited, "The game ended while played.\n" + app.Output);
         }
 

@@ -41,7 +41,7 @@ public sealed class PlayerDriveTests(DisplayPool displays) : IDisposable
             session.Drag(layout.World(WindowLayout.Cell(14)), layout.World(WindowLayout.Cell(7)));
             session.Key("F12");
 
-            Poll.Until(() => Directory.GetFiles(Data, "*.png").Length > 0, TimeSpan.FromSeconds(30), "screenshot in the data folder", () => app.Output);
+            app.WaitUntil(() => Directory.GetFiles(Data, "*.png").Length > 0, "screenshot in the data folder");
             Assert.Matches(@"screenshot-\d{8}-\d{6}\.png$", Assert.Single(Directory.GetFiles(Data, "*.png")));
             Assert.False(app.HasExited, "The game ended while played.\n" + app.Output);
         }   // ended by its process: every save is already in the file

@@ -64,7 +64,7 @@ public sealed class ResultDriveTests(DisplayPool displays) : IDisposable
         session.Click(layout.Decline);
         session.WaitToSee("the next level", shot => shot.Share(BattleColours.Fight, layout.FightButton) > 0.2);
         // The coins fly for about a second and a half after the reload, then land in the counter and the save.
-        Poll.Until(() => Coins() == coins, TimeSpan.FromSeconds(30), "reward in the save", () => app.Output);
+        app.WaitUntil(() => Coins() == coins, "reward in the save");
         Assert.False(app.HasExited, "The game ended while played.\n" + app.Output);
     }
 

@@ -18,7 +18,7 @@ public sealed class ScreenshotFailureTests(DisplayPool displays) : IDisposable
         File.WriteAllText(Path.Combine(_folder, "taken"), "a file, where the data folder would go");
         var environment = new Dictionary<string, string> { ["MERGEFIELD_DATA_DIR"] = Path.Combine(_folder, "taken", "data") };
         using var app = DesktopApp.Start(_display.Name, _folder, environment, "--frames", "36000");
-        var window = Xdotool.FindWindow(_display.Name, TimeSpan.FromSeconds(20));
+        var window = Xdotool.FindWindow(app);
         WaitFor(app, "LevelStart");
 
         Xdotool.Key(app, "F12");
@@ -31,9 +31,5 @@ public sealed class ScreenshotFailureTests(DisplayPool displays) : IDisposable
         Assert.NotEmpty(window);
     }
 
-    private static void WaitFor(DesktopApp app, string text)
-    {
-        Poll.Until(() => app.Output.Contains(text) || app.HasExited, TimeSpan.FromSeconds(30), $"'{text}' from the game", () => app.Output);
-        Assert.True(app.Output.Contains(text), $"No '{text}' from the game.\n{app.Output}");
-    }
+    private static void WaitFor(DesktopApp app, string text) => app.WaitUntil(() => app.Output.Contains(text), $"'{text}' from the game");
 }

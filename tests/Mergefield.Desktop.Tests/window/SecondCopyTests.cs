@@ -18,7 +18,7 @@ public sealed class SecondCopyTests(DisplayPool displays) : IDisposable
         DesktopApp.SkipTutorial(_folder);
         using var first = DesktopApp.Start(_display.Name, _folder, null);
         var save = Path.Combine(_folder, "data", "save.db");
-        Poll.Until(() => first.Output.Contains("LevelStart"), TimeSpan.FromSeconds(30), "start of the first copy", () => first.Output);
+        first.WaitUntil(() => first.Output.Contains("LevelStart"), "start of the first copy");
         // The first copy's own saves of its start (0.1 s later) are done before the save is looked at: a second of frames.
         first.WaitFrames(60);
         var files = Snapshot();
@@ -26,7 +26,7 @@ public sealed class SecondCopyTests(DisplayPool displays) : IDisposable
         var shot = Path.Combine(_folder, "second.png");
         using var second = DesktopApp.Start(_display.Name, _folder, null, "--frames", "20", "--screenshot", shot);
 
-        Assert.True(second.WaitForExit(TimeSpan.FromSeconds(60)), "The second copy did not end.\n" + second.Output);
+        second.WaitForEnd();
         Assert.True(second.ExitCode == 3, $"Exit code {second.ExitCode}.\n{second.Output}");
         Assert.Contains("Another copy of the game is running", second.Output);
         Assert.Equal(files, Snapshot());

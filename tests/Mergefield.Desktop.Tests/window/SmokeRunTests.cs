@@ -21,7 +21,7 @@ public sealed partial class SmokeRunTests(DisplayPool displays) : IDisposable
         var environment = new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "0" };
         DesktopApp.SkipTutorial(_folder);
         using var app = DesktopApp.Start(_display.Name, _folder, environment, "--frames", "120", "--screenshot", shot);
-        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(60)), "The smoke run did not finish.\n" + app.Output);
+        app.WaitForEnd();
         Assert.True(app.ExitCode == 0, $"Exit code {app.ExitCode}.\n{app.Output}");
 
         var image = PngPixels.Read(shot);
