@@ -85,7 +85,7 @@ internal sealed class DesktopApp : IDisposable
     public void WaitFrames(int count)
     {
         var until = Frames + count;
-        WaitUntil(() => HasExited || Frames >= until, $"{count} frames from the game", count + 1, interval: 2);
+        WaitUntil(() => HasExited || Frames >= until, $"{count} frames from the game", int.MaxValue, interval: 2);
     }
 
     /// <summary>
@@ -100,10 +100,12 @@ internal sealed class DesktopApp : IDisposable
         var from = Frames;
         var drawn = from;
         var still = Stopwatch.StartNew();
-        while (!done())
+        while (true)
         {
-            if (HasExited && !done()) throw new InvalidOperationException($"The game ended ({ExitCode}) before {what}.\n{Output}");
+            // Read before looking, so a frame count past the limit is never one whose frames brought it.
             var now = Frames;
+            if (done()) return;
+            if (HasExited && !done()) throw new InvalidOperationException($"The game ended ({ExitCode}) before {what}.\n{Output}");
             if (now != drawn)
             {
                 drawn = now;
@@ -114,6 +116,7 @@ internal sealed class DesktopApp : IDisposable
             Thread.Sleep(interval);
         }
     }
+
     public int ExitCode => _process.ExitCode;
 
     public string Output
