@@ -17,11 +17,12 @@ namespace Mergefield.Desktop;
 /// first frames of a run are not counted, as they still carry the cost of the frames before.
 /// With <paramref name="countedFightFrames"/>, the same fight is fought again before the timing, the
 /// level reloaded each time as every level is, until that many fight frames have been stepped and
-/// painted in the window, and what they allocated is counted.
+/// painted in the window, and what they allocated is counted. Its frames are counted into
+/// <paramref name="counter"/> as the window's are, so a test waits on them however slow the machine.
 /// The painter hands its calls to <paramref name="recording"/>; the replays draw them with textures
 /// and fonts of their own.
 /// </summary>
-internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painter, DrawRecording recording, string? screenshot, int countedFightFrames)
+internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painter, DrawRecording recording, string? screenshot, int countedFightFrames, FrameCounterFile? counter)
 {
     /// <summary>A fixed window, so the figures of two runs compare.</summary>
     public const int Width = 540;
@@ -34,6 +35,8 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
     private const int SettleFrames = 2;
 
     private enum Way { Painted, Replayed, ByPicture, Empty }
+
+    private long _frames;
 
     /// <summary>Runs the fight and the timing; returns the figures as one JSON line.</summary>
     public string Run(RuntimeSetup setup)
@@ -58,12 +61,12 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         // Once before the recorded frame, so it is recorded as a frame like the one before it is painted.
         Raylib.BeginDrawing();
         painter.Paint(busiest, area);
-        Raylib.EndDrawing();
+        EndFrame();
         Raylib.BeginDrawing();
         recording.Into = calls;
         painter.Paint(busiest, area);
         recording.Into = null;
-        Raylib.EndDrawing();
+        EndFrame();
         if (screenshot is not null)
         {
             Frame(Way.Painted, busiest, replay, calls, area, screenshot);
@@ -159,7 +162,13 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         view.Frame(FixedStepLoop.StepSeconds, area, list);
         Raylib.BeginDrawing();
         painter.Paint(list, area);
+        EndFrame();
+    }
+
+    private void EndFrame()
+    {
         Raylib.EndDrawing();
+        counter?.Count(++_frames);
     }
 
     private static GameController Controller(GameRuntime runtime) =>
@@ -174,7 +183,7 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         else replay.Play(calls, byPicture: way == Way.ByPicture);
         var issued = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (shot is not null) Screenshots.Save(area, shot);
-        Raylib.EndDrawing();
+        EndFrame();
         return (issued, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 

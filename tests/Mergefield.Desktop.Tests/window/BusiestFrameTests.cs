@@ -2,22 +2,26 @@ using System.Text.Json;
 
 namespace Mergefield.Desktop.Tests;
 
-[Collection(WindowCollection.Name)]
-public sealed class BusiestFrameTests(DisplayServer display) : IDisposable
+public sealed class BusiestFrameTests(DisplayPool displays) : IDisposable
 {
+    private readonly TestDisplay _display = displays.Rent();
     /// <summary>Beyond this a pixel has changed visibly; the smaller levels of the atlas page shift the edges of shrunk pictures by less.</summary>
     private const int Visible = 40;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("mergefield-busiest-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        _display.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [WindowFact]
     public void The_busiest_frame_draws_in_a_handful_of_batches_and_looks_as_when_drawn_picture_by_picture_and_its_fights_allocate_nothing()
     {
         var shot = Path.Combine(_folder, "busiest.png");
-        using var app = DesktopApp.Start(display.Name, _folder, null, "--draw-bench", "--screenshot", shot, "--frames", "1500");
-        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(120)), "The draw bench did not finish.\n" + app.Output);
+        using var app = DesktopApp.Start(_display.Name, _folder, null, "--draw-bench", "--screenshot", shot, "--frames", "1500");
+        app.WaitForEnd();
         Assert.True(app.ExitCode == 0, $"Exit code {app.ExitCode}.\n{app.Output}");
 
         var line = app.Output.Split('\n').Last(l => l.StartsWith('{'));

@@ -11,6 +11,9 @@ internal sealed class DesktopApp : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _output = new();
 
+    /// <summary>A game that draws no frame for this long has hung (or the machine is too busy to test on).</summary>
+    private static readonly TimeSpan Stalled = TimeSpan.FromMinutes(1);
+
     /// <summary>Where the game counts the frames it has drawn; each copy of the game has its own.</summary>
     private readonly string _frameFile;
 
@@ -82,8 +85,38 @@ internal sealed class DesktopApp : IDisposable
     public void WaitFrames(int count)
     {
         var until = Frames + count;
-        Poll.Until(() => HasExited || Frames >= until, TimeSpan.FromMinutes(1), $"{count} frames from the game", () => Output, interval: 2);
+        WaitUntil(() => HasExited || Frames >= until, $"{count} frames from the game", int.MaxValue, interval: 2);
     }
+
+    /// <summary>
+    /// Waits until <paramref name="done"/> holds, looking again every <paramref name="interval"/> ms.
+    /// The wait is counted in the game's own frames, so a slow machine gets as much game time as a
+    /// quick one: it fails once the game has drawn <paramref name="frames"/> frames (30 s of play
+    /// at 60 a second) without it, has ended without it, or has drawn no frame for a minute (while it
+    /// starts, too, before its first).
+    /// </summary>
+    public void WaitUntil(Func<bool> done, string what, int frames = 30 * 60, int interval = 50)
+    {
+        var from = Frames;
+        var drawn = from;
+        var still = Stopwatch.StartNew();
+        while (true)
+        {
+            // Read before looking, so a frame count past the limit is never one whose frames brought it.
+            var now = Frames;
+            if (done()) return;
+            if (HasExited && !done()) throw new InvalidOperationException($"The game ended ({ExitCode}) before {what}.\n{Output}");
+            if (now != drawn)
+            {
+                drawn = now;
+                still.Restart();
+            }
+            if (now - from >= frames) throw new TimeoutException($"No {what} in {frames} frames of the game.\n{Output}");
+            if (still.Elapsed > Stalled) throw new TimeoutException($"No {what}: the game drew no frame for a minute, after {now}.\n{Output}");
+            Thread.Sleep(interval);
+        }
+    }
+
     public int ExitCode => _process.ExitCode;
 
     public string Output
@@ -91,11 +124,11 @@ internal sealed class DesktopApp : IDisposable
         get { lock (_output) return _output.ToString(); }
     }
 
-    public bool WaitForExit(TimeSpan timeout)
+    /// <summary>Waits for the game to end by itself (a run of set frames, a quit), as long as it keeps drawing frames until then.</summary>
+    public void WaitForEnd()
     {
-        if (!_process.WaitForExit(timeout)) return false;
+        WaitUntil(() => HasExited, "end of the game", int.MaxValue);
         _process.WaitForExit();   // drains the output readers
-        return true;
     }
 
     public void Dispose()

@@ -1,69 +1,43 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
+using System.Globalization;
 
 namespace Mergefield.Desktop.Tests;
 
 /// <summary>
-/// The X display the window tests use: $DISPLAY when set, else a private Xvfb started here (and
-/// ended here, by its process) so the tests need no desktop.
+/// A private Xvfb for one test, on the first display number free at the time. Xvfb is started by a
+/// shell that ends it once the shell's input closes: when disposed here, and also when the test
+/// process dies without disposing, since its end closes that input too.
 /// </summary>
-public sealed class DisplayServer : IDisposable
+internal sealed class DisplayServer : IDisposable
 {
-    private readonly Process? _xvfb;
+    private readonly Process _keeper;
 
     public DisplayServer()
     {
-        if (WindowEnvironment.ExistingDisplay is { } display)
+        // -displayfd: Xvfb picks a free number itself and writes it once it takes connections, so
+        // two servers started at once never race for one number and nothing needs to poll for the socket.
+        const string script = "Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null & xvfb=$!; read -r _; kill $xvfb; wait $xvfb";
+        var start = new ProcessStartInfo("sh") { RedirectStandardInput = true, RedirectStandardOutput = true };
+        foreach (var arg in new[] { "-c", script }) start.ArgumentList.Add(arg);
+        _keeper = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
+        var ready = _keeper.StandardOutput.ReadLineAsync();
+        if (!ready.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(ready.Result, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
         {
-            Name = display;
-            return;
-        }
-        if (!WindowEnvironment.Has("Xvfb"))
-        {
-            Name = "";
-            return;
-        }
-        var number = FreeDisplayNumber();
-        var start = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
-        _xvfb = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
-        _xvfb.ErrorDataReceived += (_, _) => { };
-        _xvfb.OutputDataReceived += (_, _) => { };
-        _xvfb.BeginErrorReadLine();
-        _xvfb.BeginOutputReadLine();
-        var socket = $"/tmp/.X11-unix/X{number}";
-        var deadline = Stopwatch.StartNew();
-        while (!File.Exists(socket))
-        {
-            if (_xvfb.HasExited || deadline.Elapsed > TimeSpan.FromSeconds(10))
-                throw new InvalidOperationException($"Xvfb did not open display :{number}.");
-            Thread.Sleep(50);
+            Dispose();
+            throw new InvalidOperationException("Xvfb did not open a display.");
         }
         Name = $":{number}";
     }
 
-    /// <summary>The DISPLAY value for the window, or empty when there is none.</summary>
-    public string Name { get; }
+    /// <summary>The DISPLAY value for the test's game and tools.</summary>
+    public string Name { get; } = "";
 
     public void Dispose()
     {
-        if (_xvfb is null) return;
-        // Asked politely, Xvfb removes its lock file and socket; killed outright, it leaves them behind.
-        if (!_xvfb.HasExited && (Terminate(_xvfb.Id, SignalTerminate) != 0 || !_xvfb.WaitForExit(TimeSpan.FromSeconds(5))))
-            _xvfb.Kill();
-        _xvfb.WaitForExit();
-        _xvfb.Dispose();
-    }
-
-    private const int SignalTerminate = 15;
-
-    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int Terminate(int pid, int signal);
-
-    private static int FreeDisplayNumber()
-    {
-        for (var n = 90; n < 200; n++)
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
-        throw new InvalidOperationException("No free X display number.");
+        // Asked to end by SIGTERM, Xvfb removes its lock file and socket; killed outright, it leaves them behind.
+        _keeper.StandardInput.Close();
+        if (!_keeper.WaitForExit(TimeSpan.FromSeconds(10))) _keeper.Kill(entireProcessTree: true);
+        _keeper.WaitForExit();
+        _keeper.Dispose();
     }
 }

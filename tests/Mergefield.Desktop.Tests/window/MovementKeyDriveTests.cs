@@ -5,19 +5,23 @@ using Mergefield.Platform;
 namespace Mergefield.Desktop.Tests;
 
 /// <summary>The key S in the real window: the units leave their cells, and the grid and its save stay as they were.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class MovementKeyDriveTests(DisplayServer display) : IDisposable
+public sealed class MovementKeyDriveTests(DisplayPool displays) : IDisposable
 {
+    private readonly TestDisplay _display = displays.Rent();
     private readonly string _folder = Directory.CreateTempSubdirectory("mergefield-movement-").FullName;
     private string Data => Path.Combine(_folder, "data");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        _display.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [WindowFact(needsInput: true)]
     public void S_sends_the_units_off_their_cells_and_a_purchase_after_it_saves_them_on_their_cells()
     {
         DesktopApp.SkipTutorial(_folder);
-        using (var app = DesktopApp.Start(display.Name, _folder, null, "--frames", "36000"))
+        using (var app = DesktopApp.Start(_display.Name, _folder, null, "--frames", "36000"))
         {
             var session = WindowSession.Open(app, _folder);
             var layout = session.Layout;
@@ -28,7 +32,7 @@ public sealed class MovementKeyDriveTests(DisplayServer display) : IDisposable
             session.Key("s");
             session.WaitToSee("the melee unit's cell left bare", shot => shot.Share(BattleColours.Field, starter) > 0.9);
             session.Click(layout.BuyMelee);
-            Poll.Until(SavesTwoMelee, TimeSpan.FromSeconds(30), "second melee unit and its place in the save", () => app.Output);
+            app.WaitUntil(SavesTwoMelee, "second melee unit and its place in the save");
             Assert.False(app.HasExited, "The game ended while played.\n" + app.Output);
         }
 

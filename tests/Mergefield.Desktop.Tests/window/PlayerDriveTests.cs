@@ -5,21 +5,25 @@ using Mergefield.Platform;
 namespace Mergefield.Desktop.Tests;
 
 /// <summary>Plays the real window as a player would, then reads what the game saved.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class PlayerDriveTests(DisplayServer display) : IDisposable
+public sealed class PlayerDriveTests(DisplayPool displays) : IDisposable
 {
+    private readonly TestDisplay _display = displays.Rent();
     private static readonly (int Width, int Height)[] OpeningSizes = [(540, 960), (450, 800), (360, 640)];
 
     private readonly string _folder = Directory.CreateTempSubdirectory("mergefield-drive-").FullName;
     private string Data => Path.Combine(_folder, "data");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        _display.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [WindowFact(needsInput: true)]
     public void Buying_merging_and_moving_units_by_pointer_is_saved_and_F12_writes_a_screenshot()
     {
         DesktopApp.SkipTutorial(_folder);
-        using (var app = DesktopApp.Start(display.Name, _folder, null, "--frames", "36000"))
+        using (var app = DesktopApp.Start(_display.Name, _folder, null, "--frames", "36000"))
         {
             var session = WindowSession.Open(app, _folder);
             var layout = session.Layout;
@@ -37,7 +41,7 @@ public sealed class PlayerDriveTests(DisplayServer display) : IDisposable
             session.Drag(layout.World(WindowLayout.Cell(14)), layout.World(WindowLayout.Cell(7)));
             session.Key("F12");
 
-            Poll.Until(() => Directory.GetFiles(Data, "*.png").Length > 0, TimeSpan.FromSeconds(30), "screenshot in the data folder", () => app.Output);
+            app.WaitUntil(() => Directory.GetFiles(Data, "*.png").Length > 0, "screenshot in the data folder");
             Assert.Matches(@"screenshot-\d{8}-\d{6}\.png$", Assert.Single(Directory.GetFiles(Data, "*.png")));
             Assert.False(app.HasExited, "The game ended while played.\n" + app.Output);
         }   // ended by its process: every save is already in the file

@@ -4,16 +4,20 @@ using Mergefield.Platform;
 namespace Mergefield.Desktop.Tests;
 
 /// <summary>Plays a level to its result screen in the real window, declines the wheel and checks the reward reached the save.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class ResultDriveTests(DisplayServer display) : IDisposable
+public sealed class ResultDriveTests(DisplayPool displays) : IDisposable
 {
+    private readonly TestDisplay _display = displays.Rent();
     /// <summary>The result screen opens a second after the end; its decline works from 3.5 s after that: 4 s of frames, each at least a step.</summary>
     private const int DeclineUsableFrames = 4 * 60;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("mergefield-result-").FullName;
     private string Data => Path.Combine(_folder, "data");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        _display.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [WindowFact(needsInput: true)]
     public void A_won_level_declined_on_its_wheel_pays_the_reward_into_the_next_level()
@@ -48,7 +52,7 @@ public sealed class ResultDriveTests(DisplayServer display) : IDisposable
     private void PlayToTheResultAndDecline(int buyMelee, double coins)
     {
         DesktopApp.SkipTutorial(_folder);
-        using var app = DesktopApp.Start(display.Name, _folder, null, "--frames", "36000");
+        using var app = DesktopApp.Start(_display.Name, _folder, null, "--frames", "36000");
         var session = WindowSession.Open(app, _folder);
         var layout = session.Layout;
         session.WaitToSee("the fight button", shot => shot.Share(BattleColours.Fight, layout.FightButton) > 0.2);
@@ -60,7 +64,7 @@ public sealed class ResultDriveTests(DisplayServer display) : IDisposable
         session.Click(layout.Decline);
         session.WaitToSee("the next level", shot => shot.Share(BattleColours.Fight, layout.FightButton) > 0.2);
         // The coins fly for about a second and a half after the reload, then land in the counter and the save.
-        Poll.Until(() => Coins() == coins, TimeSpan.FromSeconds(30), "reward in the save", () => app.Output);
+        app.WaitUntil(() => Coins() == coins, "reward in the save");
         Assert.False(app.HasExited, "The game ended while played.\n" + app.Output);
     }
 

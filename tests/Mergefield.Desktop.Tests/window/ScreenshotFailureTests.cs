@@ -1,20 +1,24 @@
 namespace Mergefield.Desktop.Tests;
 
 /// <summary>F12 with a data folder no file can be written to: a log line and a message, and the game plays on.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class ScreenshotFailureTests(DisplayServer display) : IDisposable
+public sealed class ScreenshotFailureTests(DisplayPool displays) : IDisposable
 {
+    private readonly TestDisplay _display = displays.Rent();
     private readonly string _folder = Directory.CreateTempSubdirectory("mergefield-f12-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        _display.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [WindowFact(needsInput: true)]
     public void A_screenshot_that_cannot_be_written_is_told_not_a_crash()
     {
         File.WriteAllText(Path.Combine(_folder, "taken"), "a file, where the data folder would go");
         var environment = new Dictionary<string, string> { ["MERGEFIELD_DATA_DIR"] = Path.Combine(_folder, "taken", "data") };
-        using var app = DesktopApp.Start(display.Name, _folder, environment, "--frames", "36000");
-        var window = Xdotool.FindWindow(display.Name, TimeSpan.FromSeconds(20));
+        using var app = DesktopApp.Start(_display.Name, _folder, environment, "--frames", "36000");
+        var window = Xdotool.FindWindow(app);
         WaitFor(app, "LevelStart");
 
         Xdotool.Key(app, "F12");
@@ -27,9 +31,5 @@ public sealed class ScreenshotFailureTests(DisplayServer display) : IDisposable
         Assert.NotEmpty(window);
     }
 
-    private static void WaitFor(DesktopApp app, string text)
-    {
-        Poll.Until(() => app.Output.Contains(text) || app.HasExited, TimeSpan.FromSeconds(30), $"'{text}' from the game", () => app.Output);
-        Assert.True(app.Output.Contains(text), $"No '{text}' from the game.\n{app.Output}");
-    }
+    private static void WaitFor(DesktopApp app, string text) => app.WaitUntil(() => app.Output.Contains(text), $"'{text}' from the game");
 }

@@ -2,12 +2,16 @@ using System.Text.RegularExpressions;
 
 namespace Mergefield.Desktop.Tests;
 
-[Collection(WindowCollection.Name)]
-public sealed partial class SmokeRunTests(DisplayServer display) : IDisposable
+public sealed partial class SmokeRunTests(DisplayPool displays) : IDisposable
 {
+    private readonly TestDisplay _display = displays.Rent();
     private readonly string _folder = Directory.CreateTempSubdirectory("mergefield-smoke-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        _display.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [WindowFact]
     public void A_smoke_run_shows_the_battle_exits_cleanly_and_allocates_nothing_per_frame()
@@ -16,8 +20,8 @@ public sealed partial class SmokeRunTests(DisplayServer display) : IDisposable
         // Compiled once, fully, so the steady frames measure the frame code and not the compiler's tiers.
         var environment = new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "0" };
         DesktopApp.SkipTutorial(_folder);
-        using var app = DesktopApp.Start(display.Name, _folder, environment, "--frames", "120", "--screenshot", shot);
-        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(60)), "The smoke run did not finish.\n" + app.Output);
+        using var app = DesktopApp.Start(_display.Name, _folder, environment, "--frames", "120", "--screenshot", shot);
+        app.WaitForEnd();
         Assert.True(app.ExitCode == 0, $"Exit code {app.ExitCode}.\n{app.Output}");
 
         var image = PngPixels.Read(shot);

@@ -4,18 +4,22 @@ using Mergefield.Platform;
 namespace Mergefield.Desktop.Tests;
 
 /// <summary>Plays the first level's lesson in the real window as a new player: buy, move as the hand shows, and the fight button appears.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class TutorialDriveTests(DisplayServer display) : IDisposable
+public sealed class TutorialDriveTests(DisplayPool displays) : IDisposable
 {
+    private readonly TestDisplay _display = displays.Rent();
     private readonly string _folder = Directory.CreateTempSubdirectory("mergefield-tutorial-").FullName;
     private string Data => Path.Combine(_folder, "data");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        _display.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [WindowFact(needsInput: true)]
     public void A_new_player_buys_a_melee_unit_moves_it_where_the_hand_shows_and_is_offered_the_fight()
     {
-        using (var app = DesktopApp.Start(display.Name, _folder, null, "--frames", "36000"))
+        using (var app = DesktopApp.Start(_display.Name, _folder, null, "--frames", "36000"))
         {
             var session = WindowSession.Open(app, _folder);
             var layout = session.Layout;
@@ -41,7 +45,7 @@ public sealed class TutorialDriveTests(DisplayServer display) : IDisposable
     private string Shot(string window)
     {
         var path = Path.Combine(_folder, "now.png");
-        DisplayTool.Run(display.Name, "import", "-window", window, path);
+        DisplayTool.Run(_display.Name, "import", "-window", window, path);
         return path;
     }
 }

@@ -17,7 +17,7 @@ internal sealed class WindowSession
     /// <summary>Waits for the game's window; <paramref name="toCorner"/> moves it where screenshots see all of it.</summary>
     public static WindowSession Open(DesktopApp app, string folder, bool toCorner = true)
     {
-        var window = Xdotool.FindWindow(app.Display, TimeSpan.FromSeconds(20));
+        var window = Xdotool.FindWindow(app);
         if (toCorner) Xdotool.Run(app.Display, "windowmove", "--sync", window, "0", "0");
         return new WindowSession(app, window, folder);
     }

@@ -4,22 +4,26 @@ using Mergefield.Platform;
 namespace Mergefield.Desktop.Tests;
 
 /// <summary>The real window resized to shapes other than 9:16, played and looked at.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class WindowShapeTests(DisplayServer display) : IDisposable
+public sealed class WindowShapeTests(DisplayPool displays) : IDisposable
 {
+    private readonly TestDisplay _display = displays.Rent();
     /// <summary>The dark bar colour, or black: what a bar must not be.</summary>
     private static readonly Swatch Dark = new(8, 8, 10, 14);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("mergefield-shape-").FullName;
     private string Data => Path.Combine(_folder, "data");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        _display.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [WindowFact(needsInput: true)]
     public void Taps_and_drags_land_on_the_cells_seen_in_a_narrow_window_and_in_a_wide_one_which_shows_the_battlefield_beside_the_game()
     {
         DesktopApp.SkipTutorial(_folder);
-        using (var app = DesktopApp.Start(display.Name, _folder, null, "--frames", "36000"))
+        using (var app = DesktopApp.Start(_display.Name, _folder, null, "--frames", "36000"))
         {
             var session = WindowSession.Open(app, _folder, toCorner: false);
             // Resized once the game shows its opening size, which it sets itself.

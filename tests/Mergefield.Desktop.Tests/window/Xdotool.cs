@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Mergefield.Desktop.Tests;
@@ -8,24 +7,26 @@ internal static class Xdotool
 {
     public static string Run(string display, params string[] args) => DisplayTool.Run(display, "xdotool", args);
 
-    /// <summary>The game's visible window, polled every 50 ms (xdotool's own wait polls only twice a second).</summary>
-    public static string FindWindow(string display, TimeSpan timeout)
+    /// <summary>The game's visible window, polled every 50 ms (xdotool's own wait polls only twice a second) while the game starts.</summary>
+    public static string FindWindow(DesktopApp app)
     {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < timeout)
+        var window = "";
+        app.WaitUntil(() => (window = Search(app.Display)) is { Length: > 0 }, "window of the game");
+        return window;
+    }
+
+    private static string Search(string display)
+    {
+        try
         {
-            try
-            {
-                var found = Run(display, "search", "--onlyvisible", "--name", "^Mergefield$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
-                if (found.Length > 0) return found[0];
-            }
-            catch (InvalidOperationException)
-            {
-                // Not there yet: search fails while nothing matches.
-            }
-            Thread.Sleep(50);
+            var found = Run(display, "search", "--onlyvisible", "--name", "^Mergefield$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            return found.Length > 0 ? found[0] : "";
         }
-        throw new TimeoutException("The game's window did not appear.");
+        catch (InvalidOperationException)
+        {
+            // Not there yet: search fails while nothing matches.
+            return "";
+        }
     }
 
     /// <summary>The window's size in pixels, as the display has it.</summary>
