@@ -145,6 +145,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         Raylib.InitWindow(width, height, GameInfo.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set();
         BuiltInCapture.Disable();
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         var monitor = Raylib.GetCurrentMonitor();
