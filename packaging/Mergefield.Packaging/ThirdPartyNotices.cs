@@ -15,7 +15,8 @@ internal sealed class ThirdPartyNotices(string root, string packages)
 {
     public const string FileName = "THIRD-PARTY-NOTICES.txt";
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
-    private const string Rule = "================================================================================";
+    /// <summary>Short enough for a line of the credits screen.</summary>
+    private const string Rule = "========================================";
 
     /// <summary>Where the runtime's package is restored: any system's pack carries the same licence and notices.</summary>
     private string RuntimePack()
@@ -53,8 +54,8 @@ internal sealed class ThirdPartyNotices(string root, string packages)
         foreach (var group in shipped.GroupBy(p => p.Licence)) text.AppendLine(Invariant, $"- {string.Join(", ", group.Select(p => $"{p.Id} {p.Version}"))} ({group.Key})");
         text.AppendLine(Invariant, $"- the font {FontName} (Bitstream Vera font licence; DejaVu changes in the public domain)");
 
-        Section(text, $".NET runtime {Environment.Version.ToString(3)}", "Microsoft.NETCore.App.Runtime",
-            Nuspec(runtimePack).Copyright, Read(Path.Combine(runtimePack, "LICENSE.TXT")), "the package's LICENSE.TXT");
+        Section(text, $".NET runtime {Environment.Version.ToString(3)}", "- Microsoft.NETCore.App.Runtime",
+            "- " + Nuspec(runtimePack).Copyright, Read(Path.Combine(runtimePack, "LICENSE.TXT")), "the package's LICENSE.TXT");
         foreach (var group in shipped.GroupBy(p => p.Licence))
         {
             var first = group.First();
@@ -65,14 +66,14 @@ internal sealed class ThirdPartyNotices(string root, string packages)
             var about = new StringBuilder();
             foreach (var package in group)
             {
-                about.AppendLine(Invariant, $"{package.Id} {package.Version}: {package.Description}");
-                if (package.Copyright.Length > 0) about.AppendLine(Invariant, $"  {package.Copyright}");
-                foreach (var native in package.NativeLibraries) about.AppendLine(Invariant, $"  carries the native library {native}");
+                about.AppendLine(Invariant, $"- {package.Id} {package.Version}: {package.Description}");
+                if (package.Copyright.Length > 0) about.AppendLine(Invariant, $"- {package.Copyright}");
+                foreach (var native in package.NativeLibraries) about.AppendLine(Invariant, $"- it carries the native library {native}");
             }
             Section(text, names, about.ToString().TrimEnd(), "", licence,
                 first.LicenceFile is null ? $"{source} (the packages name their licence as '{first.Licence}' and carry no text of it)" : source);
         }
-        Section(text, FontName, "Bold face shipped inside the program file, from Debian's fonts-dejavu-core", "",
+        Section(text, FontName, "- the bold face shipped inside the program file, from Debian's fonts-dejavu-core", "",
             Read(Path.Combine(root, "src", "desktop", "fonts", "LICENSE-DejaVu.txt")), "the font's licence, src/desktop/fonts/LICENSE-DejaVu.txt");
 
         text.AppendLine();
@@ -96,6 +97,7 @@ internal sealed class ThirdPartyNotices(string root, string packages)
         text.AppendLine();
         text.AppendLine(about);
         if (copyright.Length > 0) text.AppendLine(copyright);
+        text.AppendLine();
         text.AppendLine(Invariant, $"Licence text: {source}.");
         text.AppendLine();
         text.AppendLine(licence.TrimEnd());

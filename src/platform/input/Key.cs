@@ -35,4 +35,12 @@ public enum Key
 
     /// <summary>Switches full screen on or off.</summary>
     F11,
+
+    /// <summary>Scroll a long text by a line, a page, or to its start and end.</summary>
+    Up,
+    Down,
+    PageUp,
+    PageDown,
+    Home,
+    End,
 }
