@@ -9,7 +9,9 @@ namespace Mergefield.Desktop.Tests;
 /// The builds a player is handed, published with the README's shipping commands into a folder of
 /// their own. One class, so the two publishes never build side by side. The first run downloads
 /// each system's runtime pack (about a minute each); after that they come from the package cache.
+/// A publish restores the desktop project anew, so the tests that read its restore wait for it.
 /// </summary>
+[Collection(nameof(PublishedBuildTests))]
 public sealed class PublishedBuildTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("mergefield-publish-").FullName;

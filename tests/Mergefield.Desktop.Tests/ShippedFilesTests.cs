@@ -5,6 +5,7 @@ using Mergefield.Packaging;
 namespace Mergefield.Desktop.Tests;
 
 /// <summary>The files the builds ship beside the game are those the packaging tool makes from what the game is now.</summary>
+[Collection(nameof(PublishedBuildTests))]
 public sealed class ShippedFilesTests
 {
     private static string Root()

@@ -61,14 +61,22 @@ public static class MenuPanels
         return new Restart(question, controller);
     }
 
+    public readonly record struct Screen<T>(PanelController Controller, Transform Content, T Runner);
+
+    /// <summary>A screen the pause menu opens: a titled panel that its close button and Escape close, run by a component on it.</summary>
+    private static Screen<T> ScreenPanel<T>(Transform canvas, string name, string title, float titleY, HudArt hud, Vector2 size) where T : Component, new()
+    {
+        var (controller, panel) = Panel(canvas, name, hud, size);
+        controller.GameObject.AddComponent<EscapeClose>().close = controller.StatusPanel;
+        var runner = controller.GameObject.AddComponent<T>();
+        Title(panel, title, titleY);
+        CloseButton(panel, hud, controller.StatusPanel, size);
+        return new Screen<T>(controller, panel, runner);
+    }
+
     public static PanelController AddStats(Transform canvas, HudArt hud)
     {
-        var size = new Vector2(620f, 820f);
-        var (controller, panel) = Panel(canvas, "stats panel", hud, size);
-        controller.GameObject.AddComponent<EscapeClose>().close = controller.StatusPanel;
-        var stats = controller.GameObject.AddComponent<StatsPanel>();
-        Title(panel, "STATS", 330f);
-        CloseButton(panel, hud, controller.StatusPanel, size);
+        var (controller, panel, stats) = ScreenPanel<StatsPanel>(canvas, "stats panel", "STATS", 330f, hud, new Vector2(620f, 820f));
         stats.values = new UiLabel[StatsPanel.Captions.Length];
         for (var i = 0; i < stats.values.Length; i++)
         {
@@ -90,12 +98,7 @@ public static class MenuPanels
     /// <summary>The credits screen: the licences in rows that scroll, where they are in the text, and a page up and down.</summary>
     public static PanelController AddCredits(Transform canvas, HudArt hud)
     {
-        var size = new Vector2(640f, 1080f);
-        var (controller, panel) = Panel(canvas, "credits panel", hud, size);
-        controller.GameObject.AddComponent<EscapeClose>().close = controller.StatusPanel;
-        var credits = controller.GameObject.AddComponent<CreditsPanel>();
-        Title(panel, "CREDITS", 455f);
-        CloseButton(panel, hud, controller.StatusPanel, size);
+        var (controller, panel, credits) = ScreenPanel<CreditsPanel>(canvas, "credits panel", "CREDITS", 455f, hud, new Vector2(640f, 1080f));
         credits.rows = new UiLabel[CreditRows];
         for (var i = 0; i < CreditRows; i++)
         {
