@@ -105,16 +105,24 @@ internal sealed class ThirdPartyNotices(string root, string packages)
 
     private sealed record Package(string Id, string Version, string Folder, string Licence, string? LicenceFile, string Copyright, string Description, IReadOnlyList<string> NativeLibraries);
 
-    /// <summary>The packages of the desktop project's restore: what its published file carries.</summary>
+    /// <summary>
+    /// The packages of the desktop project's restore whose code or native libraries its published file
+    /// carries; packages of the build alone (a publish's linker tasks) carry nothing into it.
+    /// </summary>
     private List<Package> ShippedPackages()
     {
         var assets = Path.Combine(root, "src", "desktop", "obj", "project.assets.json");
         if (!File.Exists(assets)) throw new InvalidOperationException($"{assets} is missing; build the game first (dotnet build -c Release).");
         using var json = JsonDocument.Parse(File.ReadAllText(assets));
+        var shipping = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var target in json.RootElement.GetProperty("targets").EnumerateObject())
+            foreach (var library in target.Value.EnumerateObject())
+                if (library.Value.TryGetProperty("runtime", out _) || library.Value.TryGetProperty("native", out _) || library.Value.TryGetProperty("runtimeTargets", out _))
+                    shipping.Add(library.Name);
         var list = new List<Package>();
         foreach (var library in json.RootElement.GetProperty("libraries").EnumerateObject())
         {
-            if (library.Value.GetProperty("type").GetString() != "package") continue;
+            if (library.Value.GetProperty("type").GetString() != "package" || !shipping.Contains(library.Name)) continue;
             var folder = Path.Combine(packages, library.Value.GetProperty("path").GetString()!);
             var nuspec = Nuspec(folder);
             var natives = Directory.Exists(Path.Combine(folder, "runtimes"))

@@ -40,8 +40,10 @@ public sealed class ShippedFilesTests
         var root = Root();
         var notices = File.ReadAllText(Path.Combine(root, ThirdPartyNotices.FileName));
         using var assets = JsonDocument.Parse(File.ReadAllText(Path.Combine(root, "src", "desktop", "obj", "project.assets.json")));
-        var packages = assets.RootElement.GetProperty("libraries").EnumerateObject()
-            .Where(l => l.Value.GetProperty("type").GetString() == "package").Select(l => l.Name.Replace('/', ' ')).ToList();
+        // What the program carries: the packages with code or native libraries for it, not those of the build alone.
+        var packages = assets.RootElement.GetProperty("targets").GetProperty("net10.0").EnumerateObject()
+            .Where(l => l.Value.GetProperty("type").GetString() == "package" && (l.Value.TryGetProperty("runtime", out _) || l.Value.TryGetProperty("runtimeTargets", out _)))
+            .Select(l => l.Name.Replace('/', ' ')).ToList();
         Assert.Contains(packages, p => p.StartsWith("Raylib-cs ", StringComparison.Ordinal));
         Assert.All(packages, p => Assert.Contains($"{p}: ", notices, StringComparison.Ordinal));
         Assert.Contains($".NET runtime {Environment.Version.ToString(3)}", notices, StringComparison.Ordinal);
