@@ -14,6 +14,9 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
     /// <summary>How long the window shows that a screenshot failed.</summary>
     public const float FailureSeconds = 4f;
 
+    /// <summary>How long the window tells at start that it found no sound device.</summary>
+    public const float SilentSeconds = 6f;
+
     /// <summary>How long the window shows the name a screenshot was saved under.</summary>
     public const float SavedSeconds = 2.5f;
 
@@ -147,6 +150,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         Raylib.InitWindow(width, height, GameInfo.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set();
         BuiltInCapture.Disable();
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         var monitor = Raylib.GetCurrentMonitor();
@@ -188,6 +192,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
         log.Warn("No sound device could be opened; the game runs silent.");
+        _notice.Show(["No sound device could be opened:", "the game plays silent."], SilentSeconds);
         return null;
     }
 

@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         if (!CommandLine.TryParse(DesktopOptions.Parse, args, DesktopOptions.Usage, out var options)) return CommandLine.MistakeExit;
         if (options.Help)
         {
@@ -20,6 +21,8 @@ public static class Program
             return 2;
         }
         var owned = new List<IDisposable>();
+        // From here on the game has a window, which is where it tells of an error that stops it.
+        var windowed = false;
         try
         {
             if (options.TimeFight)
@@ -30,6 +33,7 @@ public static class Program
             var log = new ConsoleLogSink();
             var ads = AdSettings.Read(Environment.GetEnvironmentVariable, AdSettings.BuiltKey, log.Warn);
             var mode = options.AdModeFor(ads.Mode);
+            windowed = true;
             if (options.DrawBench)
                 return new DesktopHost(options, MergefieldGame.CreateForAutoplay(MergefieldGame.LoadContent, options.AutoplaySeed, ads, AdMode.Off, BusiestFight.Arrange), log).Run();
             if (options is { Autoplay: null, Gallery: false })
@@ -38,7 +42,7 @@ public static class Program
                 var folder = DataFolder.Resolve(ProductNames.DataFolder);
                 if (SaveLock.TryTake(folder, new ConsoleLogSink()) is not { } saveLock)
                 {
-                    new DesktopHost(options, MergefieldGame.Create(MergefieldGame.LoadContent, _ => { }, ads, AdMode.Off), log, AlreadyRunning(folder)).Run();
+                    ShowMessage(options, AlreadyRunning(folder));
                     return 3;
                 }
                 owned.Add(saveLock);
@@ -56,6 +60,7 @@ public static class Program
         catch (Exception e)
         {
             Console.Error.WriteLine(e);
+            if (windowed) ShowCrash(options, e);
             return 1;
         }
         finally
@@ -64,11 +69,31 @@ public static class Program
         }
     }
 
+    /// <summary>A window with only these lines in it, until the player closes it.</summary>
+    private static void ShowMessage(DesktopOptions options, IReadOnlyList<string> lines)
+    {
+        var ads = AdSettings.Read(Environment.GetEnvironmentVariable, AdSettings.BuiltKey, _ => { });
+        new DesktopHost(options, MergefieldGame.Create(MergefieldGame.LoadContent, _ => { }, ads, AdMode.Off), new ConsoleLogSink(), lines).Run();
+    }
+
+    /// <summary>The error that stopped the game, in a window of its own: the window it happened in has closed.</summary>
+    private static void ShowCrash(DesktopOptions options, Exception error)
+    {
+        try
+        {
+            ShowMessage(options, CrashReport.Write(error, DataFolder.Resolve(ProductNames.DataFolder), DateTime.UtcNow));
+        }
+        catch (Exception again)
+        {
+            // No window can be opened (the error may have been that): standard error has said it all.
+            Console.Error.WriteLine($"The error could not be shown in a window either: {again.Message}");
+        }
+    }
+
     private static List<string> AlreadyRunning(string folder)
     {
         var lines = new List<string> { "Mergefield is already running", "on this save.", "", "Close the other window first;", "two games on one save would", "mix up their progress.", "", "Save folder:" };
-        for (var rest = folder; rest.Length > 0; rest = rest[Math.Min(WindowMessage.LineWidth, rest.Length)..])
-            lines.Add(rest[..Math.Min(WindowMessage.LineWidth, rest.Length)]);
+        WindowMessage.Wrap(folder, lines);
         lines.Add("");
         lines.Add("Click or press a key to close.");
         return lines;

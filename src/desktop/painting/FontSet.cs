@@ -115,11 +115,12 @@ internal sealed unsafe class FontSet : IDisposable
 
     /// <summary>
     /// Printable ASCII, Latin-1, the few symbols captions use, and what amounts bring beyond them in
-    /// some cultures: the Arabic decimal separator (U+066B), and infinity for an amount past all bounds.
+    /// some cultures: the Arabic decimal separator (U+066B), and infinity for an amount past all bounds;
+    /// and the one letter beyond Latin-1 the credits spell a name with (U+0142).
     /// </summary>
     internal static int[] Codepoints()
     {
-        var extra = new[] { 0x066B, 0x221E, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715 };
+        var extra = new[] { 0x066B, 0x0142, 0x221E, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715 };
         var list = new List<int>(95 + 96 + extra.Length);
         for (var c = 32; c <= 126; c++) list.Add(c);
         for (var c = 160; c <= 255; c++) list.Add(c);

@@ -26,6 +26,17 @@ internal sealed class GameView : IDesktopView
         (KeyboardKey.M, Key.M),
     ];
 
+    /// <summary>The keys that scroll a long text, which go on scrolling while held.</summary>
+    private static readonly (KeyboardKey Raylib, Key Game)[] ScrollKeys =
+    [
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
+    ];
+
     private readonly GameRuntime _runtime;
     private readonly AttentionWatch _attention = new();
     private readonly AutoPlayer? _autoplayer;
@@ -76,6 +87,9 @@ internal sealed class GameView : IDesktopView
         input.SetPointer(area.ToGamePoint(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
         foreach (var (raylibKey, gameKey) in Keys)
             if (Raylib.IsKeyPressed(raylibKey)) input.PressKey(gameKey);
+        foreach (var (raylibKey, gameKey) in ScrollKeys)
+            if (Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey)) input.PressKey(gameKey);
+        input.TurnWheel(Raylib.GetMouseWheelMove());
     }
 
     public void Dispose()

@@ -12,6 +12,13 @@ internal static class WindowMessage
     /// <summary>Letters to a line at the design width.</summary>
     public const int LineWidth = 34;
 
+    /// <summary>Cuts a text into lines of the box's width; a folder's path has no spaces to break at.</summary>
+    public static void Wrap(string text, List<string> lines)
+    {
+        for (var rest = text; rest.Length > 0; rest = rest[Math.Min(LineWidth, rest.Length)..])
+            lines.Add(rest[..Math.Min(LineWidth, rest.Length)]);
+    }
+
     public static void Add(DrawList list, GameArea area, IReadOnlyList<string> lines, float centreY)
     {
         var scale = area.Width / ScreenInfo.DesignWidth;

@@ -24,10 +24,11 @@ public static class BattlePanels
         var claimLose = AddLose(canvas, hud, game, ui);
         game.pointsWin = WheelMarks(ui.arrowWin!.Parent!, hud.WheelMarks);
         AddRewardOffer(canvas, hud, game, ui);
-        // The pause menu over the game and its results; what it opens (settings, stats) over it.
+        // The pause menu over the game and its results; what it opens (settings, stats, credits) over it.
         var pause = MenuPanels.AddPauseMenu(canvas, hud);
         AddSettings(canvas, hud, game, ui, settings);
         pause.menu.statsPanel = MenuPanels.AddStats(canvas, hud);
+        pause.menu.creditsPanel = MenuPanels.AddCredits(canvas, hud);
         // Over the results, whose claim may want a word, but under the save's notices.
         ui.notice = AddShortNotice(canvas, hud);
         // Over the pause menu, which R may be pressed under.

@@ -5,7 +5,7 @@ using static Mergefield.Game.Content.UiBuild;
 
 namespace Mergefield.Game.Content;
 
-/// <summary>The pause menu with the keys listed, the stats screen, and the rows of captions and small buttons they and the settings share.</summary>
+/// <summary>The pause menu with the keys listed, the stats and credits screens, and the rows of captions and small buttons they and the settings share.</summary>
 public static class MenuPanels
 {
     /// <summary>The keys and what they do, as the pause menu lists them (the command line's help lists them too).</summary>
@@ -25,17 +25,18 @@ public static class MenuPanels
 
     public static Pause AddPauseMenu(Transform canvas, HudArt hud)
     {
-        var (menu, controller, panel) = RunPanel<PauseMenu>(canvas, "pause panel", "pause menu", hud, new Vector2(600f, 980f), m => m.Resume);
+        var (menu, controller, panel) = RunPanel<PauseMenu>(canvas, "pause panel", "pause menu", hud, new Vector2(600f, 1080f), m => m.Resume);
         menu.panel = controller;
-        Title(panel, "PAUSED", 400f);
-        WideButton(panel, "resume", "RESUME", hud, new Vector2(0f, 290f), menu.Resume);
-        WideButton(panel, "settings", "SETTINGS", hud, new Vector2(0f, 180f), menu.OpenSettings);
-        WideButton(panel, "stats", "STATS", hud, new Vector2(0f, 70f), menu.OpenStats);
-        WideButton(panel, "quit", "QUIT", hud, new Vector2(0f, -40f), menu.Quit);
-        Label(panel, "keys title", "KEYS", new Vector2(0f, -125f), new Vector2(500f, 44f), 32f).RaycastTarget = false;
+        Title(panel, "PAUSED", 450f);
+        WideButton(panel, "resume", "RESUME", hud, new Vector2(0f, 340f), menu.Resume);
+        WideButton(panel, "settings", "SETTINGS", hud, new Vector2(0f, 230f), menu.OpenSettings);
+        WideButton(panel, "stats", "STATS", hud, new Vector2(0f, 120f), menu.OpenStats);
+        WideButton(panel, "credits", "CREDITS", hud, new Vector2(0f, 10f), menu.OpenCredits);
+        WideButton(panel, "quit", "QUIT", hud, new Vector2(0f, -100f), menu.Quit);
+        Label(panel, "keys title", "KEYS", new Vector2(0f, -185f), new Vector2(500f, 44f), 32f).RaycastTarget = false;
         for (var i = 0; i < KeyLines.Length; i++)
         {
-            var y = -170f - i * 36f;
+            var y = -230f - i * 36f;
             var key = Label(panel, $"key {i}", KeyLines[i].Key, new Vector2(-160f, y), new Vector2(200f, 34f), 26f);
             key.Align = TextAlign.Right;
             key.RaycastTarget = false;
@@ -60,14 +61,22 @@ public static class MenuPanels
         return new Restart(question, controller);
     }
 
+    public readonly record struct Screen<T>(PanelController Controller, Transform Content, T Runner);
+
+    /// <summary>A screen the pause menu opens: a titled panel that its close button and Escape close, run by a component on it.</summary>
+    private static Screen<T> ScreenPanel<T>(Transform canvas, string name, string title, float titleY, HudArt hud, Vector2 size) where T : Component, new()
+    {
+        var (controller, panel) = Panel(canvas, name, hud, size);
+        controller.GameObject.AddComponent<EscapeClose>().close = controller.StatusPanel;
+        var runner = controller.GameObject.AddComponent<T>();
+        Title(panel, title, titleY);
+        CloseButton(panel, hud, controller.StatusPanel, size);
+        return new Screen<T>(controller, panel, runner);
+    }
+
     public static PanelController AddStats(Transform canvas, HudArt hud)
     {
-        var size = new Vector2(620f, 820f);
-        var (controller, panel) = Panel(canvas, "stats panel", hud, size);
-        controller.GameObject.AddComponent<EscapeClose>().close = controller.StatusPanel;
-        var stats = controller.GameObject.AddComponent<StatsPanel>();
-        Title(panel, "STATS", 330f);
-        CloseButton(panel, hud, controller.StatusPanel, size);
+        var (controller, panel, stats) = ScreenPanel<StatsPanel>(canvas, "stats panel", "STATS", 330f, hud, new Vector2(620f, 820f));
         stats.values = new UiLabel[StatsPanel.Captions.Length];
         for (var i = 0; i < stats.values.Length; i++)
         {
@@ -78,6 +87,34 @@ public static class MenuPanels
             value.RaycastTarget = false;
             stats.values[i] = value;
         }
+        return controller;
+    }
+
+    /// <summary>Rows of the credits screen, and the pitch between them.</summary>
+    public const int CreditRows = 19;
+
+    private const float CreditPitch = 36f;
+
+    /// <summary>The credits screen: the licences in rows that scroll, where they are in the text, and a page up and down.</summary>
+    public static PanelController AddCredits(Transform canvas, HudArt hud)
+    {
+        var (controller, panel, credits) = ScreenPanel<CreditsPanel>(canvas, "credits panel", "CREDITS", 455f, hud, new Vector2(640f, 1080f));
+        credits.rows = new UiLabel[CreditRows];
+        for (var i = 0; i < CreditRows; i++)
+        {
+            var row = Label(panel, $"line {i}", "", new Vector2(0f, 370f - i * CreditPitch), new Vector2(560f, CreditPitch), 26f);
+            // Body text reads best in plain ink on the panel, without the captions' outline.
+            row.Color = Ink;
+            row.OutlineWidth = 0f;
+            row.Align = TextAlign.Left;
+            row.ShrinkToWidth = true;
+            row.RaycastTarget = false;
+            credits.rows[i] = row;
+        }
+        credits.place = Label(panel, "place", "", new Vector2(0f, -335f), new Vector2(560f, 36f), 26f);
+        credits.place.RaycastTarget = false;
+        SmallButton(panel, hud, "page up", "\u2191 PAGE", new Vector2(-140f, -425f), new Vector2(240f, 80f), credits.PageUp, 32f);
+        SmallButton(panel, hud, "page down", "\u2193 PAGE", new Vector2(140f, -425f), new Vector2(240f, 80f), credits.PageDown, 32f);
         return controller;
     }
 

@@ -46,7 +46,7 @@ public static class SaveNoticeText
     private static string Count(int n, string unit) => n == 1 ? $"1 {unit} ago" : $"{n} {unit}s ago";
 
     /// <summary>Breaks at spaces; a word longer than a line (a folder's path) is cut where the line ends.</summary>
-    private static void Wrap(string paragraph, int width, List<string> lines)
+    internal static void Wrap(string paragraph, int width, List<string> lines)
     {
         var line = "";
         foreach (var word in paragraph.Split(' '))

@@ -30,6 +30,13 @@ public sealed class InputState
 
     public void PressKey(Key key) => _queued.Add(key);
 
+    /// <summary>Notches the mouse wheel turned since the last frame, away from the player positive.</summary>
+    public float WheelThisFrame { get; private set; }
+    private float _wheelQueued;
+
+    /// <summary>Adds notches of the wheel; the turns between two frames add up.</summary>
+    public void TurnWheel(float notches) => _wheelQueued += notches;
+
     /// <summary>True in the frame in which the key went down.</summary>
     public bool GetKeyDown(Key key) => _downThisFrame.Contains(key);
 
@@ -41,6 +48,8 @@ public sealed class InputState
         PointerPressedThisFrame = _pressQueued;
         PointerReleasedThisFrame = _releaseQueued;
         PointerHeld = _pointerQueuedHeld;
+        WheelThisFrame = _wheelQueued;
+        _wheelQueued = 0f;
         _pressQueued = false;
         _releaseQueued = false;
     }

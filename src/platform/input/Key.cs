@@ -38,4 +38,12 @@ public enum Key
 
     /// <summary>Mutes all sound, or lets it play again.</summary>
     M,
+
+    /// <summary>Scroll a long text by a line, a page, or to its start and end.</summary>
+    Up,
+    Down,
+    PageUp,
+    PageDown,
+    Home,
+    End,
 }

@@ -28,6 +28,9 @@ public sealed class UiLabel : Component, IFadable
     /// <summary>Outline thickness in design pixels; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
 
+    /// <summary>A line wider than the label's rectangle is drawn smaller, so it stays inside it.</summary>
+    public bool ShrinkToWidth { get; set; }
+
     /// <summary>Text lets the pointer through unless asked otherwise.</summary>
     public bool RaycastTarget { get; set; }
 
@@ -49,6 +52,7 @@ public sealed class UiLabel : Component, IFadable
         item.Color = color;
         item.FontSize = FontSize * letters;
         item.Align = Align;
+        item.ShrinkToWidth = ShrinkToWidth;
         item.OutlineColor = OutlineColor.WithAlpha(OutlineColor.A * alpha);
         item.OutlineWidth = OutlineWidth * letters;
     }
