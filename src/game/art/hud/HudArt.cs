@@ -64,6 +64,12 @@ public sealed class HudArt
         Rays = named["fx/rays"];
         PlayMark = named["hud/play-mark"];
         OfferButton = named["hud/offer"];
+        HeldShadow = named["hud/held-shadow"];
+        DropMove = named["hud/drop-move"];
+        DropSwap = named["hud/drop-swap"];
+        DropMerge = named["hud/drop-merge"];
+        DropRefused = named["hud/drop-refused"];
+        DropMarks = [DropMove, DropSwap, DropMerge, DropRefused];
     }
 
     /// <summary>
@@ -174,6 +180,17 @@ public sealed class HudArt
 
     public const int OfferWidth = 150, OfferHeight = 110;
 
+    /// <summary>A soft dark oval, the shadow a lifted unit casts on the field; pivot at its centre.</summary>
+    public Sprite HeldShadow { get; }
+
+    /// <summary>The badges over the cell a held unit would land on: a move, a swap, a merge, a merge refused (by <see cref="DropKind"/> less one).</summary>
+    public IReadOnlyList<Sprite> DropMarks { get; }
+
+    public Sprite DropMove { get; }
+    public Sprite DropSwap { get; }
+    public Sprite DropMerge { get; }
+    public Sprite DropRefused { get; }
+
     internal IReadOnlyList<Sprite> All => _all;
 
     internal static HudArt Create(IReadOnlyList<WheelMark> wheelMarks)
@@ -240,6 +257,11 @@ public sealed class HudArt
                 p.Fill(plus, Ink, grow: 4f);
                 p.Fill(plus, White);
             }),
+            () => HudCanvas.Make("hud/held-shadow", 128, 48, p => p.Fill(new Ellipse(64f, 24f, 52f, 16f), Ink, soft: 10f)),
+            () => HudCanvas.Make("hud/drop-move", DropMarkPainter.Size, DropMarkPainter.Size, DropMarkPainter.Move),
+            () => HudCanvas.Make("hud/drop-swap", DropMarkPainter.Size, DropMarkPainter.Size, DropMarkPainter.Swap),
+            () => HudCanvas.Make("hud/drop-merge", DropMarkPainter.Size, DropMarkPainter.Size, DropMarkPainter.Merge),
+            () => HudCanvas.Make("hud/drop-refused", DropMarkPainter.Size, DropMarkPainter.Size, DropMarkPainter.Refused),
         ];
 
         var all = new Sprite[painters.Length];
