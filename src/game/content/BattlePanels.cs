@@ -28,6 +28,7 @@ public static class BattlePanels
         var pause = MenuPanels.AddPauseMenu(canvas, hud);
         AddSettings(canvas, hud, game, ui, settings);
         pause.menu.statsPanel = MenuPanels.AddStats(canvas, hud);
+        pause.menu.opened = [ui.settingsPanel, pause.menu.statsPanel];
         // Over the results, whose claim may want a word, but under the save's notices.
         ui.notice = AddShortNotice(canvas, hud);
         // Over the pause menu, which R may be pressed under.
