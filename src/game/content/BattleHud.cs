@@ -189,9 +189,9 @@ public static class BattleHud
     /// <summary>The hands the settings can bring back, beside the tutorial's, each gone when its button is used.</summary>
     private static void AddHandHints(HudArt hud, HandHints hints, UiManager ui, Transform melee, Transform range, GameObject fight)
     {
-        hints.meleeHand = TutorialHud.AddHand(melee, hud, "melee hint", new Vector2(130f, ButtonTopY), BottomLeft);
-        hints.rangeHand = TutorialHud.AddHand(range, hud, "ranged hint", new Vector2(-130f, ButtonTopY), BottomRight);
-        hints.fightHand = TutorialHud.AddHand(fight.Transform, hud, "fight hint", new Vector2(0f, 52f), null);
+        hints.meleeHand = TutorialHud.AddCaptionedHand(melee, hud, "melee hint", TutorialHud.MeleeHintText, new Vector2(130f, ButtonTopY), BottomLeft);
+        hints.rangeHand = TutorialHud.AddCaptionedHand(range, hud, "ranged hint", TutorialHud.RangeHintText, new Vector2(-130f, ButtonTopY), BottomRight);
+        hints.fightHand = TutorialHud.AddCaptionedHand(fight.Transform, hud, "fight hint", TutorialHud.FightHintText, new Vector2(0f, 52f), null);
         ui.standardBtnMelee.OnClick.Add(hints.MeleeDone);
         ui.adBtnMelee.OnClick.Add(hints.MeleeDone);
         ui.standardBtnRange.OnClick.Add(hints.RangeDone);

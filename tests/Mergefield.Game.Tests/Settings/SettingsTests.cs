@@ -96,4 +96,29 @@ public class SettingsTests
         Assert.Equal("SHOW AGAIN", Settings(game).hintsText.Text);
         Assert.All(flags, key => Assert.True(game.Store.Exists(key)));
     }
+
+    [Fact]
+    public void Each_hand_hint_shows_its_own_line_clear_of_the_others_and_inside_the_screen()
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        BattleGame.SaveLevel(store, 4);
+        var game = new BattleGame(store);
+        Settings(game).ShowHandHintsAgain();
+        game.Host.StepFrames(2);
+
+        string[] lines = [Content.TutorialHud.MeleeHintText, Content.TutorialHud.RangeHintText, Content.TutorialHud.FightHintText];
+        var items = game.Host.DrawList.Items.ToArray();
+        var shown = lines.Select(line => Assert.Single(items, i => i.Kind == DrawKind.Text && i.Text == line)).ToList();
+        var screen = game.Host.DrawList.ScreenSize;
+        foreach (var item in shown)
+        {
+            Assert.InRange(item.Position.X - item.Size.X / 2f, 0f, screen.X);
+            Assert.InRange(item.Position.X + item.Size.X / 2f, 0f, screen.X);
+        }
+        for (var a = 0; a < shown.Count; a++)
+            for (var b = a + 1; b < shown.Count; b++)
+                Assert.True(MathF.Abs(shown[a].Position.X - shown[b].Position.X) >= (shown[a].Size.X + shown[b].Size.X) / 2f
+                    || MathF.Abs(shown[a].Position.Y - shown[b].Position.Y) >= (shown[a].Size.Y + shown[b].Size.Y) / 2f,
+                    $"'{shown[a].Text}' overlaps '{shown[b].Text}'");
+    }
 }
