@@ -239,7 +239,13 @@ public class RewardTests
         var drone = game.Runtime.FindObjectOfType<DroneController>()!;
         Assert.NotNull(drone);
         game.Host.StepFrames(Second);
-        game.Host.PressAt(drone.Transform.Position);
+        // The drone says it can be tapped, and a tap on its words catches it.
+        var labels = new List<UiLabel>();
+        drone.GameObject.GetComponentsInChildren(labels);
+        var caption = Assert.Single(labels);
+        Assert.Equal(Content.RewardTemplates.DroneCaption, caption.Text);
+        Assert.Contains(game.Host.DrawList.Items.ToArray(), i => i.Kind == DrawKind.Text && i.Text == caption.Text);
+        game.Host.PressAtScreen(game.Host.ScreenPointOf(caption));
         game.Host.Release();
         game.WaitUntilShown(game.Ui.rewardPanel);
 
