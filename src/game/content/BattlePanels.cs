@@ -312,11 +312,21 @@ public static class BattlePanels
     {
         var dial = Image(panel, "wheel", hud.WheelDial, WheelCentre, new Vector2(WheelSize, WheelSize));
         dial.RaycastTarget = false;
+        // Under the arrow, which keeps pointing at it.
+        var glow = Image(dial.Transform, "winning mark", hud.HighlightRing, Vector2.Zero, new Vector2(120f, 120f));
+        glow.Color = new Color(1f, 0.85f, 0.2f, 1f);
+        glow.RaycastTarget = false;
         var arrow = Image(dial.Transform, "arrow", hud.WheelArrow, Vector2.Zero, PixelSize(hud.WheelArrow) * WheelScale);
         arrow.RaycastTarget = false;
         arrow.GetComponent<UiRect>()!.Pivot = hud.WheelArrow.Pivot;
         var spinner = arrow.GameObject.AddComponent<RotatingWheel>();
         var tip = Node(arrow.Transform, "tip", new Vector2(0f, HudArt.WheelArrowReach * WheelScale), new Vector2(4f, 4f)).Transform;
+        var result = dial.GameObject.AddComponent<WheelResult>();
+        result.wheel = spinner;
+        result.highlight = glow;
+        result.popup = Label(dial.Transform, "won", "x0", Vector2.Zero, new Vector2(140f, 80f), 64f);
+        result.popup.Color = new Color(1f, 0.88f, 0.25f, 1f);
+        result.popup.RaycastTarget = false;
         return new WheelParts(arrow.Transform, tip, spinner);
     }
 
