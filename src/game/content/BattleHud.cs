@@ -138,15 +138,19 @@ public static class BattleHud
         var (meleeGuide, zone, meleeHand) = TutorialHud.AddMeleeGuide(melee.Transform, hud, new Vector2(130f, ButtonTopY));
         ui.standardBtnMelee = Button(melee.Transform, "buy melee", hud.BuyMelee, new Vector2(130f, ButtonRowY), PurchaseSize, () => game.SpawnRandomPoint(false), BottomLeft);
         ui.standardTextMelee = PriceCaption(ui.standardBtnMelee);
-        ui.adBtnMelee = Button(melee.Transform, "melee for an ad", hud.BuyMeleeAd, new Vector2(130f, ButtonRowY), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Melee), BottomLeft);
+        ui.shortTextMelee = AddShortCard(melee.Transform, hud.BuyMelee, new Vector2(130f, ButtonRowY), BottomLeft);
+        ui.adBtnMelee = Button(melee.Transform, "melee for an ad", hud.BuyMeleeAd, new Vector2(130f - AdOfferInset, AdOfferY), AdOfferSize, () => game.ShowAdSpawn(AdRewards.Melee), BottomLeft);
         ui.adBtnMelee.GameObject.SetActive(false);
+        ShowCardWith(ui.shortTextMelee, ui.adBtnMelee);
         var meleeCover = TutorialHud.AddCover(melee.Transform, hud.BuyMelee, new Vector2(130f, ButtonRowY), BottomLeft);
 
         var range = Group(g, "ranged");
         ui.standardBtnRange = Button(range.Transform, "buy ranged", hud.BuyRanged, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.SpawnRandomPoint(true), BottomRight);
         ui.standardTextRange = PriceCaption(ui.standardBtnRange);
-        ui.adBtnRange = Button(range.Transform, "ranged for an ad", hud.BuyRangedAd, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Range), BottomRight);
+        ui.shortTextRange = AddShortCard(range.Transform, hud.BuyRanged, new Vector2(-130f, ButtonRowY), BottomRight);
+        ui.adBtnRange = Button(range.Transform, "ranged for an ad", hud.BuyRangedAd, new Vector2(-130f + AdOfferInset, AdOfferY), AdOfferSize, () => game.ShowAdSpawn(AdRewards.Range), BottomRight);
         ui.adBtnRange.GameObject.SetActive(false);
+        ShowCardWith(ui.shortTextRange, ui.adBtnRange);
         var rangeCover = TutorialHud.AddCover(range.Transform, hud.BuyRanged, new Vector2(-130f, ButtonRowY), BottomRight);
         var rangeHand = TutorialHud.AddHand(range.Transform, hud, "ranged hand", new Vector2(-130f, ButtonTopY), BottomRight);
         range.SetActive(false);
@@ -222,7 +226,36 @@ public static class BattleHud
         ui.recycleBin = recycle;
     }
 
-    private static UiLabel PriceCaption(UiButton button)
+    private static readonly Vector2 AdOfferSize = new(HudArt.AdOfferWidth, HudArt.AdOfferHeight);
+
+    /// <summary>The video offer sits on its card's outer top corner, across the card's edge, clear of the price.</summary>
+    private const float AdOfferInset = 46f, AdOfferY = ButtonRowY + 96f;
+
+    /// <summary>
+    /// The coin card as it stands while the purse cannot pay it: greyed, its price still in sight, and no
+    /// longer a purchase (a button that cannot be used, so a tap on it buys nothing and reaches nothing under it).
+    /// </summary>
+    private static UiLabel AddShortCard(Transform group, Sprite card, Vector2 at, Vector2 anchor)
+    {
+        var image = Image(group, "short of coins", card, at, PurchaseSize, anchor);
+        image.GameObject.AddComponent<UiButton>().Interactable = false;
+        var price = PriceCaption(image.GameObject);
+        // Reddened: the price the purse is short of.
+        price.Color = new Color(1f, 0.62f, 0.56f, 1f);
+        image.GameObject.SetActive(false);
+        return price;
+    }
+
+    private static void ShowCardWith(UiLabel price, UiButton offer)
+    {
+        var follow = offer.Transform.Parent!.GameObject.AddComponent<ShownWith>();
+        follow.source = offer.GameObject;
+        follow.target = price.Transform.Parent!.GameObject;
+    }
+
+    private static UiLabel PriceCaption(UiButton button) => PriceCaption(button.GameObject);
+
+    private static UiLabel PriceCaption(GameObject button)
     {
         var caption = Label(button.Transform, "price", UiManager.CoinTag + "0", new Vector2(0f, -47f), new Vector2(190f, 44f), 34f);
         caption.RaycastTarget = false;
