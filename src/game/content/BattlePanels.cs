@@ -75,29 +75,32 @@ public static class BattlePanels
 
     private static void AddSettings(Transform canvas, HudArt hud, GameController game, UiManager ui, SettingsController settings)
     {
-        var size = new Vector2(600f, 820f);
+        var size = new Vector2(600f, 940f);
         var (controller, panel) = Panel(canvas, "settings panel", hud, size);
         ui.settingsPanel = controller;
         controller.GameObject.AddComponent<EscapeClose>().close = ui.StatusSettingsPanel;
-        Title(panel, "SETTINGS", 330f);
+        Title(panel, "SETTINGS", 390f);
         CloseButton(panel, hud, ui.StatusSettingsPanel, size);
-        MenuPanels.RowCaption(panel, "SOUND", 200f);
-        var sound = Button(panel, "sound", hud.SoundOn, new Vector2(140f, 200f), new Vector2(120f, 120f), () => game.StatusSound(false));
+        MenuPanels.RowCaption(panel, "SOUND", 240f);
+        var sound = Button(panel, "sound", hud.SoundOn, new Vector2(140f, 240f), new Vector2(120f, 120f), () => game.StatusSound(false));
         ui.audioMuteBtn = sound.GetComponent<UiImage>()!;
         ui.soundSprite = [hud.SoundOn, hud.SoundOff];
-        MenuPanels.RowCaption(panel, "VOLUME", 70f);
-        MenuPanels.SmallButton(panel, hud, "volume down", "-", new Vector2(45f, 70f), new Vector2(70f, 70f), settings.VolumeDown);
-        settings.volumeText = Label(panel, "volume", "100%", new Vector2(133f, 70f), new Vector2(110f, 60f), 32f);
-        MenuPanels.SmallButton(panel, hud, "volume up", "+", new Vector2(220f, 70f), new Vector2(70f, 70f), settings.VolumeUp);
-        MenuPanels.RowCaption(panel, "FULL SCREEN", -50f);
-        settings.fullScreenText = MenuPanels.SmallButton(panel, hud, "full screen", "OFF", new Vector2(140f, -50f), new Vector2(180f, 80f),
+        MenuPanels.RowCaption(panel, "VOLUME", 110f);
+        MenuPanels.SmallButton(panel, hud, "volume down", "-", new Vector2(45f, 110f), new Vector2(70f, 70f), settings.VolumeDown);
+        settings.volumeText = Label(panel, "volume", "100%", new Vector2(133f, 110f), new Vector2(110f, 60f), 32f);
+        MenuPanels.SmallButton(panel, hud, "volume up", "+", new Vector2(220f, 110f), new Vector2(70f, 70f), settings.VolumeUp);
+        MenuPanels.RowCaption(panel, "FULL SCREEN", -10f);
+        settings.fullScreenText = MenuPanels.SmallButton(panel, hud, "full screen", "OFF", new Vector2(140f, -10f), new Vector2(180f, 80f),
             settings.SwitchFullScreen);
-        MenuPanels.RowCaption(panel, "BATTLE SPEED", -170f);
-        settings.speedText = MenuPanels.SmallButton(panel, hud, "battle speed", "1x", new Vector2(140f, -170f), new Vector2(180f, 80f),
+        MenuPanels.RowCaption(panel, "BATTLE SPEED", -130f);
+        settings.speedText = MenuPanels.SmallButton(panel, hud, "battle speed", "1x", new Vector2(140f, -130f), new Vector2(180f, 80f),
             settings.NextBattleSpeed);
-        MenuPanels.RowCaption(panel, "HAND HINTS", -290f);
-        settings.hintsText = MenuPanels.SmallButton(panel, hud, "hand hints", "SHOW AGAIN", new Vector2(140f, -290f), new Vector2(220f, 80f),
+        MenuPanels.RowCaption(panel, "HAND HINTS", -250f);
+        settings.hintsText = MenuPanels.SmallButton(panel, hud, "hand hints", "SHOW AGAIN", new Vector2(140f, -250f), new Vector2(220f, 80f),
             settings.ShowHandHintsAgain, 26f);
+        MenuPanels.RowCaption(panel, "TEXT SIZE", -370f);
+        settings.textSizeText = MenuPanels.SmallButton(panel, hud, "text size", "100%", new Vector2(140f, -370f), new Vector2(180f, 80f),
+            settings.NextTextSize);
     }
 
     private static void AddCards(Transform canvas, GameContent content, UiManager ui)
@@ -164,11 +167,12 @@ public static class BattlePanels
         card.characterImage.PreserveAspect = true;
         card.characterImage.RaycastTarget = false;
         var info = Node(frame.Transform, "info", Vector2.Zero, CardSize);
-        card.nameText = Label(info.Transform, "name", "", new Vector2(0f, 60f), new Vector2(180f, 34f), 26f);
+        // The captions' rectangles leave the text room to grow with the player's text size.
+        card.nameText = Label(info.Transform, "name", "", new Vector2(0f, 58f), new Vector2(164f, 48f), 26f);
         card.healthText = Stat(info.Transform, "health", hud.HealthIcon, new Vector2(-44f, -58f), 26f, 28f, HealthColour);
         card.damageText = Stat(info.Transform, "damage", hud.DamageIcon, new Vector2(46f, -58f), 26f, 28f, DamageColour);
         card.infoBots = info;
-        var locked = Label(frame.Transform, "locked", "LOCKED", new Vector2(0f, -58f), new Vector2(180f, 34f), 28f);
+        var locked = Label(frame.Transform, "locked", "LOCKED", new Vector2(0f, -58f), new Vector2(164f, 48f), 28f);
         card.lockedText = locked.GameObject;
     }
 
