@@ -124,6 +124,7 @@ public static class BattleScene
         checker.miniMap = [.. world.MapPictures];
         checker.platformSprite = [.. world.Platforms];
         checker.mapIcons = [.. world.MapIcons];
+        checker.platformTints = [Color.White, new Color(1f, 0.56f, 0.9f, 1f), Color.White, Color.White, Color.White];
         checker.currentMap = hud.CurrentMap;
         checker.futureMap = hud.FutureMap;
     }
