@@ -328,9 +328,12 @@ public static class BattlePanels
         var result = dial.GameObject.AddComponent<WheelResult>();
         result.wheel = spinner;
         result.highlight = glow;
-        result.popup = Label(dial.Transform, "won", "x0", Vector2.Zero, new Vector2(140f, 80f), 64f);
+        // On a dark plate of its own, over the mark painted on the dial.
+        var plate = Image(dial.Transform, "won", hud.Backdrop, Vector2.Zero, new Vector2(124f, 84f));
+        plate.Color = new Color(0.08f, 0.07f, 0.12f, 0.85f);
+        plate.RaycastTarget = false;
+        result.popup = Label(plate.Transform, "multiplier", "x0", Vector2.Zero, new Vector2(120f, 80f), 64f);
         result.popup.Color = new Color(1f, 0.88f, 0.25f, 1f);
-        result.popup.RaycastTarget = false;
         return new WheelParts(arrow.Transform, tip, spinner);
     }
 

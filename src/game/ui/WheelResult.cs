@@ -16,7 +16,7 @@ public sealed class WheelResult : Component
     /// <summary>The glow round the winning mark.</summary>
     public UiImage highlight = null!;
 
-    /// <summary>The multiplier, "x" and its number, shown over the winning mark.</summary>
+    /// <summary>The multiplier, "x" and its number, on a plate (its parent) shown over the winning mark.</summary>
     public UiLabel popup = null!;
 
     private GameController _game = null!;
@@ -30,8 +30,10 @@ public sealed class WheelResult : Component
     {
         Shown = 0;
         highlight.GameObject.SetActive(false);
-        popup.GameObject.SetActive(false);
+        Plate.SetActive(false);
     }
+
+    private GameObject Plate => popup.Transform.Parent!.GameObject;
 
     protected override void OnLateFrame()
     {
@@ -40,11 +42,12 @@ public sealed class WheelResult : Component
         highlight.Transform.Position = mark.Position;
         highlight.GameObject.SetActive(true);
         popup.Text = "x" + Shown.ToString(CultureInfo.InvariantCulture);
-        popup.Transform.Position = mark.Position;
-        popup.GameObject.SetActive(true);
+        var plate = Plate.Transform;
+        plate.Position = mark.Position;
+        Plate.SetActive(true);
         // Pops in on real time too: an advertisement about to start may stop the game clock.
-        popup.Transform.LocalScale = Vector3.Zero;
-        Runtime.Tweens.Scale(popup.Transform, Vector3.One, PopSeconds).SetEase(Ease.OutBack).OnRealTime();
+        plate.LocalScale = Vector3.Zero;
+        Runtime.Tweens.Scale(plate, Vector3.One, PopSeconds).SetEase(Ease.OutBack).OnRealTime();
         highlight.Transform.LocalScale = Vector3.Zero;
         Runtime.Tweens.Scale(highlight.Transform, Vector3.One, PopSeconds).OnRealTime();
     }
