@@ -97,7 +97,7 @@ internal static class FuzzDrill
             if (cell.botController is not { } unit || !unit.Exists()) return $"a busy cell at {cell.Transform.Position} holds no unit";
             if (!seen.Add(unit)) return $"a unit stands on two cells";
             if (unit.currentPoint != cell) return $"the unit on {cell.Transform.Position} thinks it stands on {unit.currentPoint?.Transform.Position}";
-            if (!unit.IsDragged && unit.Transform.Position != cell.Transform.Position + unit.offset)
+            if (!unit.IsDragged && !unit.IsSnappingBack && unit.Transform.Position != cell.Transform.Position + unit.offset)
                 return $"the unit of {cell.Transform.Position} stands at {unit.Transform.Position}";
         }
         foreach (var unit in game.Controller.greenList)

@@ -33,7 +33,7 @@ internal sealed unsafe class TextPainter(FontSet fonts, TextureCache textures, D
         if (string.IsNullOrEmpty(text) || item.FontSize <= 0f || item.Color.A <= 0f) return;
         var width = MathF.Abs(item.Size.X);
         var height = MathF.Abs(item.Size.Y);
-        var size = item.ShrinkToWidth ? FittingSize(text, item.FontSize, width, glyphs) : item.FontSize;
+        var size = item.ShrinkToWidth ? MathF.Max(item.MinFontSize, FittingSize(text, item.FontSize, width, glyphs)) : item.FontSize;
         var fontIndex = fonts.Pick(size);
         var font = fonts[fontIndex];
         var pivot = area.ToWindowPoint(item.Position);

@@ -142,15 +142,19 @@ public static class BattleHud
         var (meleeGuide, zone, meleeHand) = TutorialHud.AddMeleeGuide(melee.Transform, hud, new Vector2(130f, ButtonTopY));
         ui.standardBtnMelee = Button(melee.Transform, "buy melee", hud.BuyMelee, new Vector2(130f, ButtonRowY), PurchaseSize, () => game.SpawnRandomPoint(false), BottomLeft);
         ui.standardTextMelee = PriceCaption(ui.standardBtnMelee);
-        ui.adBtnMelee = Button(melee.Transform, "melee for an ad", hud.BuyMeleeAd, new Vector2(130f, ButtonRowY), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Melee), BottomLeft);
+        ui.shortTextMelee = AddShortCard(melee.Transform, hud.BuyMelee, new Vector2(130f, ButtonRowY), BottomLeft);
+        ui.adBtnMelee = Button(melee.Transform, "melee for an ad", hud.BuyMeleeAd, new Vector2(130f - AdOfferInset, AdOfferY), AdOfferSize, () => game.ShowAdSpawn(AdRewards.Melee), BottomLeft);
         ui.adBtnMelee.GameObject.SetActive(false);
+        ShowCardWith(ui.shortTextMelee, ui.adBtnMelee);
         var meleeCover = TutorialHud.AddCover(melee.Transform, hud.BuyMelee, new Vector2(130f, ButtonRowY), BottomLeft);
 
         var range = Group(g, "ranged");
         ui.standardBtnRange = Button(range.Transform, "buy ranged", hud.BuyRanged, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.SpawnRandomPoint(true), BottomRight);
         ui.standardTextRange = PriceCaption(ui.standardBtnRange);
-        ui.adBtnRange = Button(range.Transform, "ranged for an ad", hud.BuyRangedAd, new Vector2(-130f, ButtonRowY), PurchaseSize, () => game.ShowAdSpawn(AdRewards.Range), BottomRight);
+        ui.shortTextRange = AddShortCard(range.Transform, hud.BuyRanged, new Vector2(-130f, ButtonRowY), BottomRight);
+        ui.adBtnRange = Button(range.Transform, "ranged for an ad", hud.BuyRangedAd, new Vector2(-130f + AdOfferInset, AdOfferY), AdOfferSize, () => game.ShowAdSpawn(AdRewards.Range), BottomRight);
         ui.adBtnRange.GameObject.SetActive(false);
+        ShowCardWith(ui.shortTextRange, ui.adBtnRange);
         var rangeCover = TutorialHud.AddCover(range.Transform, hud.BuyRanged, new Vector2(-130f, ButtonRowY), BottomRight);
         var rangeHand = TutorialHud.AddHand(range.Transform, hud, "ranged hand", new Vector2(-130f, ButtonTopY), BottomRight);
         range.SetActive(false);
@@ -193,9 +197,9 @@ public static class BattleHud
     /// <summary>The hands the settings can bring back, beside the tutorial's, each gone when its button is used.</summary>
     private static void AddHandHints(HudArt hud, HandHints hints, UiManager ui, Transform melee, Transform range, GameObject fight)
     {
-        hints.meleeHand = TutorialHud.AddHand(melee, hud, "melee hint", new Vector2(130f, ButtonTopY), BottomLeft);
-        hints.rangeHand = TutorialHud.AddHand(range, hud, "ranged hint", new Vector2(-130f, ButtonTopY), BottomRight);
-        hints.fightHand = TutorialHud.AddHand(fight.Transform, hud, "fight hint", new Vector2(0f, 52f), null);
+        hints.meleeHand = TutorialHud.AddCaptionedHand(melee, hud, "melee hint", TutorialHud.MeleeHintText, new Vector2(130f, ButtonTopY), BottomLeft);
+        hints.rangeHand = TutorialHud.AddCaptionedHand(range, hud, "ranged hint", TutorialHud.RangeHintText, new Vector2(-130f, ButtonTopY), BottomRight);
+        hints.fightHand = TutorialHud.AddCaptionedHand(fight.Transform, hud, "fight hint", TutorialHud.FightHintText, new Vector2(0f, 52f), null);
         ui.standardBtnMelee.OnClick.Add(hints.MeleeDone);
         ui.adBtnMelee.OnClick.Add(hints.MeleeDone);
         ui.standardBtnRange.OnClick.Add(hints.RangeDone);
@@ -226,7 +230,36 @@ public static class BattleHud
         ui.recycleBin = recycle;
     }
 
-    private static UiLabel PriceCaption(UiButton button)
+    private static readonly Vector2 AdOfferSize = new(HudArt.AdOfferWidth, HudArt.AdOfferHeight);
+
+    /// <summary>The video offer sits on its card's outer top corner, across the card's edge, clear of the price.</summary>
+    private const float AdOfferInset = 46f, AdOfferY = ButtonRowY + 96f;
+
+    /// <summary>
+    /// The coin card as it stands while the purse cannot pay it: greyed, its price still in sight, and no
+    /// longer a purchase (a button that cannot be used, so a tap on it buys nothing and reaches nothing under it).
+    /// </summary>
+    private static UiLabel AddShortCard(Transform group, Sprite card, Vector2 at, Vector2 anchor)
+    {
+        var image = Image(group, "short of coins", card, at, PurchaseSize, anchor);
+        image.GameObject.AddComponent<UiButton>().Interactable = false;
+        var price = PriceCaption(image.GameObject);
+        // Reddened: the price the purse is short of.
+        price.Color = new Color(1f, 0.62f, 0.56f, 1f);
+        image.GameObject.SetActive(false);
+        return price;
+    }
+
+    private static void ShowCardWith(UiLabel price, UiButton offer)
+    {
+        var follow = offer.Transform.Parent!.GameObject.AddComponent<ShownWith>();
+        follow.source = offer.GameObject;
+        follow.target = price.Transform.Parent!.GameObject;
+    }
+
+    private static UiLabel PriceCaption(UiButton button) => PriceCaption(button.GameObject);
+
+    private static UiLabel PriceCaption(GameObject button)
     {
         var caption = Label(button.Transform, "price", UiManager.CoinTag + "0", new Vector2(0f, -47f), new Vector2(190f, 44f), 34f);
         caption.RaycastTarget = false;

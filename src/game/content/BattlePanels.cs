@@ -29,6 +29,7 @@ public static class BattlePanels
         AddSettings(canvas, hud, game, ui, settings);
         pause.menu.statsPanel = MenuPanels.AddStats(canvas, hud);
         pause.menu.creditsPanel = MenuPanels.AddCredits(canvas, hud);
+        pause.menu.opened = [ui.settingsPanel, pause.menu.statsPanel, pause.menu.creditsPanel];
         // Over the results, whose claim may want a word, but under the save's notices.
         ui.notice = AddShortNotice(canvas, hud);
         // Over the pause menu, which R may be pressed under.
@@ -75,27 +76,30 @@ public static class BattlePanels
 
     private static void AddSettings(Transform canvas, HudArt hud, GameController game, UiManager ui, SettingsController settings)
     {
-        var size = new Vector2(600f, 900f);
+        var size = new Vector2(600f, 1000f);
         var (controller, panel) = Panel(canvas, "settings panel", hud, size);
         ui.settingsPanel = controller;
         controller.GameObject.AddComponent<EscapeClose>().close = ui.StatusSettingsPanel;
-        Title(panel, "SETTINGS", 370f);
+        Title(panel, "SETTINGS", 420f);
         CloseButton(panel, hud, ui.StatusSettingsPanel, size);
-        MenuPanels.RowCaption(panel, "SOUND", 240f);
-        var sound = Button(panel, "sound", hud.SoundOn, new Vector2(140f, 240f), new Vector2(120f, 120f), () => game.StatusSound(false));
+        MenuPanels.RowCaption(panel, "SOUND", 290f);
+        var sound = Button(panel, "sound", hud.SoundOn, new Vector2(140f, 290f), new Vector2(120f, 120f), () => game.StatusSound(false));
         ui.audioMuteBtn = sound.GetComponent<UiImage>()!;
         ui.soundSprite = [hud.SoundOn, hud.SoundOff];
-        settings.volumeText = VolumeRow(panel, hud, "VOLUME", "volume", 115f, settings.VolumeDown, settings.VolumeUp);
-        settings.musicText = VolumeRow(panel, hud, "MUSIC", "music", 0f, settings.MusicDown, settings.MusicUp);
-        MenuPanels.RowCaption(panel, "FULL SCREEN", -115f);
-        settings.fullScreenText = MenuPanels.SmallButton(panel, hud, "full screen", "OFF", new Vector2(140f, -115f), new Vector2(180f, 80f),
+        settings.volumeText = VolumeRow(panel, hud, "VOLUME", "volume", 175f, settings.VolumeDown, settings.VolumeUp);
+        settings.musicText = VolumeRow(panel, hud, "MUSIC", "music", 60f, settings.MusicDown, settings.MusicUp);
+        MenuPanels.RowCaption(panel, "FULL SCREEN", -55f);
+        settings.fullScreenText = MenuPanels.SmallButton(panel, hud, "full screen", "OFF", new Vector2(140f, -55f), new Vector2(180f, 80f),
             settings.SwitchFullScreen);
-        MenuPanels.RowCaption(panel, "BATTLE SPEED", -230f);
-        settings.speedText = MenuPanels.SmallButton(panel, hud, "battle speed", "1x", new Vector2(140f, -230f), new Vector2(180f, 80f),
+        MenuPanels.RowCaption(panel, "BATTLE SPEED", -170f);
+        settings.speedText = MenuPanels.SmallButton(panel, hud, "battle speed", "1x", new Vector2(140f, -170f), new Vector2(180f, 80f),
             settings.NextBattleSpeed);
-        MenuPanels.RowCaption(panel, "HAND HINTS", -345f);
-        settings.hintsText = MenuPanels.SmallButton(panel, hud, "hand hints", "SHOW AGAIN", new Vector2(140f, -345f), new Vector2(220f, 80f),
+        MenuPanels.RowCaption(panel, "HAND HINTS", -285f);
+        settings.hintsText = MenuPanels.SmallButton(panel, hud, "hand hints", "SHOW AGAIN", new Vector2(140f, -285f), new Vector2(220f, 80f),
             settings.ShowHandHintsAgain, 26f);
+        MenuPanels.RowCaption(panel, "TEXT SIZE", -400f);
+        settings.textSizeText = MenuPanels.SmallButton(panel, hud, "text size", "100%", new Vector2(140f, -400f), new Vector2(180f, 80f),
+            settings.NextTextSize);
     }
 
     /// <summary>A volume's row: its caption, minus, the percentage and plus.</summary>
@@ -172,11 +176,12 @@ public static class BattlePanels
         card.characterImage.PreserveAspect = true;
         card.characterImage.RaycastTarget = false;
         var info = Node(frame.Transform, "info", Vector2.Zero, CardSize);
-        card.nameText = Label(info.Transform, "name", "", new Vector2(0f, 60f), new Vector2(180f, 34f), 26f);
+        // The captions' rectangles leave the text room to grow with the player's text size.
+        card.nameText = Label(info.Transform, "name", "", new Vector2(0f, 58f), new Vector2(164f, 48f), 26f);
         card.healthText = Stat(info.Transform, "health", hud.HealthIcon, new Vector2(-44f, -58f), 26f, 28f, HealthColour);
         card.damageText = Stat(info.Transform, "damage", hud.DamageIcon, new Vector2(46f, -58f), 26f, 28f, DamageColour);
         card.infoBots = info;
-        var locked = Label(frame.Transform, "locked", "LOCKED", new Vector2(0f, -58f), new Vector2(180f, 34f), 28f);
+        var locked = Label(frame.Transform, "locked", "LOCKED", new Vector2(0f, -58f), new Vector2(164f, 48f), 28f);
         card.lockedText = locked.GameObject;
     }
 
@@ -320,11 +325,24 @@ public static class BattlePanels
     {
         var dial = Image(panel, "wheel", hud.WheelDial, WheelCentre, new Vector2(WheelSize, WheelSize));
         dial.RaycastTarget = false;
+        // Under the arrow, which keeps pointing at it.
+        var glow = Image(dial.Transform, "winning mark", hud.HighlightRing, Vector2.Zero, new Vector2(120f, 120f));
+        glow.Color = new Color(1f, 0.85f, 0.2f, 1f);
+        glow.RaycastTarget = false;
         var arrow = Image(dial.Transform, "arrow", hud.WheelArrow, Vector2.Zero, PixelSize(hud.WheelArrow) * WheelScale);
         arrow.RaycastTarget = false;
         arrow.GetComponent<UiRect>()!.Pivot = hud.WheelArrow.Pivot;
         var spinner = arrow.GameObject.AddComponent<RotatingWheel>();
         var tip = Node(arrow.Transform, "tip", new Vector2(0f, HudArt.WheelArrowReach * WheelScale), new Vector2(4f, 4f)).Transform;
+        var result = dial.GameObject.AddComponent<WheelResult>();
+        result.wheel = spinner;
+        result.highlight = glow;
+        // On a dark plate of its own, over the mark painted on the dial.
+        var plate = Image(dial.Transform, "won", hud.Backdrop, Vector2.Zero, new Vector2(124f, 84f));
+        plate.Color = new Color(0.08f, 0.07f, 0.12f, 0.85f);
+        plate.RaycastTarget = false;
+        result.popup = Label(plate.Transform, "multiplier", "x0", Vector2.Zero, new Vector2(120f, 80f), 64f);
+        result.popup.Color = new Color(1f, 0.88f, 0.25f, 1f);
         return new WheelParts(arrow.Transform, tip, spinner);
     }
 

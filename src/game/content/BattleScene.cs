@@ -66,7 +66,7 @@ public static class BattleScene
         var music = runtime.FindObjectOfType<MusicPlayer>() ?? new GameObject(runtime, "Music").AddComponent<MusicPlayer>();
         music.library = content.GameArt.Music;
         music.game = game;
-        game.points = AddGrid(runtime, content.Hud.Backdrop);
+        game.points = AddGrid(runtime, content.Hud);
         AddSelection(runtime, content.Hud);
         AddEnemySpawner(runtime, content);
         var save = new GameObject(runtime, "SaveManager").AddComponent<SaveManager>();
@@ -128,6 +128,7 @@ public static class BattleScene
         checker.miniMap = [.. world.MapPictures];
         checker.platformSprite = [.. world.Platforms];
         checker.mapIcons = [.. world.MapIcons];
+        checker.platformTints = [Color.White, new Color(1f, 0.56f, 0.9f, 1f), Color.White, Color.White, Color.White];
         checker.currentMap = hud.CurrentMap;
         checker.futureMap = hud.FutureMap;
     }
@@ -159,8 +160,9 @@ public static class BattleScene
     }
 
     /// <summary>The player's cells, front row first, each row from the left.</summary>
-    private static Point[] AddGrid(GameRuntime runtime, Sprite tile)
+    private static Point[] AddGrid(GameRuntime runtime, HudArt hud)
     {
+        var tile = hud.Backdrop;
         var grid = new GameObject(runtime, "Grid");
         var points = new Point[GridColumns * GridRows];
         var tiles = new SpriteRenderer[points.Length];
@@ -175,8 +177,38 @@ public static class BattleScene
                 points[r * GridColumns + c] = cell.AddComponent<Point>();
                 tiles[r * GridColumns + c] = AddTile(cell.Transform, tile);
             }
-        grid.AddComponent<DropHint>().tiles = tiles;
+        AddDropHint(grid, hud, tiles);
         return points;
+    }
+
+    /// <summary>The marks of a held unit's drop: the target tile's ring and the outcome's badge, and the unit's shadow.</summary>
+    private static void AddDropHint(GameObject grid, HudArt hud, SpriteRenderer[] tiles)
+    {
+        var runtime = grid.Runtime;
+        var hint = grid.AddComponent<DropHint>();
+        hint.tiles = tiles;
+        hint.marks = [.. hud.DropMarks];
+        hint.tileOffset = new Vector3(0f, TileY, 0f);
+        var ring = new GameObject(runtime, "drop ring", grid.Transform).AddComponent<SpriteRenderer>();
+        ring.Sprite = hud.HighlightRing;
+        ring.SortingOrder = -75;
+        var size = hud.HighlightRing.WorldSize;
+        ring.Transform.LocalScale = new Vector3(TileSize.X * 1.1f / size.X, TileSize.Y * 1.3f / size.Y, 1f);
+        ring.GameObject.SetActive(false);
+        hint.ring = ring;
+        // At the cell's front edge, over every unit but the held one, so the units on the cell leave it in sight.
+        var badge = new GameObject(runtime, "drop badge", grid.Transform).AddComponent<SpriteRenderer>();
+        badge.SortingOrder = DepthSort.HeldOrder - 1;
+        badge.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        badge.GameObject.SetActive(false);
+        hint.badge = badge;
+        hint.badgeOffset = new Vector3(0.42f, TileY - 0.1f, 0f);
+        var shadow = new GameObject(runtime, "held shadow", grid.Transform).AddComponent<SpriteRenderer>();
+        shadow.Sprite = hud.HeldShadow;
+        shadow.SortingOrder = DepthSort.HeldOrder - 2;
+        shadow.GameObject.SetActive(false);
+        hint.shadow = shadow;
+        hint.shadowOffset = new Vector3(0f, -UnitTemplates.FeetBelowRoot + 0.05f, 0f);
     }
 
     /// <summary>A faint tile under each cell, so the player sees where units can stand.</summary>
@@ -187,10 +219,13 @@ public static class BattleScene
         renderer.Color = new Color(1f, 1f, 1f, DropHint.RestAlpha);
         renderer.SortingOrder = -80;
         var size = tile.WorldSize;
-        renderer.Transform.LocalPosition = new Vector3(0f, -UnitTemplates.FeetBelowRoot + 0.12f, 0f);
+        renderer.Transform.LocalPosition = new Vector3(0f, TileY, 0f);
         renderer.Transform.LocalScale = new Vector3(TileSize.X / size.X, TileSize.Y / size.Y, 1f);
         return renderer;
     }
+
+    /// <summary>The tile's height on its cell: at the feet of the unit standing there.</summary>
+    private const float TileY = -UnitTemplates.FeetBelowRoot + 0.12f;
 
     private static readonly Vector2 TileSize = new(1.12f, 0.5f);
 

@@ -118,10 +118,10 @@ public static class MenuPanels
         return controller;
     }
 
-    /// <summary>A row's caption on the left half of a panel.</summary>
+    /// <summary>A row's caption on the left half of a panel, its rectangle ending where the row's controls begin.</summary>
     public static UiLabel RowCaption(Transform panel, string text, float y)
     {
-        var caption = Label(panel, text.ToLowerInvariant(), text, new Vector2(-100f, y), new Vector2(300f, 52f), 32f);
+        var caption = Label(panel, text.ToLowerInvariant(), text, new Vector2(-125f, y), new Vector2(250f, 52f), 32f);
         caption.Align = TextAlign.Left;
         caption.RaycastTarget = false;
         return caption;

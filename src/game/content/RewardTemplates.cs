@@ -33,14 +33,39 @@ public static class RewardTemplates
         flight.AddComponent<MoneyEffect>().countCoins = BurstCoins;
     }, position: BurstPosition);
 
+    /// <summary>What the drone's caption says: that it wants a tap, and that coins are in it.</summary>
+    public const string DroneCaption = "TAP FOR COINS!";
+
+    private const float DroneScale = 0.6f;
+
     public static Prefab Drone(HudArt hud) => new("Reward drone", root =>
     {
         var picture = root.AddComponent<SpriteRenderer>();
         picture.Sprite = hud.RewardDrone;
         picture.SortingOrder = DepthSort.HeldOrder + 5;
-        root.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-        root.AddComponent<SphereCollider>().Radius = 0.9f;
+        root.Transform.LocalScale = new Vector3(DroneScale, DroneScale, 1f);
+        // Reaches over the caption too, so a tap on the words catches the drone.
+        root.AddComponent<SphereCollider>().Radius = 1.35f;
         root.AddComponent<DroneController>();
         root.AddComponent<DroneFlight>();
+        AddDroneCaption(root, hud);
     }, position: DroneStart);
+
+    /// <summary>A plate under the drone that flies with it and tells the player it can be tapped.</summary>
+    private static void AddDroneCaption(GameObject root, HudArt hud)
+    {
+        var canvasObject = new GameObject(root.Runtime, "caption", root.Transform);
+        // One canvas unit a hundredth of a world unit, whatever the drone's own scale.
+        canvasObject.Transform.LocalScale = new Vector3(0.01f / DroneScale, 0.01f / DroneScale, 1f);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasMode.World;
+        canvas.SortingOrder = DepthSort.HeldOrder + 6;
+        var size = new Vector2(190f, 40f);
+        var plate = UiBuild.Image(canvasObject.Transform, "plate", hud.Backdrop, new Vector2(0f, -64f), size);
+        plate.Color = new Color(0.08f, 0.07f, 0.12f, 0.8f);
+        plate.RaycastTarget = false;
+        var label = UiBuild.Label(plate.Transform, "text", DroneCaption, Vector2.Zero, size - new Vector2(10f, 6f), 26f);
+        label.Color = new Color(1f, 0.9f, 0.3f, 1f);
+        label.RaycastTarget = false;
+    }
 }

@@ -22,6 +22,13 @@ public static class TutorialHud
     private static readonly Vector2 PlateSize = new(640f, 84f);
     private const float GloveScale = 0.8f;
 
+    /// <summary>The lines over the hands that the settings bring back, one for each button they point at.</summary>
+    public const string MeleeHintText = "Buy a fighter";
+    public const string RangeHintText = "Buy an archer";
+    public const string FightHintText = "Start the fight";
+
+    private static readonly Vector2 HintPlateSize = new(214f, 50f);
+
     /// <summary>
     /// The melee step's group, built before the melee buttons so its dim lies under them: the zone
     /// (a dimming, tap-taking backdrop with its line of text) and the hand pointing at the button.
@@ -60,6 +67,21 @@ public static class TutorialHud
         glove.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         glove.GameObject.AddComponent<GuideBob>();
         return holder;
+    }
+
+    /// <summary>
+    /// A hand that points at a button with its line on a plate over the glove, so a player who asked
+    /// for the hints again reads what each button is for; the plate shows and goes with the hand.
+    /// </summary>
+    public static GameObject AddCaptionedHand(Transform parent, HudArt hud, string name, string text, Vector2 at, Vector2? anchor)
+    {
+        var hand = AddHand(parent, hud, name, at, anchor);
+        var above = GuidePainter.HandHeight * GloveScale + HintPlateSize.Y / 2f + 8f;
+        var plate = Image(hand.Transform, "caption", hud.Backdrop, new Vector2(0f, above), HintPlateSize);
+        plate.Color = Plate;
+        plate.RaycastTarget = false;
+        Label(plate.Transform, "text", text, Vector2.Zero, HintPlateSize - new Vector2(14f, 8f), 30f).RaycastTarget = false;
+        return hand;
     }
 
     /// <summary>The caption of a demonstration in the world, shown while its guide is.</summary>

@@ -27,6 +27,9 @@ public static class WarriorParts
         (Position.Right, new Vector2(SlotReach, -SlotSpread)),
     ];
 
+    /// <summary>The names of the view frame under a unit's root and of the object under it, for finding the figure's holder.</summary>
+    public const string ViewName = "view", UprightName = "upright";
+
     /// <summary>The frame the warrior view flips, and the object under it that the figure hangs from.</summary>
     public readonly record struct ViewFrame(GameObject Frame, Transform Upright);
 
@@ -37,9 +40,9 @@ public static class WarriorParts
     /// </summary>
     public static ViewFrame AddView(GameObject root)
     {
-        var frame = new GameObject(root.Runtime, "view", root.Transform);
+        var frame = new GameObject(root.Runtime, ViewName, root.Transform);
         frame.Transform.LocalAngleZ = 90f;
-        var upright = new GameObject(root.Runtime, "upright", frame.Transform);
+        var upright = new GameObject(root.Runtime, UprightName, frame.Transform);
         upright.Transform.LocalAngleZ = -90f;
         return new ViewFrame(frame, upright.Transform);
     }

@@ -16,11 +16,15 @@ public sealed partial class GameController
     private double _shownBonus = double.NaN;
 
     /// <summary>The multiplier of the mark nearest the arrow tip of the screen shown; on equal distances the earlier mark.</summary>
-    public int RevertBonus()
+    public int RevertBonus() =>
+        WinningMark() is { } mark ? int.Parse(mark.GameObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture) : 0;
+
+    /// <summary>The mark nearest the arrow tip of the screen shown (on equal distances the earlier), or null with no screen or no marks.</summary>
+    public Transform? WinningMark()
     {
         var ui = _linker.uiManager;
         var tip = win ? ui.arrowPointWin : lose ? ui.arrowPointLose : null;
-        if (tip is null || pointsWin.Length == 0) return 0;
+        if (tip is null || pointsWin.Length == 0) return null;
         var at = tip.Position;
         Transform? nearest = null;
         var best = float.PositiveInfinity;
@@ -31,7 +35,7 @@ public sealed partial class GameController
             best = d;
             nearest = mark;
         }
-        return int.Parse(nearest!.GameObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        return nearest;
     }
 
     /// <summary>Shows the reward times the multiplier under the arrow, and keeps it as the claimable bonus.</summary>

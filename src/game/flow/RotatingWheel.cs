@@ -16,6 +16,9 @@ public sealed class RotatingWheel : Component
 
     public bool Rotating => _rotating;
 
+    /// <summary>True once the player has claimed: the arrow stands on the mark that won.</summary>
+    public bool Claimed => _apply;
+
     protected override void OnCreate()
     {
         _linker = FindObjectOfType<Linker>()!;

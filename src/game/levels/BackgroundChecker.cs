@@ -25,6 +25,12 @@ public sealed class BackgroundChecker : Component
     public UiImage currentMap = null!;
     public UiImage futureMap = null!;
     public Sprite[] mapIcons = [];
+
+    /// <summary>
+    /// Element m tints the platform on map m: the home lawn is also the meteorite's platform, and there
+    /// it takes the scorched ground's colour instead of a meadow's green.
+    /// </summary>
+    public Color[] platformTints = [];
     private Linker _linker = null!;
 
     protected override void OnCreate() => _linker = FindObjectOfType<Linker>()!;
@@ -56,6 +62,7 @@ public sealed class BackgroundChecker : Component
         // After the last map the bar points back at the first map that was ever announced.
         futureMap.Sprite = mapIcons[m == LastMap ? 1 : m + 1];
         platformLevel.Sprite = platformSprite[m < 2 ? 0 : 1];
+        platformLevel.Color = m < platformTints.Length ? platformTints[m] : Color.White;
     }
 
     /// <summary>The map of a shown (one-based) level: ten levels a map, the last one for good.</summary>

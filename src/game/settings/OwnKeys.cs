@@ -21,6 +21,9 @@ public static class OwnKeys
     /// <summary>The pointing hands still to be shown again, one bit each (melee 1, ranged 2, fight 4); 0 when none (int).</summary>
     public const string HandHints = "Settings.HandHints";
 
+    /// <summary>How large the captions show, in percent of their designed size: 100 to 200 in steps of 25 (int).</summary>
+    public const string TextSize = "Settings.TextSize";
+
     /// <summary>The window's size and place on the desktop when not full screen, in screen pixels (int).</summary>
     public const string WindowWidth = "Window.Width";
     public const string WindowHeight = "Window.Height";

@@ -9,9 +9,26 @@ public sealed class PauseMenu : Component
     public PanelController panel = null!;
     public PanelController statsPanel = null!;
     public PanelController creditsPanel = null!;
+
+    /// <summary>What the menu opens over itself: while one of them is shown the menu's own buttons step aside, so two panels never show through each other.</summary>
+    public PanelController[] opened = [];
     private UiManager _ui = null!;
 
     protected override void OnCreate() => _ui = FindObjectOfType<UiManager>()!;
+
+    /// <summary>True while the menu is shown under one of the panels it opens, its content hidden.</summary>
+    public bool IsCovered { get; private set; }
+
+    protected override void OnLateFrame()
+    {
+        var covered = false;
+        if (panel.GameObject.ActiveSelf)
+            foreach (var over in opened)
+                covered |= over.GameObject.ActiveSelf;
+        IsCovered = covered;
+        var content = panel.panel;
+        if (content.ActiveSelf == covered) content.SetActive(!covered);
+    }
 
     /// <summary>True while the menu is shown, its closing included: the clock waits until it has gone.</summary>
     public bool IsOpen => panel.GameObject.ActiveSelf;

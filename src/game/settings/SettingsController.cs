@@ -4,7 +4,7 @@ namespace Mergefield.Game;
 
 /// <summary>
 /// The player's settings beside the sound switch: the volume, the music's own volume, full screen,
-/// the battle speed, and showing the pointing hands again. Each is saved the moment it changes and applied at every
+/// the battle speed, the text size, and showing the pointing hands again. Each is saved the moment it changes and applied at every
 /// level start, so it holds across restarts.
 /// </summary>
 public sealed class SettingsController : Component
@@ -14,11 +14,15 @@ public sealed class SettingsController : Component
     /// <summary>The battle speeds the player can choose, in the order the speed button steps through them.</summary>
     public static readonly int[] Speeds = [1, 2, 4];
 
+    /// <summary>The text sizes the player steps through, in percent of the designed size.</summary>
+    public const int TextSizeStep = 25, MinTextSize = 100, MaxTextSize = 200;
+
     public UiLabel volumeText = null!;
     public UiLabel musicText = null!;
     public UiLabel fullScreenText = null!;
     public UiLabel speedText = null!;
     public UiLabel hintsText = null!;
+    public UiLabel textSizeText = null!;
 
     /// <summary>The caption of the speed button in the fight's HUD.</summary>
     public UiLabel fightSpeedText = null!;
@@ -31,6 +35,7 @@ public sealed class SettingsController : Component
     public float musicVolume = 0.8f;
     public bool fullScreen;
     public int battleSpeed = 1;
+    public int textSize = MinTextSize;
 
     private MusicPlayer? _music;
 
@@ -44,6 +49,19 @@ public sealed class SettingsController : Component
         fullScreen = Store.LoadBool(OwnKeys.FullScreen, fullScreen);
         var speed = Store.LoadInt(OwnKeys.BattleSpeed, battleSpeed);
         battleSpeed = Array.IndexOf(Speeds, speed) >= 0 ? speed : 1;
+        textSize = ClampTextSize(Store.LoadInt(OwnKeys.TextSize, textSize));
+    }
+
+    /// <summary>A text size the settings can show: within 100 to 200 %, on a step of 25.</summary>
+    public static int ClampTextSize(int percent) =>
+        Math.Clamp((int)Math.Round(percent / (double)TextSizeStep) * TextSizeStep, MinTextSize, MaxTextSize);
+
+    /// <summary>100, 125, ... 200 % and round again.</summary>
+    public void NextTextSize()
+    {
+        textSize = textSize >= MaxTextSize ? MinTextSize : textSize + TextSizeStep;
+        Store.SaveInt(OwnKeys.TextSize, textSize);
+        Apply();
     }
 
     protected override void OnStart() => Apply();
@@ -116,6 +134,8 @@ public sealed class SettingsController : Component
         Runtime.Audio.SetVolume(volume);
         _music?.SetVolume(musicVolume);
         Runtime.Screen.FullScreen = fullScreen;
+        Runtime.Ui.TextScale = textSize / 100f;
+        textSizeText.Text = textSize.ToString(CultureInfo.InvariantCulture) + "%";
         volumeText.Text = Percent(volume);
         musicText.Text = Percent(musicVolume);
         fullScreenText.Text = fullScreen ? "ON" : "OFF";

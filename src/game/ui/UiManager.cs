@@ -47,6 +47,10 @@ public sealed partial class UiManager : Component
     public UiButton noThanksBtnLose = null!;
     public RecycleBin recycleBin = null!;
 
+    /// <summary>The prices on the cards that stay in sight, greyed, while the purse is short and the video offers show.</summary>
+    public UiLabel shortTextMelee = null!;
+    public UiLabel shortTextRange = null!;
+
     /// <summary>Tells the player why a key or a tap did nothing.</summary>
     public ShortNotice notice = null!;
     public PanelController rewardPanel = null!;
@@ -85,8 +89,8 @@ public sealed partial class UiManager : Component
 
     public void UpdateCountCallPrice()
     {
-        standardTextMelee.Text = CoinTag + GameController.FormatMoney(Game.currentCallPriceMelee);
-        standardTextRange.Text = CoinTag + GameController.FormatMoney(Game.currentCallPriceRange);
+        standardTextMelee.Text = shortTextMelee.Text = CoinTag + GameController.FormatMoney(Game.currentCallPriceMelee);
+        standardTextRange.Text = shortTextRange.Text = CoinTag + GameController.FormatMoney(Game.currentCallPriceRange);
     }
 
     /// <summary>Shows the advertisement form of the melee purchase (true) or its coin form (false).</summary>

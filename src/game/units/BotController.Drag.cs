@@ -10,9 +10,16 @@ public sealed partial class BotController
     /// <summary>A unit let go within this distance of where it was picked up was tapped, not dragged.</summary>
     public const float TapDistance = 0.15f;
 
+    /// <summary>How long a unit let go off the grid takes to glide back onto its cell.</summary>
+    public const float SnapBackSeconds = 0.18f;
+
     private readonly List<Collider> _dropOverlaps = new();
     private Vector3 _dragStart;
     private bool _dragging;
+    private Tween _snapBack;
+
+    /// <summary>True while a unit let go away from its cell glides back onto it.</summary>
+    public bool IsSnappingBack => _snapBack.IsActive;
 
     /// <summary>True while the player holds the unit.</summary>
     public bool IsDragged => _dragging;
@@ -31,6 +38,8 @@ public sealed partial class BotController
     protected override void OnPointerDown()
     {
         if (!Draggable) return;
+        // Caught again on its way back: the hand takes it from where it is.
+        StopGlide();
         _dragging = true;
         _dragStart = Transform.Position;
         _dragPlane = WorldPlane.Through(_myMainCamera!.Transform.Forward, Transform.Position);
@@ -58,7 +67,7 @@ public sealed partial class BotController
         if (overBin && _gameController.CanRecycle(this))
         {
             // A unit the player is asked about waits on its cell for the answer.
-            if (!bin.Take(this)) ReturnToCell();
+            if (!bin.Take(this)) GlideToCell();
             return;
         }
 
@@ -67,7 +76,7 @@ public sealed partial class BotController
         {
             // Let go where it was picked up: a tap, which selects the unit (or moves the selected one here).
             var tapped = Vector3.DistanceSquared(Transform.Position, _dragStart) < TapDistance * TapDistance;
-            ReturnToCell();
+            GlideToCell();
             if (tapped) FindObjectOfType<UnitSelection>()?.Tapped(this);
             return;
         }
@@ -83,29 +92,47 @@ public sealed partial class BotController
     {
         if (!Draggable || _dragging || target == currentPoint) return;
         using var together = Runtime.Store.SaveTogether();
+        StopGlide(complete: true);
         _dragStart = Transform.Position;
         DropOn(target);
     }
 
     private void DropOn(Point target)
     {
-        if (target.busy && target.botController is { } other)
+        switch (DropKindOn(target))
         {
-            if (other.level == level && other.typeBot == typeBot)
-            {
-                if (_gameController.CanMerge(level, Range)) Merge(target);
-                else ReturnToCell();
-            }
-            else if (currentPoint is not null) ChangePointsTwo(target, currentPoint);
-            else ReturnToCell();
-            return;
+            case DropKind.Merge:
+                Merge(target);
+                return;
+            case DropKind.Swap:
+                ChangePointsTwo(target, currentPoint!);
+                return;
+            case DropKind.Move:
+                currentPoint?.ClearBot();
+                PlaceOn(target);
+                currentPoint = target;
+                target.SetupBot(this);
+                _linker.tutorialController.OffTutorialMove();
+                _linker.saveManager.UpdatePosition(this, Range);
+                return;
+            default:
+                GlideToCell();
+                return;
         }
-        currentPoint?.ClearBot();
-        PlaceOn(target);
-        currentPoint = target;
-        target.SetupBot(this);
-        _linker.tutorialController.OffTutorialMove();
-        _linker.saveManager.UpdatePosition(this, Range);
+    }
+
+    /// <summary>
+    /// What letting this unit go over a cell would do: onto a free cell a move, onto its equal a merge
+    /// (refused past the last level), onto another unit a swap; its own cell, no cell, or a swap
+    /// with no cell to give in return sends it back.
+    /// </summary>
+    public DropKind DropKindOn(Point? target)
+    {
+        if (target is null || target == currentPoint) return DropKind.None;
+        if (!target.busy || target.botController is not { } other) return DropKind.Move;
+        if (other.level == level && other.typeBot == typeBot)
+            return _gameController.CanMerge(level, Range) ? DropKind.Merge : DropKind.Refused;
+        return currentPoint is not null ? DropKind.Swap : DropKind.None;
     }
 
     /// <summary>The two equal units become one of the next level on the target cell.</summary>
@@ -150,14 +177,38 @@ public sealed partial class BotController
         foreach (var part in _spriteRenderer) part.SortingOrder -= 1;
     }
 
-    private void PlaceOn(Point point) => Transform.Position = point.Transform.Position + offset;
+    /// <summary>Stands on the cell at once; a glide under way would carry it off again, so it ends here.</summary>
+    private void PlaceOn(Point point)
+    {
+        StopGlide();
+        Transform.Position = point.Transform.Position + offset;
+    }
 
     /// <summary>Back to its cell, or to where it was picked up when it has none.</summary>
     private void ReturnToCell()
     {
-        if (currentPoint is not null) PlaceOn(currentPoint);
-        else Transform.Position = _dragStart;
+        StopGlide();
+        Transform.Position = CellPosition;
     }
+
+    /// <summary>
+    /// Back to its cell as a short glide from where the hand let it go, so the player sees where it
+    /// went; from close by (a tap) it simply stands there again.
+    /// </summary>
+    private void GlideToCell()
+    {
+        var to = CellPosition;
+        if (Vector3.DistanceSquared(Transform.Position, to) < TapDistance * TapDistance) ReturnToCell();
+        else _snapBack = Runtime.Tweens.Move(Transform, to, SnapBackSeconds);
+    }
+
+    /// <summary>Ends a glide back where it is, or with <paramref name="complete"/> on the cell.</summary>
+    private void StopGlide(bool complete = false)
+    {
+        if (_snapBack.IsActive) Runtime.Tweens.Kill(_snapBack, complete);
+    }
+
+    private Vector3 CellPosition => currentPoint is not null ? currentPoint.Transform.Position + offset : _dragStart;
 
     /// <summary>The first grid cell whose volume reaches within the drop radius of where the unit was let go.</summary>
     public Point? CellUnderUnit()

@@ -108,6 +108,8 @@ public sealed partial class BotController : Component
     /// </summary>
     public void OnCollision()
     {
+        // One gliding back is on its cell when the fight starts.
+        StopGlide(complete: true);
         if (!_dragging) return;
         LetGo();
         ReturnToCell();

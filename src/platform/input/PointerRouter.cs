@@ -14,6 +14,7 @@ public sealed class PointerRouter
     private readonly GameRuntime _runtime;
     private readonly List<Component> _receivers = new();
     private UiButton? _pressedButton;
+    private UiButton? _hoveredButton;
 
     internal PointerRouter(GameRuntime runtime)
     {
@@ -42,6 +43,7 @@ public sealed class PointerRouter
         var hit = UiHitTest.Find(ui.ScreenCanvases, point);
         OverUi = hit is not null;
         var receiver = hit is null ? null : UiHitTest.Receiver(hit);
+        Hover(receiver);
 
         if (input.PointerPressedThisFrame && input.PointerReleasedThisFrame && input.PointerHeld)
         {
@@ -53,6 +55,17 @@ public sealed class PointerRouter
         if (input.PointerPressedThisFrame) Press(receiver, point);
         else if (input.PointerHeld) Hold(receiver);
         if (input.PointerReleasedThisFrame) Release(receiver);
+    }
+
+    /// <summary>The button the pointer rests over shows it; a press held elsewhere (a unit carried) lights no other button.</summary>
+    private void Hover(GameObject? receiver)
+    {
+        var button = receiver?.GetComponent<UiButton>();
+        if (PressedObject is not null || _pressedButton is not null && button != _pressedButton) button = null;
+        if (button == _hoveredButton) return;
+        if (_hoveredButton is not null) _hoveredButton.IsHovered = false;
+        _hoveredButton = button;
+        if (button is not null) button.IsHovered = true;
     }
 
     private void Press(GameObject? receiver, Vector2 point)

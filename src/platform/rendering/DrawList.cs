@@ -53,6 +53,8 @@ public struct DrawItem
     public TextAlign Align;
     /// <summary>Text: a line wider than <see cref="Size"/> is drawn smaller, so it stays inside its rectangle.</summary>
     public bool ShrinkToWidth;
+    /// <summary>Text: the least size a shrink to the width may give (0: none), so a grown caption never ends smaller than designed.</summary>
+    public float MinFontSize;
     public Color OutlineColor;
     public float OutlineWidth;
 }

@@ -62,6 +62,19 @@ internal readonly struct WorldPose
     }
 
     /// <summary>
+    /// This pose grown by <paramref name="scale"/> about a local point and then moved by a local
+    /// offset: how a button under the pointer or held down is painted, its rectangle for the pointer unchanged.
+    /// </summary>
+    public WorldPose Grown(Vector2 localCentre, float scale, Vector2 localOffset)
+    {
+        var centre = new Vector3(localCentre, 0f);
+        var local = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(scale, scale, 1f)
+            * Matrix4x4.CreateTranslation(centre + new Vector3(localOffset, 0f));
+        var matrix = local * PointMatrix();
+        return new WorldPose(matrix, placesPoints: true, matrix.Translation, Rotation, Scale * new Vector3(scale, scale, 1f), Mirrored, MirroredTurn);
+    }
+
+    /// <summary>
     /// The pose of a child drawn as a part with nothing beneath it: its origin is placed, but it
     /// places no other point and has no children posed under it, which spares composing its matrix.
     /// </summary>

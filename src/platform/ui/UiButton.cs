@@ -2,8 +2,9 @@ namespace Mergefield.Platform;
 
 /// <summary>
 /// A control: a press and a release over it while it is interactable runs its
-/// <see cref="OnClick"/> bindings. Its look tints (or swaps) the target image: normal, pressed
-/// while the pointer holds it, and not interactable.
+/// <see cref="OnClick"/> bindings. Its look (<see cref="ButtonLook"/>) tints (or swaps) the target
+/// image and grows, sinks or greys the whole button as it is painted, so a player sees the pointer
+/// over it, the press and a button that cannot be used.
 /// </summary>
 public sealed class UiButton : Component
 {
@@ -28,8 +29,9 @@ public sealed class UiButton : Component
     }
 
     public Color NormalColor { get; set; } = Color.White;
-    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
-    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color HoveredColor { get; set; } = Color.White;
+    public Color PressedColor { get; set; } = new(0.72f, 0.72f, 0.72f);
+    public Color DisabledColor { get; set; } = new(0.55f, 0.55f, 0.58f, 0.7f);
 
     /// <summary>Shown instead of the image's sprite while pressed, if set.</summary>
     public Sprite? PressedSprite { get; set; }
@@ -39,6 +41,16 @@ public sealed class UiButton : Component
 
     /// <summary>True while the pointer that pressed the button is held over it.</summary>
     public bool IsPressed { get; internal set; }
+
+    /// <summary>True while the pointer rests over the button and reaches it, held or not.</summary>
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>The look the button shows now.</summary>
+    public ButtonLook Look => LookOf(IsInteractable, IsPressed, IsHovered);
+
+    /// <summary>The look for a button's state: one that cannot be used looks so, a press outranks the pointer resting over it.</summary>
+    public static ButtonLook LookOf(bool interactable, bool pressed, bool hovered) =>
+        !interactable ? ButtonLook.Disabled : pressed ? ButtonLook.Pressed : hovered ? ButtonLook.Hovered : ButtonLook.Normal;
 
     /// <summary>Interactable itself, enabled, and under no fade group that switches input off.</summary>
     public bool IsInteractable
@@ -52,9 +64,20 @@ public sealed class UiButton : Component
         }
     }
 
-    internal Color CurrentTint => !IsInteractable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+    internal Color CurrentTint => Look switch
+    {
+        ButtonLook.Disabled => DisabledColor,
+        ButtonLook.Pressed => PressedColor,
+        ButtonLook.Hovered => HoveredColor,
+        _ => NormalColor,
+    };
 
-    internal Sprite? CurrentSprite => !IsInteractable ? DisabledSprite : IsPressed ? PressedSprite : null;
+    internal Sprite? CurrentSprite => Look switch
+    {
+        ButtonLook.Disabled => DisabledSprite,
+        ButtonLook.Pressed => PressedSprite,
+        _ => null,
+    };
 
     protected internal override void OnCreate() => TargetImage ??= GetComponent<UiImage>();
 

@@ -34,6 +34,9 @@ public sealed class UiLabel : Component, IFadable
     /// <summary>Text lets the pointer through unless asked otherwise.</summary>
     public bool RaycastTarget { get; set; }
 
+    /// <summary>The letters' height at the player's text size: the designed size grown, up to the rectangle's height.</summary>
+    internal float Grown(Vector2 size) => MathF.Max(FontSize, MathF.Min(FontSize * Runtime.Ui.TextScale, size.Y));
+
     internal void Draw(DrawList list, in ScreenProjection view, in WorldPose pose, float alpha)
     {
         var color = Color.WithAlpha(Color.A * alpha);
@@ -51,8 +54,16 @@ public sealed class UiLabel : Component, IFadable
         item.Rotation = rotation;
         item.Color = color;
         item.FontSize = FontSize * letters;
-        item.Align = Align;
         item.ShrinkToWidth = ShrinkToWidth;
+        var grown = Grown(size);
+        if (grown > FontSize)
+        {
+            // Grown for the player's text size: never past the rectangle's width, never below the designed size.
+            item.MinFontSize = item.FontSize;
+            item.FontSize = grown * letters;
+            item.ShrinkToWidth = true;
+        }
+        item.Align = Align;
         item.OutlineColor = OutlineColor.WithAlpha(OutlineColor.A * alpha);
         item.OutlineWidth = OutlineWidth * letters;
     }

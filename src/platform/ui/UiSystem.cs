@@ -13,6 +13,18 @@ public sealed class UiSystem
 
     internal UiSystem(GameRuntime runtime) => _runtime = runtime;
 
+    public const float MinTextScale = 1f, MaxTextScale = 2f;
+
+    /// <summary>
+    /// How much larger than designed the player wants the captions, from 1 to 2: each label grows up to
+    /// this much, as far as its own rectangle has room, so every control and panel keeps its place and size.
+    /// </summary>
+    public float TextScale
+    {
+        get;
+        set => field = float.IsFinite(value) ? Math.Clamp(value, MinTextScale, MaxTextScale) : MinTextScale;
+    } = MinTextScale;
+
     /// <summary>Sprites that labels show for "&lt;sprite=N&gt;"; index 0 is the coin.</summary>
     public List<Sprite> InlineGlyphs { get; } = new();
 

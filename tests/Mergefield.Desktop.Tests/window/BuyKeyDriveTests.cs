@@ -61,8 +61,8 @@ public sealed class BuyKeyDriveTests(DisplayPool displays) : IDisposable
             Assert.Equal([0], store.LoadIntList(SaveKeys.BotRange, []));
         }
 
-        // The video was there all along: a tap on its own button plays it.
-        session.Click(layout.BuyMelee);
+        // The video was there all along: a tap on its own offer, on the greyed card's corner, plays it.
+        session.Click(layout.MeleeVideoOffer);
         session.WaitToSee("the video after a tap", shot => ShowsVideo(shot, layout));
     }
 

@@ -51,6 +51,9 @@ internal readonly record struct WindowLayout(int WindowWidth, int WindowHeight)
 
     public (int X, int Y) BuyMelee => Design(130f, 112f);
     public (int X, int Y) BuyRanged => Design(590f, 112f);
+
+    /// <summary>The melee card's video offer, on its outer top corner, while the purse cannot pay the card.</summary>
+    public (int X, int Y) MeleeVideoOffer => Design(130f - 46f, 112f + 96f);
     public PixelBox FightButton => DesignBox(360f, 112f, 240f, 112f);
 
     /// <summary>The pause menu's quit button.</summary>

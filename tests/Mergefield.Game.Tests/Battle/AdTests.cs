@@ -231,6 +231,38 @@ public class AdTests
         return game;
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_purchase_the_purse_cannot_pay_keeps_its_price_in_sight_greyed_with_the_video_offer_beside_it(bool range)
+    {
+        var game = Broke(50);
+        game.Host.StepFrames(2);
+        var (coins, video, price, shown) = range
+            ? (game.Ui.standardBtnRange, game.Ui.adBtnRange, game.Ui.shortTextRange, game.Ui.standardTextRange)
+            : (game.Ui.standardBtnMelee, game.Ui.adBtnMelee, game.Ui.shortTextMelee, game.Ui.standardTextMelee);
+        var card = price.Transform.Parent!.GameObject.GetComponent<UiButton>()!;
+
+        Assert.False(coins.GameObject.ActiveSelf);
+        Assert.True(video.GameObject.ActiveInHierarchy && card.GameObject.ActiveInHierarchy);
+        Assert.Equal(shown.Text, price.Text);
+        Assert.Contains(game.Host.DrawList.Items.ToArray(), i => i.Kind == DrawKind.Text && i.Text == price.Text);
+        Assert.Equal(ButtonLook.Disabled, card.Look);
+        // Two controls side by side: the greyed price buys nothing and plays nothing, the offer plays the video.
+        Assert.False(ScreenPoints.Covers(video, game.Host.ScreenPointOf(card)));
+        game.Click(card);
+        Assert.Equal(0, Requests(game, AdOperation.ShowRewardedVideo));
+        Assert.Equal(50, game.Controller.coins);
+        game.Click(video);
+        Assert.Equal(1, Requests(game, AdOperation.ShowRewardedVideo));
+
+        game.Controller.coins = 10_000;
+        game.Controller.CheckAvailableBtn();
+        game.Host.StepFrames(1);
+        Assert.True(coins.GameObject.ActiveSelf);
+        Assert.False(card.GameObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_quick_second_tap_on_the_video_form_that_just_replaced_the_coin_button_starts_nothing_a_later_one_does()
     {

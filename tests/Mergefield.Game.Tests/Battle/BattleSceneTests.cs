@@ -117,21 +117,66 @@ public class BattleSceneTests
         Assert.Equal("200", again.Ui.coinsText.Text);
     }
 
-    [Fact]
-    public void The_cell_under_a_held_unit_lights_up_until_it_is_let_go()
+    [Theory]
+    [InlineData(7, DropKind.Move)]
+    [InlineData(14, DropKind.Swap)]
+    [InlineData(1, DropKind.Merge)]
+    [InlineData(0, DropKind.None)]
+    public void The_cell_under_a_held_unit_shows_what_the_drop_would_do_until_it_is_let_go(int over, DropKind kind)
     {
         var game = new BattleGame();
+        game.Click(game.Ui.standardBtnMelee);
+        game.Host.StepFrames(2);
         var hint = game.Runtime.FindObjectOfType<Content.DropHint>()!;
+        var held = game.UnitOn(0)!;
+        var figure = held.Transform.Find(Content.WarriorParts.ViewName)!.Find(Content.WarriorParts.UprightName)!;
 
         game.Host.PressAt(game.Cells[0].Transform.Position);
-        game.Host.DragTo(game.Cells[7].Transform.Position);
-        game.Host.DragTo(game.Cells[7].Transform.Position);
+        game.Host.DragTo(game.Cells[over].Transform.Position);
+        game.Host.DragTo(game.Cells[over].Transform.Position);
+        game.Host.StepFrames(6);
 
-        Assert.Equal(Content.DropHint.HintAlpha, hint.tiles[7].Alpha);
-        Assert.All(hint.tiles.Where((_, i) => i != 7), tile => Assert.Equal(Content.DropHint.RestAlpha, tile.Alpha));
+        Assert.Equal(kind, hint.Shown);
+        Assert.Equal(Content.DropHint.MarkColor(kind), hint.tiles[over].Color);
+        Assert.All(hint.tiles.Where((_, i) => i != over), tile => Assert.Equal(Content.DropHint.RestAlpha, tile.Alpha));
+        Assert.Equal(kind != DropKind.None, hint.badge.GameObject.ActiveSelf);
+        if (kind != DropKind.None) Assert.Same(BattleGame.Content.Hud.DropMarks[(int)kind - 1], hint.badge.Sprite);
+        Assert.Equal(Content.DropHint.HeldScale, figure.LocalScale.X, 3);
+        Assert.True(hint.shadow.GameObject.ActiveSelf);
 
         game.Host.Release();
         game.Host.StepFrames(1);
         Assert.All(hint.tiles, tile => Assert.Equal(Content.DropHint.RestAlpha, tile.Alpha));
+        Assert.False(hint.badge.GameObject.ActiveSelf);
+        Assert.False(hint.shadow.GameObject.ActiveSelf);
+        if (held.Exists()) Assert.Equal(Vector3.One, figure.LocalScale);
+    }
+
+    [Fact]
+    public void The_marks_of_the_four_drops_differ_in_colour_and_badge()
+    {
+        DropKind[] kinds = [DropKind.Move, DropKind.Swap, DropKind.Merge, DropKind.Refused];
+        Assert.Equal(kinds.Length, kinds.Select(Content.DropHint.MarkColor).Distinct().Count());
+        Assert.Equal(kinds.Length, BattleGame.Content.Hud.DropMarks.Select(s => s.Picture.Name).Distinct().Count());
+        Assert.All(kinds, k => Assert.NotEqual(Content.DropHint.MarkColor(DropKind.None), Content.DropHint.MarkColor(k)));
+    }
+
+    [Fact]
+    public void A_unit_let_go_off_the_grid_glides_back_to_its_cell()
+    {
+        var game = new BattleGame();
+        var unit = game.UnitOn(0)!;
+        var home = unit.Transform.Position;
+        var away = home + new Vector3(0f, 4f, 0f);
+
+        game.Host.DragAcross(home, away);
+        game.Host.StepFrames(1);
+
+        Assert.True(unit.IsSnappingBack);
+        var between = unit.Transform.Position;
+        Assert.True(between.Y > home.Y + 0.1f && between.Y < away.Y - 0.1f, $"the unit jumped to {between}");
+        game.Host.StepUntil(() => !unit.IsSnappingBack, 30);
+        Assert.Equal(home, unit.Transform.Position);
+        Assert.Same(unit, game.UnitOn(0));
     }
 }

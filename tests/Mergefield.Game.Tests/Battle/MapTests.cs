@@ -35,6 +35,8 @@ public class MapTests
         Assert.Same(world.Platforms[platform], checker.platformLevel.Sprite);
         Assert.Same(world.MapIcons[map], checker.currentMap.Sprite);
         Assert.Same(world.MapIcons[next], checker.futureMap.Sprite);
+        // The meteorite shares the meadow's platform, but not its green: the lawn takes the scorched ground's colour there.
+        Assert.Equal(map == 1, checker.platformLevel.Color != Color.White);
     }
 
     [Theory]

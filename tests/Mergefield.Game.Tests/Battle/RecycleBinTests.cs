@@ -193,6 +193,7 @@ public class RecycleBinTests
 
         Assert.NotNull(game.UnitOn(2));
         Assert.Equal(300, game.Controller.coins);
+        game.Host.StepUntil(() => !game.UnitOn(2)!.IsSnappingBack, 30);
 
         game.Click(game.Ui.standardBtnRange);
         game.Host.StepFrames(2);

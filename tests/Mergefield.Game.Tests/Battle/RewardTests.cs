@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Mergefield.Game.Tests.Battle;
 
 public class RewardTests
@@ -60,6 +62,34 @@ public class RewardTests
             multiplier = mark.Multiplier;
         }
         return multiplier;
+    }
+
+    [Theory]
+    [InlineData(true, "3")]
+    [InlineData(false, "4")]
+    public void A_claim_announces_the_mark_the_arrow_stopped_on(bool won, string mark)
+    {
+        var game = won ? Won() : Lost();
+        var panel = won ? game.Ui.winPanel : game.Ui.losePanel;
+        var arrow = won ? game.Ui.arrowWin! : game.Ui.arrowLose!;
+        game.WaitUntilShown(panel);
+        var result = arrow.Parent!.GameObject.GetComponent<WheelResult>()!;
+        game.Host.StepFrames(10);
+        Assert.False(result.popup.GameObject.ActiveInHierarchy);
+
+        PointArrowAt(game, arrow, mark);
+        game.Host.StepFrames(Second / 2);
+
+        // What is announced is what the claim pays.
+        var paid = game.Controller.RevertBonus();
+        Assert.Equal(paid, result.Shown);
+        mark = paid.ToString(CultureInfo.InvariantCulture);
+        Assert.Equal("x" + mark, result.popup.Text);
+        Assert.True(result.popup.GameObject.ActiveInHierarchy && result.highlight.GameObject.ActiveInHierarchy);
+        var winner = game.Controller.WinningMark()!;
+        Assert.Equal(mark, winner.GameObject.Name);
+        Assert.True(Vector3.Distance(winner.Position, result.highlight.Transform.Position) < 0.01f);
+        Assert.Contains(game.Host.DrawList.Items.ToArray(), i => i.Kind == DrawKind.Text && i.Text == "x" + mark);
     }
 
     [Theory]
@@ -239,7 +269,13 @@ public class RewardTests
         var drone = game.Runtime.FindObjectOfType<DroneController>()!;
         Assert.NotNull(drone);
         game.Host.StepFrames(Second);
-        game.Host.PressAt(drone.Transform.Position);
+        // The drone says it can be tapped, and a tap on its words catches it.
+        var labels = new List<UiLabel>();
+        drone.GameObject.GetComponentsInChildren(labels);
+        var caption = Assert.Single(labels);
+        Assert.Equal(Content.RewardTemplates.DroneCaption, caption.Text);
+        Assert.Contains(game.Host.DrawList.Items.ToArray(), i => i.Kind == DrawKind.Text && i.Text == caption.Text);
+        game.Host.PressAtScreen(game.Host.ScreenPointOf(caption));
         game.Host.Release();
         game.WaitUntilShown(game.Ui.rewardPanel);
 

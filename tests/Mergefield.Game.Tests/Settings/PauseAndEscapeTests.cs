@@ -144,11 +144,15 @@ public class PauseAndEscapeTests
         game.Host.StepFrames(40);
         Assert.True(game.Ui.settingsPanel.IsOpen);
         Assert.Equal(Vector3.One, game.Ui.settingsPanel.panel.Transform.LocalScale);
+        // The menu's buttons step aside under the settings, and nothing of them is painted.
+        Assert.False(Pause(game).panel.panel.ActiveSelf);
+        Assert.DoesNotContain(game.Host.DrawList.Items.ToArray(), item => item.Kind == DrawKind.Text && item.Text == "RESUME");
 
         Press(game, Key.Escape);
         game.Host.StepFrames(30);
         Assert.False(game.Ui.settingsPanel.GameObject.ActiveSelf);
         Assert.True(Pause(game).IsOpen);
+        Assert.True(Pause(game).panel.panel.ActiveSelf);
         Assert.Equal(0f, game.Runtime.Clock.TimeScale);
 
         Press(game, Key.Escape);

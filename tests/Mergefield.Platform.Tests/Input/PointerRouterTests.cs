@@ -104,6 +104,62 @@ public class PointerRouterTests
         Assert.False(scene.Button.IsPressed);
     }
 
+    [Theory]
+    [InlineData(true, false, false, ButtonLook.Normal)]
+    [InlineData(true, false, true, ButtonLook.Hovered)]
+    [InlineData(true, true, false, ButtonLook.Pressed)]
+    [InlineData(true, true, true, ButtonLook.Pressed)]
+    [InlineData(false, false, true, ButtonLook.Disabled)]
+    [InlineData(false, true, true, ButtonLook.Disabled)]
+    public void A_buttons_look_follows_whether_it_can_be_used_then_the_press_then_the_pointer_over_it(
+        bool interactable, bool pressed, bool hovered, ButtonLook look) =>
+        Assert.Equal(look, UiButton.LookOf(interactable, pressed, hovered));
+
+    [Fact]
+    public void A_button_grows_under_the_pointer_sinks_while_held_and_greys_when_it_cannot_be_used()
+    {
+        var scene = new Scene();
+        scene.Host.MoveToScreen(OffButton);
+        var rest = Item(scene.Host.DrawList, "fight");
+
+        scene.Host.MoveToScreen(OnButton);
+        var hovered = Item(scene.Host.DrawList, "fight");
+        Assert.Equal(ButtonLook.Hovered, scene.Button.Look);
+        Assert.True(hovered.Size.X > rest.Size.X * 1.04f, "hovered button did not grow");
+        Assert.Equal(rest.Position.Y, hovered.Position.Y, 3);
+
+        scene.Host.PressAtScreen(OnButton);
+        var pressed = Item(scene.Host.DrawList, "fight");
+        Assert.True(pressed.Size.X < rest.Size.X * 0.97f, "pressed button did not shrink");
+        Assert.True(pressed.Position.Y < rest.Position.Y - 2f, "pressed button did not sink");
+        Assert.NotEqual(rest.Color, pressed.Color);
+
+        scene.Host.Release();
+        scene.Host.MoveToScreen(OffButton);
+        Assert.Equal(rest.Size, Item(scene.Host.DrawList, "fight").Size);
+
+        scene.Button.Interactable = false;
+        scene.Host.MoveToScreen(OnButton);
+        var disabled = Item(scene.Host.DrawList, "fight");
+        Assert.Equal(rest.Size, disabled.Size);
+        Assert.Equal(scene.Button.DisabledColor, disabled.Color);
+        Assert.True(disabled.Color.R < 0.7f && disabled.Color.A < 1f, "the disabled look is too close to the normal one");
+    }
+
+    [Fact]
+    public void A_unit_carried_over_a_button_lights_it_not()
+    {
+        var scene = new Scene();
+
+        // Just below the button, still on the unit.
+        scene.Host.PressAt(new Vector3(0f, -0.8f, 0f));
+        Assert.Same(scene.Unit.GameObject, scene.Host.Runtime.Pointer.PressedObject);
+        scene.Host.DragToScreen(OnButton);
+
+        Assert.Equal(ButtonLook.Normal, scene.Button.Look);
+        scene.Host.Release();
+    }
+
     [Fact]
     public void The_ui_takes_the_press_before_the_world_unless_its_group_lets_the_pointer_through()
     {

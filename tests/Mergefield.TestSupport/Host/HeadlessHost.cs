@@ -67,6 +67,9 @@ public sealed class HeadlessHost
 
     public void DragToScreen(Vector2 screen) => PointerFrame(screen, held: true);
 
+    /// <summary>Moves the pointer without holding it, as a mouse resting over something.</summary>
+    public void MoveToScreen(Vector2 screen) => PointerFrame(screen, held: false);
+
     public void PressAt(Vector3 world) => PressAtScreen(WorldToScreen(world));
 
     public void DragTo(Vector3 world) => DragToScreen(WorldToScreen(world));

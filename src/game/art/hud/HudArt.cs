@@ -18,6 +18,9 @@ public sealed class HudArt
 
     private const int BuyWidth = 200, BuyHeight = 184, SquareSize = 104;
 
+    /// <summary>The size of a purchase's video offer, the small button on its card's top corner.</summary>
+    public const int AdOfferWidth = 132, AdOfferHeight = 76;
+
     /// <summary>The recycle bin's picture size; it covers the fight button while a unit is held.</summary>
     public const int RecycleWidth = 260, RecycleHeight = 164;
 
@@ -64,6 +67,12 @@ public sealed class HudArt
         Rays = named["fx/rays"];
         PlayMark = named["hud/play-mark"];
         OfferButton = named["hud/offer"];
+        HeldShadow = named["hud/held-shadow"];
+        DropMove = named["hud/drop-move"];
+        DropSwap = named["hud/drop-swap"];
+        DropMerge = named["hud/drop-merge"];
+        DropRefused = named["hud/drop-refused"];
+        DropMarks = [DropMove, DropSwap, DropMerge, DropRefused];
     }
 
     /// <summary>
@@ -83,7 +92,7 @@ public sealed class HudArt
 
     public Sprite BuyRanged { get; }
 
-    /// <summary>The melee button's advertisement form: a play badge, and "x2" in the well.</summary>
+    /// <summary>The melee purchase's advertisement form: a small button with a play badge and "x2", on the corner of the price it cannot pay.</summary>
     public Sprite BuyMeleeAd { get; }
 
     public Sprite BuyRangedAd { get; }
@@ -174,6 +183,17 @@ public sealed class HudArt
 
     public const int OfferWidth = 150, OfferHeight = 110;
 
+    /// <summary>A soft dark oval, the shadow a lifted unit casts on the field; pivot at its centre.</summary>
+    public Sprite HeldShadow { get; }
+
+    /// <summary>The badges over the cell a held unit would land on: a move, a swap, a merge, a merge refused (by <see cref="DropKind"/> less one).</summary>
+    public IReadOnlyList<Sprite> DropMarks { get; }
+
+    public Sprite DropMove { get; }
+    public Sprite DropSwap { get; }
+    public Sprite DropMerge { get; }
+    public Sprite DropRefused { get; }
+
     internal IReadOnlyList<Sprite> All => _all;
 
     internal static HudArt Create(IReadOnlyList<WheelMark> wheelMarks)
@@ -182,10 +202,10 @@ public sealed class HudArt
         [
             () => HudCanvas.Make("hud/coin", 64, 64, p => IconPainter.Coin(p, 32f, 31f, 27f)),
             () => HudCanvas.Make("hud/coin-particle", 40, 40, p => IconPainter.Coin(p, 20f, 19.5f, 16.5f)),
-            () => Buy("hud/buy-melee", Blue, p => IconPainter.Sword(p, 100f, 70f, 112f, MathF.PI / 4f, Steel), ad: false),
-            () => Buy("hud/buy-ranged", Green, p => IconPainter.Bow(p, 96f, 68f, 110f), ad: false),
-            () => Buy("hud/buy-melee-ad", Blue, p => IconPainter.Sword(p, 100f, 70f, 112f, MathF.PI / 4f, Steel), ad: true),
-            () => Buy("hud/buy-ranged-ad", Green, p => IconPainter.Bow(p, 96f, 68f, 110f), ad: true),
+            () => Buy("hud/buy-melee", Blue, p => IconPainter.Sword(p, 100f, 70f, 112f, MathF.PI / 4f, Steel)),
+            () => Buy("hud/buy-ranged", Green, p => IconPainter.Bow(p, 96f, 68f, 110f)),
+            () => AdOffer("hud/buy-melee-ad", Blue),
+            () => AdOffer("hud/buy-ranged-ad", Green),
             () => HudCanvas.Make("hud/fight", 300, 140, p =>
             {
                 ButtonPainter.Base(p, 6f, 6f, 294f, 134f, Orange, 38f, 14f);
@@ -240,6 +260,11 @@ public sealed class HudArt
                 p.Fill(plus, Ink, grow: 4f);
                 p.Fill(plus, White);
             }),
+            () => HudCanvas.Make("hud/held-shadow", 128, 48, p => p.Fill(new Ellipse(64f, 24f, 52f, 16f), Ink, soft: 10f)),
+            () => HudCanvas.Make("hud/drop-move", DropMarkPainter.Size, DropMarkPainter.Size, DropMarkPainter.Move),
+            () => HudCanvas.Make("hud/drop-swap", DropMarkPainter.Size, DropMarkPainter.Size, DropMarkPainter.Swap),
+            () => HudCanvas.Make("hud/drop-merge", DropMarkPainter.Size, DropMarkPainter.Size, DropMarkPainter.Merge),
+            () => HudCanvas.Make("hud/drop-refused", DropMarkPainter.Size, DropMarkPainter.Size, DropMarkPainter.Refused),
         ];
 
         var all = new Sprite[painters.Length];
@@ -247,15 +272,21 @@ public sealed class HudArt
         return new HudArt(all, wheelMarks);
     }
 
-    private static Sprite Buy(string name, Color color, Action<Painter> icon, bool ad) =>
+    private static Sprite Buy(string name, Color color, Action<Painter> icon) =>
         HudCanvas.Make(name, BuyWidth, BuyHeight, p =>
         {
             ButtonPainter.Base(p, 6f, 6f, BuyWidth - 6f, BuyHeight - 6f, color, 32f, 13f);
             icon(p);
             ButtonPainter.CaptionWell(p, 26f, 120f, BuyWidth - 26f, 158f);
-            if (!ad) return;
-            StrokeText.Draw(p, "x2", BuyWidth * 0.5f, 139f, 30f, Paint.Linear(White, Cream, 0f, 124f, 0f, 154f), 4f);
-            IconPainter.Play(p, BuyWidth - 34f, 34f, 24f);
+        });
+
+    /// <summary>The small offer beside a purchase the purse cannot pay: two units for a video, in the kind's colour.</summary>
+    private static Sprite AdOffer(string name, Color color) =>
+        HudCanvas.Make(name, AdOfferWidth, AdOfferHeight, p =>
+        {
+            ButtonPainter.Base(p, 5f, 5f, AdOfferWidth - 5f, AdOfferHeight - 5f, color, 24f, 8f);
+            IconPainter.Play(p, 36f, AdOfferHeight * 0.5f - 3f, 22f);
+            StrokeText.Draw(p, "x2", 88f, AdOfferHeight * 0.5f - 3f, 34f, Paint.Linear(White, Cream, 0f, 20f, 0f, 52f), 4f);
         });
 
     private static Sprite Square(string name, Action<Painter> icon) =>
