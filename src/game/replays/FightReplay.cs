@@ -5,7 +5,7 @@ namespace Mergefield.Game;
 /// the random draw at its start, the level (and so its map), the battle speed, whether S had sent
 /// the units out, and both armies where they stood. Its outcome is added once the fight is decided.
 /// </summary>
-public sealed class FightReplay
+public sealed record FightReplay
 {
     public required string GameVersion { get; init; }
 
