@@ -14,7 +14,10 @@ public sealed record DesktopOptions
           --gallery          show every generated picture (wheel or drag to scroll)
           --autoplay N       let the autoplayer play N levels of a fresh game (kept in memory),
                              printing one JSON line per level
-          --headless         with --autoplay: no window, a fixed 1/60 s step, as fast as possible
+          --headless         with --autoplay or --replay: no window, a fixed 1/60 s step, as fast as possible
+          --replay FILE      play a kept fight (a .mfr file from the replays or exports folder) in the
+                             window; with --headless print how it ended as one JSON line (winner,
+                             deciding step, survivors and health left of each side)
           --seed S           with --autoplay or --prove-levels: the seed of the game's random
                              numbers (default 1)
           --claim            with --autoplay: claim the wheel's multiplied reward instead of declining
@@ -86,6 +89,9 @@ public sealed record DesktopOptions
     /// <summary>Levels for the autoplayer to play; null lets the player play.</summary>
     public int? Autoplay { get; init; }
     public bool Headless { get; init; }
+
+    /// <summary>The kept fight to play instead of the game; null plays the game.</summary>
+    public string? ReplayPath { get; init; }
     /// <summary>The seed of the game's random numbers in autoplay; null is the default of 1.</summary>
     public ulong? Seed { get; init; }
     public ulong AutoplaySeed => Seed ?? 1;
@@ -123,6 +129,7 @@ public sealed record DesktopOptions
                 "--frames" => options with { Frames = PositiveCount(Value(args, ref i, name), name) },
                 "--autoplay" => options with { Autoplay = PositiveCount(Value(args, ref i, name), name) },
                 "--headless" => options with { Headless = true },
+                "--replay" => options with { ReplayPath = Value(args, ref i, name) },
                 "--prove-levels" => options with { ProveLevels = PositiveCount(Value(args, ref i, name), name) },
                 "--seed" => options with { Seed = SeedValue(Value(args, ref i, name)) },
                 "--player" => options with { Player = PlayerValue(Value(args, ref i, name)) },
@@ -152,8 +159,11 @@ public sealed record DesktopOptions
             throw new ArgumentException("--unseen-seeds runs on its own.");
         if (options.TimeFight && args.Count > 1)
             throw new ArgumentException("--time-fight runs on its own.");
-        if (options.Autoplay is null && (options.Headless || (options.Seed is not null && options.ProveLevels is null) || options.Claim))
-            throw new ArgumentException("--headless, --seed and --claim go with --autoplay N.");
+        if (options.ReplayPath is not null && (options.Autoplay is not null || options.Gallery || options.ProveLevels is not null || options.DrawBench
+                                               || options.Seed is not null || options.Claim))
+            throw new ArgumentException("--replay plays one kept fight; only --headless, or --frames and --screenshot for the window, go with it.");
+        if (options.Autoplay is null && options.ReplayPath is null && (options.Headless || (options.Seed is not null && options.ProveLevels is null) || options.Claim))
+            throw new ArgumentException("--headless, --seed and --claim go with --autoplay N (--headless also with --replay FILE).");
         if (options.Autoplay is not null && options.Gallery)
             throw new ArgumentException("--autoplay plays the game; it does not go with --gallery.");
         if (options.Headless && options.Frames is not null)

@@ -25,16 +25,24 @@ internal sealed class GameView : IDesktopView
         (KeyboardKey.F11, Key.F11),
     ];
 
-    private readonly GameRuntime _runtime;
+    private GameRuntime _runtime;
+
+    /// <summary>A fight the player watches again from the result screen; the player's game stands still meanwhile.</summary>
+    private GameRuntime? _watching;
+
+    /// <summary>Makes the world a kept fight plays again in; null where no fight can be watched (the autoplayer).</summary>
+    private readonly Func<FightReplay, GameRuntime>? _openReplay;
     private readonly AttentionWatch _attention = new();
     private readonly AutoPlayer? _autoplayer;
     private readonly FixedStepLoop _loop = new();
     private readonly Action? _beforeStep;
 
     /// <summary>With <paramref name="autoplay"/>, its player's hand feeds the input instead of the mouse and keys.</summary>
-    public GameView(DesktopGame game, GameRuntime runtime, GameArea area, Func<GameRuntime, AutoPlayer>? autoplay = null)
+    public GameView(DesktopGame game, GameRuntime runtime, GameArea area, Func<GameRuntime, AutoPlayer>? autoplay = null,
+        Func<FightReplay, GameRuntime>? openReplay = null)
     {
         _runtime = runtime;
+        _openReplay = openReplay;
         // The first scene is built for the window's real size.
         runtime.Screen.Resize(area.Width, area.Height);
         runtime.Scenes.LoadImmediately(game.RegisterScenes(runtime));
@@ -43,35 +51,65 @@ internal sealed class GameView : IDesktopView
         if (_autoplayer is not null) _beforeStep = _autoplayer.BeforeFrame;
     }
 
-    public int TargetFrameRate => _runtime.Clock.TargetFrameRate;
+    /// <summary>Plays only the kept fight <paramref name="replay"/> (<c>--replay FILE</c>); its restart makes it anew.</summary>
+    public GameView(FightReplay replay, Func<FightReplay, GameRuntime> openReplay, GameArea area)
+    {
+        _openReplay = openReplay;
+        _runtime = openReplay(replay);
+        _runtime.Screen.Resize(area.Width, area.Height);
+    }
+
+    /// <summary>What the window shows and the player's input drives: the fight watched again, else the game.</summary>
+    private GameRuntime Shown => _watching ?? _runtime;
+
+    public int TargetFrameRate => Shown.Clock.TargetFrameRate;
 
     public bool Finished => _runtime.QuitRequested || (_autoplayer?.Done ?? false);
 
-    /// <summary>The autoplayer's game is kept in memory and leaves the player's window alone.</summary>
-    public ISaveStore? Store => _autoplayer is null ? _runtime.Store : null;
+    /// <summary>The autoplayer's game and a fight played from the command line are kept in memory and leave the player's window alone.</summary>
+    public ISaveStore? Store => _autoplayer is null && ReplayScope.Of(_runtime).Playing is null ? _runtime.Store : null;
 
     public bool? FullScreen => _autoplayer is null ? _runtime.Screen.FullScreen : null;
 
     public void Closing()
     {
+        _watching?.Quit();
         _runtime.Quit();
         _runtime.SetApplicationPaused(true);
     }
 
     public void Frame(float seconds, GameArea area, DrawList list)
     {
-        _runtime.Screen.Resize(area.Width, area.Height);
+        var shown = Shown;
+        shown.Screen.Resize(area.Width, area.Height);
         if (_attention.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused()) is { } away)
-            _runtime.SetApplicationPaused(away);
+            shown.SetApplicationPaused(away);
         // The player's input waits in the runtime for the next step, even through a frame that runs none.
-        if (_autoplayer is null) ReadPlayer(area);
-        _loop.Advance(_runtime, seconds, _beforeStep);
-        _runtime.BuildDrawList(list);
+        if (_autoplayer is null) ReadPlayer(shown, area);
+        _loop.Advance(shown, seconds, _beforeStep);
+        FollowReplays(area);
+        Shown.BuildDrawList(list);
     }
 
-    private void ReadPlayer(GameArea area)
+    /// <summary>
+    /// Opens the fight the player asked to watch, and when its playback ends goes back to the game as
+    /// it stood (the result screen, the menu), or plays it again from its start when that was asked.
+    /// </summary>
+    private void FollowReplays(GameArea area)
     {
-        var input = _runtime.Input;
+        if (_openReplay is null) return;
+        if (_watching is { QuitRequested: true } watched) _watching = Again(watched);
+        else if (_runtime.QuitRequested && Again(_runtime) is { } again) _runtime = again;
+        else if (_watching is null && ReplayScope.Of(_runtime).TakeWatchRequest() is { } replay) _watching = _openReplay(replay);
+        Shown.Screen.Resize(area.Width, area.Height);
+    }
+
+    private GameRuntime? Again(GameRuntime ended) =>
+        ReplayScope.Of(ended) is { RestartAsked: true, Playing: { } replay } ? _openReplay!(replay) : null;
+
+    private static void ReadPlayer(GameRuntime runtime, GameArea area)
+    {
+        var input = runtime.Input;
         input.SetPointer(area.ToGamePoint(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
         foreach (var (raylibKey, gameKey) in Keys)
             if (Raylib.IsKeyPressed(raylibKey)) input.PressKey(gameKey);

@@ -10,10 +10,16 @@ namespace Mergefield.Game;
 /// </summary>
 public static class FightReplayWorld
 {
-    public static GameRuntime Create(GameContent content, FightReplay replay, ILogSink log, IAudioDevice? audio = null, bool soundMuted = false)
+    /// <param name="player">The player's own save, whose sound setting and volume the playback keeps; it is only read.</param>
+    public static GameRuntime Create(GameContent content, FightReplay replay, ILogSink log, IAudioDevice? audio = null, ISaveStore? player = null)
     {
         var store = new MemorySaveStore(log);
-        Arrange(store, replay, soundMuted);
+        Arrange(store, replay);
+        if (player is not null)
+        {
+            store.SaveBool(SaveKeys.SoundStat, player.LoadBool(SaveKeys.SoundStat, false));
+            store.SaveDouble(OwnKeys.Volume, player.LoadDouble(OwnKeys.Volume, 1));
+        }
         var runtime = new GameRuntime(new RuntimeSetup { Store = store, Log = log, Seed = replay.Seed, Audio = audio ?? new SilentAudioDevice() });
         runtime.Screen.Resize(ScreenInfo.DesignWidth, ScreenInfo.DesignHeight);
         ReplayScope.Of(runtime).Playing = replay;
@@ -27,12 +33,11 @@ public static class FightReplayWorld
         return runtime;
     }
 
-    /// <summary>The level with no army, every guide and announcement already seen, nothing owed, and the player's sound setting.</summary>
-    private static void Arrange(MemorySaveStore store, FightReplay replay, bool soundMuted)
+    /// <summary>The level with no army, every guide and announcement already seen, and nothing owed.</summary>
+    private static void Arrange(MemorySaveStore store, FightReplay replay)
     {
         store.SaveInt(SaveKeys.Level, replay.Level);
         store.SaveDouble(SaveKeys.OwedCoins, 0);
-        store.SaveBool(SaveKeys.SoundStat, soundMuted);
         store.SaveInt(OwnKeys.BattleSpeed, replay.BattleSpeed);
         store.SaveIntList(SaveKeys.BotMelee, []);
         store.SaveIntList(SaveKeys.BotRange, []);
