@@ -17,7 +17,8 @@ public sealed record DesktopOptions
           --headless         with --autoplay or --replay: no window, a fixed 1/60 s step, as fast as possible
           --replay FILE      play a kept fight (a .mfr file from the replays or exports folder) in the
                              window; with --headless print how it ended as one JSON line (winner,
-                             deciding step, survivors and health left of each side)
+                             deciding step, survivors and health left of each side, and whether
+                             it ended as the file recorded)
           --seed S           with --autoplay or --prove-levels: the seed of the game's random
                              numbers (default 1)
           --claim            with --autoplay: claim the wheel's multiplied reward instead of declining
@@ -56,7 +57,7 @@ public sealed record DesktopOptions
           Enter          on the result screen, claim the wheel's reward with a video
           C              open or close the cards
           F              battle speed 1x, 2x, 4x
-          Esc / P        close the open panel, else pause (resume, settings, stats, quit)
+          Esc / P        close the open panel, else pause (resume, settings, stats, replays, quit)
           F11            full screen;  F12  screenshot into the data folder;  R  restart the level
           S              before the fight: every unit walks beside its nearest opponent
         Tap a unit, then tap a cell, to move it there (or drag it).

@@ -26,7 +26,7 @@ public static class ReplayCommand
             Console.Error.WriteLine($"{path}: the fight was not decided within {HeadlessReplay.MaxSteps / 60} seconds of play.");
             return 1;
         }
-        Console.WriteLine(outcome.ToJson());
+        Console.WriteLine(outcome.ToJson(replay!.Outcome));
         return 0;
     }
 }

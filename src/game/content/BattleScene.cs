@@ -42,7 +42,7 @@ public static class BattleScene
 
     public static void Register(GameRuntime runtime, GameContent content)
     {
-        ReplayScope.Of(runtime).FightStamp = content.Tables.FightStamp;
+        ReplayScope.Of(runtime).Tables = content.Tables;
         runtime.Scenes.Register(Name, rt => Build(rt, content));
     }
 

@@ -28,14 +28,15 @@ public static class MenuPanels
         var (menu, controller, panel) = RunPanel<PauseMenu>(canvas, "pause panel", "pause menu", hud, new Vector2(600f, 980f), m => m.Resume);
         menu.panel = controller;
         Title(panel, "PAUSED", 400f);
-        WideButton(panel, "resume", "RESUME", hud, new Vector2(0f, 290f), menu.Resume);
-        WideButton(panel, "settings", "SETTINGS", hud, new Vector2(0f, 180f), menu.OpenSettings);
-        WideButton(panel, "stats", "STATS", hud, new Vector2(0f, 70f), menu.OpenStats);
-        WideButton(panel, "quit", "QUIT", hud, new Vector2(0f, -40f), menu.Quit);
-        Label(panel, "keys title", "KEYS", new Vector2(0f, -125f), new Vector2(500f, 44f), 32f).RaycastTarget = false;
+        WideButton(panel, "resume", "RESUME", hud, new Vector2(0f, 320f), menu.Resume);
+        WideButton(panel, "settings", "SETTINGS", hud, new Vector2(0f, 215f), menu.OpenSettings);
+        WideButton(panel, "stats", "STATS", hud, new Vector2(0f, 110f), menu.OpenStats);
+        WideButton(panel, "replays", "REPLAYS", hud, new Vector2(0f, 5f), menu.OpenReplays);
+        WideButton(panel, "quit", "QUIT", hud, new Vector2(0f, -100f), menu.Quit);
+        Label(panel, "keys title", "KEYS", new Vector2(0f, -165f), new Vector2(500f, 44f), 32f).RaycastTarget = false;
         for (var i = 0; i < KeyLines.Length; i++)
         {
-            var y = -170f - i * 36f;
+            var y = -200f - i * 32f;
             var key = Label(panel, $"key {i}", KeyLines[i].Key, new Vector2(-160f, y), new Vector2(200f, 34f), 26f);
             key.Align = TextAlign.Right;
             key.RaycastTarget = false;

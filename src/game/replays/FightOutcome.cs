@@ -18,9 +18,11 @@ public enum FightWinner
 public readonly record struct FightOutcome(FightWinner Winner, int DecidingStep, int PlayerSurvivors, int EnemySurvivors,
     double PlayerHealth, double EnemyHealth)
 {
-    /// <summary>One JSON line, as <c>--replay FILE --headless</c> prints it.</summary>
-    public string ToJson() => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"winner\":\"{Winner.ToString().ToLowerInvariant()}\",\"decidingStep\":{DecidingStep},\"playerSurvivors\":{PlayerSurvivors},\"enemySurvivors\":{EnemySurvivors},\"playerHealth\":{PlayerHealth:R},\"enemyHealth\":{EnemyHealth:R}}}");
+    /// <summary>One JSON line, as <c>--replay FILE --headless</c> prints it; with the file's own outcome, whether the fight ended as recorded.</summary>
+    public string ToJson(FightOutcome? recorded = null) => string.Create(CultureInfo.InvariantCulture,
+        $"{{\"winner\":\"{Winner.ToString().ToLowerInvariant()}\",\"decidingStep\":{DecidingStep},\"playerSurvivors\":{PlayerSurvivors},\"enemySurvivors\":{EnemySurvivors},\"playerHealth\":{PlayerHealth:R},\"enemyHealth\":{EnemyHealth:R}{AsRecorded(recorded)}}}");
+
+    private string AsRecorded(FightOutcome? recorded) => recorded is { } r ? (r == this ? ",\"asRecorded\":true" : ",\"asRecorded\":false") : "";
 
     /// <summary>The fight's length in game seconds.</summary>
     public double Seconds => DecidingStep * (double)FixedStepLoop.StepSeconds;

@@ -56,7 +56,7 @@ internal static class FightRecorder
         return new FightReplay
         {
             GameVersion = GameInfo.Version,
-            TablesStamp = ReplayScope.Of(runtime).FightStamp,
+            TablesStamp = ReplayScope.Of(runtime).Tables?.FightStamp ?? [],
             RecordedAt = now,
             Seed = runtime.Seed,
             RandomState = runtime.Random.State,

@@ -42,6 +42,7 @@ public static class ReplayFile
         var body = new List<byte>(512);
         var version = Encoding.UTF8.GetBytes(replay.GameVersion);
         if (version.Length > MaxVersionBytes) throw new ArgumentException("The game's version is too long to keep.", nameof(replay));
+        if (replay.TablesStamp.Length != StampBytes) throw new ArgumentException("A fight is kept with its tables' 32-byte hash.", nameof(replay));
         if (replay.Units.Count > MaxUnits) throw new ArgumentException($"A fight keeps at most {MaxUnits} units.", nameof(replay));
         body.Add((byte)version.Length);
         body.AddRange(version);

@@ -10,8 +10,8 @@ public sealed class ReplayScope
     /// <summary>The folder of kept fights; null where nothing is kept (the tests' games, the autoplayer, the proofs).</summary>
     public ReplayShelf? Shelf { get; set; }
 
-    /// <summary>The hash of the tables this runtime's fights are made of, set as the battle scene is registered.</summary>
-    public byte[] FightStamp { get; internal set; } = [];
+    /// <summary>The tables this runtime's fights are made of, set as the battle scene is registered.</summary>
+    public GameTables? Tables { get; internal set; }
 
     /// <summary>The game time the current fight began at.</summary>
     internal double FightStartTime { get; set; }
@@ -33,6 +33,9 @@ public sealed class ReplayScope
 
     /// <summary>Set as a playback ends asking to be played again from its start.</summary>
     public bool RestartAsked { get; internal set; }
+
+    /// <summary>Asks the window to play the current level's fight again ("Watch again" on the result screen).</summary>
+    public void WatchLast() => WatchRequest = Last;
 
     /// <summary>Hands the waiting request over once.</summary>
     public FightReplay? TakeWatchRequest()

@@ -1,13 +1,14 @@
 namespace Mergefield.Game;
 
 /// <summary>
-/// The pause menu: resume, settings, stats and quit, with the keys listed. The game clock stands
+/// The pause menu: resume, settings, stats, the kept fights and quit, with the keys listed. The game clock stands
 /// still from the moment it opens until it has gone.
 /// </summary>
 public sealed class PauseMenu : Component
 {
     public PanelController panel = null!;
     public PanelController statsPanel = null!;
+    public PanelController replaysPanel = null!;
     private UiManager _ui = null!;
 
     protected override void OnCreate() => _ui = FindObjectOfType<UiManager>()!;
@@ -37,6 +38,8 @@ public sealed class PauseMenu : Component
     public void OpenSettings() => _ui.StatusSettingsPanel();
 
     public void OpenStats() => statsPanel.StatusPanel();
+
+    public void OpenReplays() => replaysPanel.StatusPanel();
 
     /// <summary>Everything is saved as it happens, so quitting only asks the host to close.</summary>
     public void Quit() => Runtime.Quit();
