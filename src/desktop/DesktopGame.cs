@@ -16,10 +16,10 @@ public sealed class DesktopGame
     public Func<IEnumerable<(string Name, Picture Picture)>> GalleryPictures { get; init; } = () => [];
 
     /// <summary>
-    /// Makes the world a kept fight plays again in, on the host's sound device and log, with the sound
+    /// Makes the world kept fights play again in, on the host's sound device and log, with the sound
     /// settings of the player's save when there is one (only read); null where no fight can be watched.
     /// </summary>
-    public Func<FightReplay, IAudioDevice, ILogSink, ISaveStore?, GameRuntime>? OpenReplay { get; init; }
+    public Func<IAudioDevice, ILogSink, ISaveStore?, FightReplayWorld>? OpenReplay { get; init; }
 
     /// <summary>The kept fight to play instead of the game (<c>--replay FILE</c>); null plays the game.</summary>
     public FightReplay? Replay { get; init; }

@@ -39,7 +39,7 @@ public static class MergefieldGame
                 ReplayScope.Of(runtime).Shelf = new ReplayShelf(DataFolder.Resolve(ProductNames.DataFolder), () => DateTime.UtcNow, runtime.Log);
                 return Register(runtime, loaded.Value);
             },
-            OpenReplay = (replay, audio, log, player) => FightReplayWorld.Create(loaded.Value, replay, log, audio, player),
+            OpenReplay = (audio, log, player) => new FightReplayWorld(loaded.Value, log, audio, player),
             GalleryPictures = () => GameArt.Create(GameTables.LoadBuiltIn().WheelMarks).Pictures(),
         };
     }
@@ -53,7 +53,7 @@ public static class MergefieldGame
             Atlas = () => atlas.IsCompletedSuccessfully ? atlas.Result : null,
             CreateSetup = (audio, log) => new RuntimeSetup { Store = new MemorySaveStore(log), Log = log, Audio = audio },
             RegisterScenes = runtime => Register(runtime, content),
-            OpenReplay = (played, audio, log, _) => FightReplayWorld.Create(content, played, log, audio),
+            OpenReplay = (audio, log, _) => new FightReplayWorld(content, log, audio),
             Replay = replay,
         };
     }

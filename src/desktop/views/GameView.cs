@@ -25,13 +25,14 @@ internal sealed class GameView : IDesktopView
         (KeyboardKey.F11, Key.F11),
     ];
 
-    private GameRuntime _runtime;
+    private readonly GameRuntime _runtime;
 
-    /// <summary>A fight the player watches again from the result screen; the player's game stands still meanwhile.</summary>
-    private GameRuntime? _watching;
+    /// <summary>Makes the world kept fights play again in, once, when the first is watched; null where none can be (the autoplayer).</summary>
+    private readonly Func<FightReplayWorld>? _openReplays;
+    private FightReplayWorld? _replays;
 
-    /// <summary>Makes the world a kept fight plays again in; null where no fight can be watched (the autoplayer).</summary>
-    private readonly Func<FightReplay, GameRuntime>? _openReplay;
+    /// <summary>True while the player watches a fight again; the player's game stands still meanwhile.</summary>
+    private bool _watching;
     private readonly AttentionWatch _attention = new();
     private readonly AutoPlayer? _autoplayer;
     private readonly FixedStepLoop _loop = new();
@@ -39,10 +40,10 @@ internal sealed class GameView : IDesktopView
 
     /// <summary>With <paramref name="autoplay"/>, its player's hand feeds the input instead of the mouse and keys.</summary>
     public GameView(DesktopGame game, GameRuntime runtime, GameArea area, Func<GameRuntime, AutoPlayer>? autoplay = null,
-        Func<FightReplay, GameRuntime>? openReplay = null)
+        Func<FightReplayWorld>? openReplays = null)
     {
         _runtime = runtime;
-        _openReplay = openReplay;
+        _openReplays = openReplays;
         // The first scene is built for the window's real size.
         runtime.Screen.Resize(area.Width, area.Height);
         runtime.Scenes.LoadImmediately(game.RegisterScenes(runtime));
@@ -51,20 +52,21 @@ internal sealed class GameView : IDesktopView
         if (_autoplayer is not null) _beforeStep = _autoplayer.BeforeFrame;
     }
 
-    /// <summary>Plays only the kept fight <paramref name="replay"/> (<c>--replay FILE</c>); its restart makes it anew.</summary>
-    public GameView(FightReplay replay, Func<FightReplay, GameRuntime> openReplay, GameArea area)
+    /// <summary>Plays only the kept fight <paramref name="replay"/> (<c>--replay FILE</c>), and ends when the player goes back from it.</summary>
+    public GameView(FightReplay replay, FightReplayWorld world, GameArea area)
     {
-        _openReplay = openReplay;
-        _runtime = openReplay(replay);
+        _replays = world;
+        _runtime = world.Runtime;
         _runtime.Screen.Resize(area.Width, area.Height);
+        world.Play(replay);
     }
 
     /// <summary>What the window shows and the player's input drives: the fight watched again, else the game.</summary>
-    private GameRuntime Shown => _watching ?? _runtime;
+    private GameRuntime Shown => _watching ? _replays!.Runtime : _runtime;
 
     public int TargetFrameRate => Shown.Clock.TargetFrameRate;
 
-    public bool Finished => _runtime.QuitRequested || (_autoplayer?.Done ?? false);
+    public bool Finished => _runtime.QuitRequested || (_autoplayer?.Done ?? false) || (_replays is { Ended: true } && _replays.Runtime == _runtime);
 
     /// <summary>The autoplayer's game and a fight played from the command line are kept in memory and leave the player's window alone.</summary>
     public ISaveStore? Store => _autoplayer is null && ReplayScope.Of(_runtime).Playing is null ? _runtime.Store : null;
@@ -73,7 +75,6 @@ internal sealed class GameView : IDesktopView
 
     public void Closing()
     {
-        _watching?.Quit();
         _runtime.Quit();
         _runtime.SetApplicationPaused(true);
     }
@@ -97,15 +98,18 @@ internal sealed class GameView : IDesktopView
     /// </summary>
     private void FollowReplays(GameArea area)
     {
-        if (_openReplay is null) return;
-        if (_watching is { QuitRequested: true } watched) _watching = Again(watched);
-        else if (_runtime.QuitRequested && Again(_runtime) is { } again) _runtime = again;
-        else if (_watching is null && ReplayScope.Of(_runtime).TakeWatchRequest() is { } replay) _watching = _openReplay(replay);
-        Shown.Screen.Resize(area.Width, area.Height);
+        if (_openReplays is null) return;
+        if (_watching)
+        {
+            _watching = !_replays!.Ended;
+            return;
+        }
+        if (ReplayScope.Of(_runtime).TakeWatchRequest() is not { } replay) return;
+        _replays ??= _openReplays();
+        _replays.Runtime.Screen.Resize(area.Width, area.Height);
+        _replays.Play(replay);
+        _watching = true;
     }
-
-    private GameRuntime? Again(GameRuntime ended) =>
-        ReplayScope.Of(ended) is { RestartAsked: true, Playing: { } replay } ? _openReplay!(replay) : null;
 
     private static void ReadPlayer(GameRuntime runtime, GameArea area)
     {

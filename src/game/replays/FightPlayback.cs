@@ -32,7 +32,12 @@ public sealed class FightPlayback : Component
         return playback;
     }
 
-    protected override void OnCreate() => _game = FindObjectOfType<GameController>()!;
+    protected override void OnCreate()
+    {
+        _game = FindObjectOfType<GameController>()!;
+        // A restart loads the level again; the fight it plays is undecided once more.
+        ReplayScope.Of(Runtime).PlayedOutcome = null;
+    }
 
     protected override void OnStart()
     {

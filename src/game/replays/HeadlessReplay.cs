@@ -13,7 +13,9 @@ public static class HeadlessReplay
     public static FightOutcome? Play(GameContent content, FightReplay replay, ILogSink log, int speed = 1, int pauseAt = -1, int pauseFor = 0)
     {
         if (Array.IndexOf(SettingsController.Speeds, speed) < 0) throw new ArgumentOutOfRangeException(nameof(speed), speed, "A fight plays at 1x, 2x or 4x.");
-        var runtime = FightReplayWorld.Create(content, replay, log);
+        var world = new FightReplayWorld(content, log);
+        world.Play(replay);
+        var runtime = world.Runtime;
         var controls = runtime.FindObjectOfType<PlaybackControls>()!;
         while (controls.Speed != speed) controls.NextSpeed();
         var scope = ReplayScope.Of(runtime);

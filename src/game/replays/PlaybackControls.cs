@@ -58,22 +58,18 @@ public sealed class PlaybackControls : Component
         ShowState();
     }
 
-    /// <summary>Plays the fight again from its start, in a fresh world the window makes.</summary>
-    public void Restart()
-    {
-        ReplayScope.Of(Runtime).RestartAsked = true;
-        Runtime.Quit();
-    }
+    /// <summary>Plays the fight again from its start: the level loads afresh, and the playback with it.</summary>
+    public void Restart() => Runtime.Scenes.Reload();
 
-    public void Back() => Runtime.Quit();
+    public void Back() => ReplayScope.Of(Runtime).PlaybackEnded = true;
 
     protected override void OnLateFrame()
     {
         Runtime.Clock.TimeScale = _paused ? 0f : playback.Started ? _speed : 1f;
         foreach (var thing in hidden)
             if (thing.ActiveSelf) thing.SetActive(false);
-        var outcome = ReplayScope.Of(Runtime).PlayedOutcome;
-        if (outcome is null) return;
+        var scope = ReplayScope.Of(Runtime);
+        if (scope.PlayedOutcome is null || scope.PlaybackEnded) return;
         var now = Runtime.Clock.UnscaledTime;
         if (double.IsNaN(_decidedAt))
         {

@@ -31,8 +31,8 @@ public sealed class ReplayScope
     /// <summary>How the fight played back ended; null until it is decided.</summary>
     public FightOutcome? PlayedOutcome { get; internal set; }
 
-    /// <summary>Set as a playback ends asking to be played again from its start.</summary>
-    public bool RestartAsked { get; internal set; }
+    /// <summary>True once the player went back from the fight played back.</summary>
+    public bool PlaybackEnded { get; internal set; }
 
     /// <summary>Asks the window to play the current level's fight again ("Watch again" on the result screen).</summary>
     public void WatchLast() => WatchRequest = Last;

@@ -100,6 +100,22 @@ public class ReplayPlaysTheSameTests
         Assert.Equal(replay.Outcome, HeadlessReplay.Play(content, replay, log, speed: 1));
         Assert.Equal(replay.Outcome, HeadlessReplay.Play(content, replay, log, speed: 4));
         Assert.Equal(replay.Outcome, HeadlessReplay.Play(content, replay, log, speed: 2, pauseAt: 200, pauseFor: 37));
+        Assert.Equal(replay.Outcome, PlayedAfterARestart(replay));
+    }
+
+    /// <summary>Plays the fight in a world that has played another, restarts it halfway, and plays it to its end.</summary>
+    private static FightOutcome? PlayedAfterARestart(FightReplay replay)
+    {
+        var world = new FightReplayWorld(BattleGame.Content, new MemoryLogSink());
+        var (other, _, _) = FightLive(3, 9UL, Setup.BoughtAtOddFrames);
+        world.Play(other);
+        for (var step = 0; step < 200; step++) world.Runtime.Step(FixedStepLoop.StepSeconds);
+        world.Play(replay);
+        for (var step = 0; step < 300; step++) world.Runtime.Step(FixedStepLoop.StepSeconds);
+        world.Runtime.FindObjectOfType<PlaybackControls>()!.Restart();
+        var scope = ReplayScope.Of(world.Runtime);
+        for (var step = 0; step < HeadlessReplay.MaxSteps && (scope.PlayedOutcome is null || step < 10); step++) world.Runtime.Step(FixedStepLoop.StepSeconds);
+        return scope.PlayedOutcome;
     }
 
     [Fact]
