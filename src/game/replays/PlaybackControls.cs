@@ -24,7 +24,6 @@ public sealed class PlaybackControls : Component
     private bool _paused;
     private double _decidedAt = double.NaN;
 
-    public bool Paused => _paused;
     public int Speed => _speed;
 
     protected override void OnCreate()
