@@ -17,8 +17,10 @@ public class PlaybackAllocationTests
         var worker = new Thread(() =>
         {
             var world = new FightReplayWorld(BattleGame.Content, new MemoryLogSink());
+            // One list for every frame, as the window keeps one.
+            var list = new DrawList();
             // The first playback of a world fills its pools, as the first fight of a game does; the ones after it are measured.
-            for (var run = 0; run < 3; run++) counted.Add(Play(world, replay, speed: run == 2 ? 4 : 1, pause: run == 2));
+            for (var run = 0; run < 3; run++) counted.Add(Play(world, list, replay, speed: run == 2 ? 4 : 1, pause: run == 2));
         });
         worker.Start();
         worker.Join();
@@ -29,9 +31,9 @@ public class PlaybackAllocationTests
 
     /// <summary>
     /// Plays the fight and counts what its steps allocate, from the one after the fight's start to the
-    /// one before its result (the steps, as the fight's own count has them; drawing is the window's to count).
+    /// one before its result, each step drawn as the window draws it.
     /// </summary>
-    private static (long Bytes, int Frames) Play(FightReplayWorld world, FightReplay replay, int speed, bool pause)
+    private static (long Bytes, int Frames) Play(FightReplayWorld world, DrawList list, FightReplay replay, int speed, bool pause)
     {
         world.Play(replay);
         var runtime = world.Runtime;
@@ -39,8 +41,9 @@ public class PlaybackAllocationTests
         var playback = runtime.FindObjectOfType<FightPlayback>()!;
         while (controls.Speed != speed) controls.NextSpeed();
         var scope = ReplayScope.Of(runtime);
-        while (!playback.Started) runtime.Step(FixedStepLoop.StepSeconds);
-        runtime.Step(FixedStepLoop.StepSeconds);
+        // The frames up to the fight's start are drawn too, as the window draws them.
+        while (!playback.Started) StepAndDraw(runtime, list);
+        StepAndDraw(runtime, list);
         long bytes = 0;
         var frames = 0;
         while (scope.PlayedOutcome is null && frames < 60 * 60)
@@ -49,11 +52,17 @@ public class PlaybackAllocationTests
             if (pause && frames == 100) controls.SwitchPause();
             if (pause && frames == 160) controls.SwitchPause();
             var before = GC.GetAllocatedBytesForCurrentThread();
-            runtime.Step(FixedStepLoop.StepSeconds);
+            StepAndDraw(runtime, list);
             var used = GC.GetAllocatedBytesForCurrentThread() - before;
             if (scope.PlayedOutcome is null) bytes += used;
             frames++;
         }
         return (bytes, frames);
+    }
+
+    private static void StepAndDraw(GameRuntime runtime, DrawList list)
+    {
+        runtime.Step(FixedStepLoop.StepSeconds);
+        runtime.BuildDrawList(list);
     }
 }
