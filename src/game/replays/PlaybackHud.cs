@@ -30,8 +30,9 @@ public static class PlaybackHud
         controls.hidden =
         [
             root.Find("coins")!.GameObject, ui.winPanel.GameObject, ui.losePanel.GameObject, tutorial.settings, tutorial.cards,
-            root.Find("speed")!.GameObject,
+            root.Find("speed")!.GameObject, ui.startGamePanel,
         ];
+        foreach (var thing in controls.hidden) thing.SetActive(false);
         return controls;
     }
 }
