@@ -11,6 +11,8 @@ public class DesktopOptionsTests
         Assert.Equal(new DesktopOptions { DrawBench = true, ScreenshotPath = "busiest.png" }, DesktopOptions.Parse(["--draw-bench", "--screenshot", "busiest.png"]));
         Assert.Equal(new DesktopOptions { DrawBench = true, Frames = 1000 }, DesktopOptions.Parse(["--draw-bench", "--frames", "1000"]));
         Assert.Equal(new DesktopOptions { TimeFight = true }, DesktopOptions.Parse(["--time-fight"]));
+        Assert.Equal(new DesktopOptions { ReplayPath = "a.mfr", Headless = true }, DesktopOptions.Parse(["--replay", "a.mfr", "--headless"]));
+        Assert.Equal(new DesktopOptions { ReplayPath = "a.mfr", Frames = 8, ScreenshotPath = "b.png" }, DesktopOptions.Parse(["--replay", "a.mfr", "--frames", "8", "--screenshot", "b.png"]));
     }
 
     [Fact]
@@ -77,6 +79,10 @@ public class DesktopOptionsTests
     [InlineData("--prove-levels", "9", "--player", "reference+rescue")]
     [InlineData("--prove-levels", "9", "--player", "hoarder+rescue", "--attempts", "3")] // the rescue would never come
     [InlineData("--prove-levels", "9", "--attempts", "0")]
+    [InlineData("--replay")]
+    [InlineData("--replay", "a.mfr", "--seed", "3")]   // the fight's own draw plays, no other
+    [InlineData("--replay", "a.mfr", "--autoplay", "2")]
+    [InlineData("--replay", "a.mfr", "--headless", "--frames", "10")]
     public void Mistakes_are_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));
