@@ -13,6 +13,15 @@ if (args is ["curve", ..])
     return;
 }
 
+// "replays" times only what keeping fights costs: the busiest fight's file, its playback, the panel on a full shelf.
+if (args is ["replays", ..])
+{
+    var replayReport = new BenchReport();
+    ReplayCosts.Run(replayReport, StartUp.Run(new BenchReport()));
+    Console.WriteLine(replayReport.Table());
+    return;
+}
+
 // "fresh" times only the game's own processes: the first fight of a fresh one and the window's start and leaving.
 if (args is ["fresh", ..])
 {
@@ -38,6 +47,7 @@ var game = GameBuild.Find(args, builds);
 BusiestFightFrame.Run(report);
 UnitCurve.Run(report, content);
 SaveStart.Run(report, content);
+ReplayCosts.Run(report, content);
 WindowStartUp.Run(report, game);
 BusiestFrameReplay.Run(report, game);
 Console.WriteLine(json ? report.Json() : "Mergefield bench (Release build recommended)\n" + report.Table());

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Mergefield.Game;
 using Mergefield.Game.Content;
@@ -18,15 +17,15 @@ internal static class SaveStart
     public static void Run(BenchReport report, GameContent content)
     {
         const string section = "save at a level start";
-        report.Add(section, "level start, ordinary save", Best(() => Start(content, Ordinary())), "ms");
-        report.Add(section, "level start, 100,000 entries", Best(() => Start(content, Huge())), "ms");
+        report.Add(section, "level start, ordinary save", BestTime.Of(() => Start(content, Ordinary())), "ms");
+        report.Add(section, "level start, 100,000 entries", BestTime.Of(() => Start(content, Huge())), "ms");
 
         var folder = Directory.CreateTempSubdirectory("mergefield-bench-").FullName;
         try
         {
             using var store = new SqliteSaveStore(folder, new MemoryLogSink());
             WriteOrdinary(store);
-            var copy = Best(() =>
+            var copy = BestTime.Of(() =>
             {
                 store.SaveInt(SaveKeys.Level, 3);
                 store.KeepCopy();
@@ -71,19 +70,5 @@ internal static class SaveStart
         store.SaveVectorList(SaveKeys.MeleePos, Enumerable.Repeat(new Vector3(-2.6f, -1.3f, 0f), Entries).ToList());
         store.SaveIntList(SaveKeys.OpenMelee, Enumerable.Range(0, Entries).ToList());
         return store;
-    }
-
-    /// <summary>The best of a few runs, after one to warm up.</summary>
-    private static double Best(Action action)
-    {
-        action();
-        var best = double.MaxValue;
-        for (var i = 0; i < 5; i++)
-        {
-            var clock = Stopwatch.StartNew();
-            action();
-            best = Math.Min(best, clock.Elapsed.TotalMilliseconds);
-        }
-        return best;
     }
 }

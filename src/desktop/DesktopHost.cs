@@ -200,8 +200,11 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
     {
         if (message is not null) return new MessageView(message);
         if (options.Gallery) return new GalleryView(new GallerySheet(game.GalleryPictures()));
-        var setup = game.CreateSetup(sound ?? (IAudioDevice)new SilentAudioDevice(), log);
+        var audio = sound ?? (IAudioDevice)new SilentAudioDevice();
+        if (game is { Replay: { } replay, OpenReplay: { } play }) return new GameView(replay, play(audio, log, null), area);
+        var setup = game.CreateSetup(audio, log);
         Func<GameRuntime, AutoPlayer>? autoplay = options.Autoplay is { } levels ? runtime => new AutoPlayer(runtime, levels, Program.PrintReport) { Claim = options.Claim } : null;
-        return new GameView(game, new GameRuntime(setup), area, autoplay);
+        Func<FightReplayWorld>? watch = game.OpenReplay is { } open ? () => open(audio, log, setup.Store) : null;
+        return new GameView(game, new GameRuntime(setup), area, autoplay, watch);
     }
 }

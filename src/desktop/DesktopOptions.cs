@@ -14,6 +14,11 @@ public sealed record DesktopOptions
           --gallery          show every generated picture (wheel or drag to scroll)
           --autoplay N       let the autoplayer play N levels of a fresh game (kept in memory),
                              printing one JSON line per level
+          --replay FILE      play a kept fight (a .mfr file from the replays or exports folder) in the
+                             window; with --headless print how it ended as one JSON line (winner,
+                             deciding step, survivors and health left of each side, and whether
+                             it ended as the file recorded)
+          --headless         with --replay: no window, a fixed 1/60 s step, as fast as possible
           --seed S           with --autoplay: the seed of the game's random numbers (default 1)
           --claim            with --autoplay: claim the wheel's multiplied reward instead of declining
           --ads MODE         local: advertisements play over the game (the default; also $MERGEFIELD_ADS)
@@ -37,7 +42,7 @@ public sealed record DesktopOptions
           Enter          on the result screen, claim the wheel's reward with a video
           C              open or close the cards
           F              battle speed 1x, 2x, 4x
-          Esc / P        close the open panel, else pause (resume, settings, stats, quit)
+          Esc / P        close the open panel, else pause (resume, settings, stats, replays, credits, quit)
           M              mute or unmute all sound (the speaker under the coins too)
           F11            full screen;  F12  screenshot into the data folder;  R  restart the level
           S              before the fight: every unit walks beside its nearest opponent
@@ -70,6 +75,12 @@ public sealed record DesktopOptions
 
     /// <summary>Levels for the autoplayer to play; null lets the player play.</summary>
     public int? Autoplay { get; init; }
+
+    /// <summary>With --replay, the fight is played without a window.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The kept fight to play instead of the game; null plays the game.</summary>
+    public string? ReplayPath { get; init; }
     /// <summary>The seed of the game's random numbers in autoplay; null is the default of 1.</summary>
     public ulong? Seed { get; init; }
     public ulong AutoplaySeed => Seed ?? 1;
@@ -94,6 +105,8 @@ public sealed record DesktopOptions
             {
                 "--frames" => options with { Frames = CommandLine.PositiveCount(CommandLine.Value(args, ref i, name), name) },
                 "--autoplay" => options with { Autoplay = CommandLine.PositiveCount(CommandLine.Value(args, ref i, name), name) },
+                "--replay" => options with { ReplayPath = CommandLine.Value(args, ref i, name) },
+                "--headless" => options with { Headless = true },
                 "--seed" => options with { Seed = CommandLine.Seed(CommandLine.Value(args, ref i, name), name) },
                 "--screenshot" => options with { ScreenshotPath = CommandLine.Value(args, ref i, name) },
                 "--gallery" => options with { Gallery = true },
@@ -111,6 +124,13 @@ public sealed record DesktopOptions
             throw new ArgumentException("--draw-bench runs its own fight; only --screenshot and --frames go with it.");
         if (options.TimeFight && args.Count > 1)
             throw new ArgumentException("--time-fight runs on its own.");
+        if (options.ReplayPath is not null && (options.Autoplay is not null || options.Gallery || options.DrawBench
+                                               || options.Seed is not null || options.Claim))
+            throw new ArgumentException("--replay plays one kept fight; only --headless, or --frames and --screenshot for the window, go with it.");
+        if (options.Headless && options.ReplayPath is null)
+            throw new ArgumentException("--headless goes with --replay FILE.");
+        if (options.Headless && options.Frames is not null)
+            throw new ArgumentException("--headless plays the fight to its end; it does not go with --frames.");
         if (options.Autoplay is null && (options.Seed is not null || options.Claim))
             throw new ArgumentException("--seed and --claim go with --autoplay N.");
         if (options.Autoplay is not null && options.Gallery)

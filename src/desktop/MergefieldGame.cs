@@ -34,8 +34,27 @@ public static class MergefieldGame
                     Services = LocalServices(folder, log, own, AdNetwork(ads, mode, loaded, store, log), ads.Key),
                 };
             },
-            RegisterScenes = runtime => Register(runtime, loaded.Value),
+            RegisterScenes = runtime =>
+            {
+                ReplayScope.Of(runtime).Shelf = new ReplayShelf(DataFolder.Resolve(ProductNames.DataFolder), () => DateTime.UtcNow, runtime.Log);
+                return Register(runtime, loaded.Value);
+            },
+            OpenReplay = (audio, log, player) => new FightReplayWorld(loaded.Value, log, audio, player),
             GalleryPictures = () => GameArt.Create(GameTables.LoadBuiltIn().WheelMarks).Pictures(),
+        };
+    }
+
+    /// <summary>The window for one kept fight (<c>--replay FILE</c>), already read and found playable; nothing of the player's is touched.</summary>
+    public static DesktopGame ForReplay(GameContent content, FightReplay replay)
+    {
+        var atlas = Task.Run(() => AtlasPages.Compose(content.GameArt.Pictures().Select(p => p.Picture)));
+        return new DesktopGame
+        {
+            Atlas = () => atlas.IsCompletedSuccessfully ? atlas.Result : null,
+            CreateSetup = (audio, log) => new RuntimeSetup { Store = new MemorySaveStore(log), Log = log, Audio = audio },
+            RegisterScenes = runtime => Register(runtime, content),
+            OpenReplay = (audio, log, _) => new FightReplayWorld(content, log, audio),
+            Replay = replay,
         };
     }
 

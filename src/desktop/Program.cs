@@ -31,6 +31,7 @@ public static class Program
                 return 0;
             }
             var log = new ConsoleLogSink();
+            if (options.ReplayPath is { } replay) return ReplayCommand.Run(options, replay, log);
             var ads = AdSettings.Read(Environment.GetEnvironmentVariable, AdSettings.BuiltKey, log.Warn);
             var mode = options.AdModeFor(ads.Mode);
             windowed = true;

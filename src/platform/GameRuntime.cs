@@ -16,6 +16,7 @@ public sealed class GameRuntime
     {
         Store = setup.Store;
         Log = setup.Log;
+        Seed = setup.Seed;
         Random = new GameRandom(setup.Seed);
         Services = setup.Services;
         Clock = new GameClock();
@@ -60,6 +61,9 @@ public sealed class GameRuntime
     public ISaveStore Store { get; }
     public ILogSink Log { get; }
     public GameRandom Random { get; }
+
+    /// <summary>The seed the run's random draw began from.</summary>
+    public ulong Seed { get; }
     public RuntimeServices Services { get; }
 
     /// <summary>Values that outlive every scene load, for as long as this runtime runs.</summary>

@@ -11,6 +11,8 @@ public class DesktopOptionsTests
         Assert.Equal(new DesktopOptions { DrawBench = true, ScreenshotPath = "busiest.png" }, DesktopOptions.Parse(["--draw-bench", "--screenshot", "busiest.png"]));
         Assert.Equal(new DesktopOptions { DrawBench = true, Frames = 1000 }, DesktopOptions.Parse(["--draw-bench", "--frames", "1000"]));
         Assert.Equal(new DesktopOptions { TimeFight = true }, DesktopOptions.Parse(["--time-fight"]));
+        Assert.Equal(new DesktopOptions { ReplayPath = "a.mfr", Headless = true }, DesktopOptions.Parse(["--replay", "a.mfr", "--headless"]));
+        Assert.Equal(new DesktopOptions { ReplayPath = "a.mfr", Frames = 8, ScreenshotPath = "b.png" }, DesktopOptions.Parse(["--replay", "a.mfr", "--frames", "8", "--screenshot", "b.png"]));
     }
 
     [Fact]
@@ -43,7 +45,7 @@ public class DesktopOptionsTests
     [InlineData("--fullscreen")]
     [InlineData("--autoplay", "0")]
     [InlineData("--autoplay", "many")]
-    [InlineData("--headless")]              // the tools play without a window
+    [InlineData("--autoplay", "2", "--headless")]   // the tools play without a window
     [InlineData("--seed", "7")]
     [InlineData("--autoplay", "2", "--seed", "-1")]
     [InlineData("--autoplay", "2", "--gallery")]
@@ -57,6 +59,11 @@ public class DesktopOptionsTests
     [InlineData("--autoplay", "2", "--time-fight")]
     [InlineData("--prove-levels", "9")]     // the tools prove the levels
     [InlineData("--unseen-seeds", "abc")]
+    [InlineData("--replay")]
+    [InlineData("--replay", "a.mfr", "--seed", "3")]   // the fight's own draw plays, no other
+    [InlineData("--replay", "a.mfr", "--autoplay", "2")]
+    [InlineData("--replay", "a.mfr", "--headless", "--frames", "10")]
+    [InlineData("--headless")]                          // only a replay plays without a window here
     public void Mistakes_are_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));

@@ -9,6 +9,7 @@ namespace Mergefield.Game.Content;
 public static class BattlePanels
 {
     public const string DeclineCaption = "No, thanks";
+    public const string WatchAgainCaption = "Watch again";
 
     /// <summary>The controls the keyboard stands for: each wheel's claim, and the one button of each announcement.</summary>
     public readonly record struct Built(UiButton ClaimWin, UiButton ClaimLose, PanelController Pause, UiButton[] Announcements,
@@ -29,7 +30,8 @@ public static class BattlePanels
         AddSettings(canvas, hud, game, ui, settings);
         pause.menu.statsPanel = MenuPanels.AddStats(canvas, hud);
         pause.menu.creditsPanel = MenuPanels.AddCredits(canvas, hud);
-        pause.menu.opened = [ui.settingsPanel, pause.menu.statsPanel, pause.menu.creditsPanel];
+        pause.menu.replaysPanel = ReplaysPanelBuild.Add(canvas, hud);
+        pause.menu.opened = [ui.settingsPanel, pause.menu.statsPanel, pause.menu.creditsPanel, pause.menu.replaysPanel];
         // Over the results, whose claim may want a word, but under the save's notices.
         ui.notice = AddShortNotice(canvas, hud);
         // Over the pause menu, which R may be pressed under.
@@ -283,6 +285,9 @@ public static class BattlePanels
             game.GetBonus(false);
             game.CallInter();
         });
+        // Under the frame, apart from the reward's controls: watching the fight again changes nothing of the result.
+        var scope = ReplayScope.Of(canvas.GameObject.Runtime);
+        MenuPanels.SmallButton(panel, hud, "watch again", WatchAgainCaption, new Vector2(0f, -455f), new Vector2(300f, 76f), scope.WatchLast, 32f);
         return new ResultScreen(controller, title, reward, wheel.Transform, wheel.Tip, bonus, claim, caption, decline);
     }
 

@@ -40,8 +40,11 @@ public static class BattleScene
         foreach (var projectile in content.UnitAssets.Projectiles) runtime.KeepCopies(projectile, KeptProjectiles);
     }
 
-    public static void Register(GameRuntime runtime, GameContent content) =>
+    public static void Register(GameRuntime runtime, GameContent content)
+    {
+        ReplayScope.Of(runtime).Tables = content.Tables;
         runtime.Scenes.Register(Name, rt => Build(rt, content));
+    }
 
     // Enough for the busiest fight: a number for most hits of a volley, a few shots per ranged unit in flight.
     private const int KeptDamageNumbers = 32;

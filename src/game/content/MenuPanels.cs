@@ -17,6 +17,7 @@ public static class MenuPanels
         ("C", "cards"),
         ("F", "battle speed"),
         ("ESC / P", "pause"),
+        ("M", "mute / unmute"),
         ("F11", "full screen"),
         ("R", "restart the level"),
     ];
@@ -25,18 +26,19 @@ public static class MenuPanels
 
     public static Pause AddPauseMenu(Transform canvas, HudArt hud)
     {
-        var (menu, controller, panel) = RunPanel<PauseMenu>(canvas, "pause panel", "pause menu", hud, new Vector2(600f, 1080f), m => m.Resume);
+        var (menu, controller, panel) = RunPanel<PauseMenu>(canvas, "pause panel", "pause menu", hud, new Vector2(600f, 1160f), m => m.Resume);
         menu.panel = controller;
-        Title(panel, "PAUSED", 450f);
-        WideButton(panel, "resume", "RESUME", hud, new Vector2(0f, 340f), menu.Resume);
-        WideButton(panel, "settings", "SETTINGS", hud, new Vector2(0f, 230f), menu.OpenSettings);
-        WideButton(panel, "stats", "STATS", hud, new Vector2(0f, 120f), menu.OpenStats);
-        WideButton(panel, "credits", "CREDITS", hud, new Vector2(0f, 10f), menu.OpenCredits);
-        WideButton(panel, "quit", "QUIT", hud, new Vector2(0f, -100f), menu.Quit);
-        Label(panel, "keys title", "KEYS", new Vector2(0f, -185f), new Vector2(500f, 44f), 32f).RaycastTarget = false;
+        Title(panel, "PAUSED", 500f);
+        WideButton(panel, "resume", "RESUME", hud, new Vector2(0f, 395f), menu.Resume);
+        WideButton(panel, "settings", "SETTINGS", hud, new Vector2(0f, 290f), menu.OpenSettings);
+        WideButton(panel, "stats", "STATS", hud, new Vector2(0f, 185f), menu.OpenStats);
+        WideButton(panel, "replays", "REPLAYS", hud, new Vector2(0f, 80f), menu.OpenReplays);
+        WideButton(panel, "credits", "CREDITS", hud, new Vector2(0f, -25f), menu.OpenCredits);
+        WideButton(panel, "quit", "QUIT", hud, new Vector2(0f, -130f), menu.Quit);
+        Label(panel, "keys title", "KEYS", new Vector2(0f, -200f), new Vector2(500f, 44f), 32f).RaycastTarget = false;
         for (var i = 0; i < KeyLines.Length; i++)
         {
-            var y = -230f - i * 36f;
+            var y = -240f - i * 32f;
             var key = Label(panel, $"key {i}", KeyLines[i].Key, new Vector2(-160f, y), new Vector2(200f, 34f), 26f);
             key.Align = TextAlign.Right;
             key.RaycastTarget = false;

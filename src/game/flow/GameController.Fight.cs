@@ -23,6 +23,7 @@ public sealed partial class GameController
         _currentGreen = greenList.Count;
         PlayRecords.FightStarted(Runtime.Store, currentLevel);
         InvokeLater(nameof(StartRangeAttack), RangeAttackDelay);
+        FightRecorder.Started(this);
     }
 
     public void StartRangeAttack() => rangeAttack = true;
@@ -57,6 +58,7 @@ public sealed partial class GameController
 
     private void Lose()
     {
+        FightRecorder.Decided(this);
         LandCoinsInFlight();
         _startBonus = loseCoins;
         _linker.uiManager.LoseGame();
@@ -76,6 +78,7 @@ public sealed partial class GameController
 
     private void Win()
     {
+        FightRecorder.Decided(this);
         LandCoinsInFlight();
         var n = currentLevel + 1;
         var w = winCoins;

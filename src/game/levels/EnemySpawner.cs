@@ -18,6 +18,8 @@ public sealed class EnemySpawner : Component
 
     protected override void OnStart()
     {
+        // A fight played again places its enemy as it stood.
+        if (ReplayScope.Of(Runtime).Playing is not null) return;
         var level = _gameController.currentLevel;
         botPlacer = _director.WithLevel(botPlacer, level);
         var layout = botPlacer[level];

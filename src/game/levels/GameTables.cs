@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Mergefield.Game.Art;
@@ -22,8 +24,10 @@ public sealed partial class GameTables
     /// <summary>Fewer sectors than three would make a sector half the dial or more.</summary>
     public const int MinWheelMarks = 3;
 
-    private GameTables(UnitStats[] melee, UnitStats[] ranged, UnitRef?[][,] formations, ChallengeTable challenge, EconomyTable economy, WheelMark[] wheelMarks)
+    private GameTables(UnitStats[] melee, UnitStats[] ranged, UnitRef?[][,] formations, ChallengeTable challenge, EconomyTable economy, WheelMark[] wheelMarks,
+        byte[] fightStamp)
     {
+        FightStamp = fightStamp;
         Melee = melee;
         Ranged = ranged;
         Formations = formations;
@@ -45,6 +49,12 @@ public sealed partial class GameTables
     /// <summary>The bonus wheel's marks, clockwise from the top, in equal sectors.</summary>
     public IReadOnlyList<WheelMark> WheelMarks { get; }
 
+    /// <summary>
+    /// A hash of the tables a fight is made of (the units and the formations, as read): a fight kept
+    /// to be played again plays the same only on the same tables. The economy and the wheel play no part in a fight.
+    /// </summary>
+    public byte[] FightStamp { get; }
+
     public IReadOnlyList<UnitStats> Of(TypeBot kind) => kind == TypeBot.melee ? Melee : Ranged;
 
     /// <summary>The tables built into the game.</summary>
@@ -53,14 +63,15 @@ public sealed partial class GameTables
     /// <summary>Loads the tables through <paramref name="read"/>, which returns a file's text by name.</summary>
     public static GameTables Load(Func<string, string> read)
     {
-        var units = Parse(read, UnitsFile, TableJson.Default.UnitsDocument);
+        using var stamp = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var units = Parse(Stamped(read, stamp), UnitsFile, TableJson.Default.UnitsDocument);
         var melee = CheckUnits(units.Melee, "melee");
         var ranged = CheckUnits(units.Ranged, "ranged");
         if (melee.Length != ranged.Length)
             throw new DataTableException(UnitsFile, "ranged",
                 $"has {ranged.Length} levels where melee has {melee.Length}; every level needs a row of both kinds");
 
-        var formationsDocument = Parse(read, FormationsFile, TableJson.Default.FormationsDocument);
+        var formationsDocument = Parse(Stamped(read, stamp), FormationsFile, TableJson.Default.FormationsDocument);
         var formations = formationsDocument.Formations;
         if (formations.Length == 0) throw new DataTableException(FormationsFile, "formations", "lists no level");
         var parsed = new UnitRef?[formations.Length][,];
@@ -74,8 +85,16 @@ public sealed partial class GameTables
         if (economy.StartCoins < 0 || !double.IsFinite(economy.StartCoins))
             throw new DataTableException(EconomyFile, "startCoins", "must be a whole number of 0 or more");
         var wheel = CheckWheel(Parse(read, WheelFile, TableJson.Default.WheelDocument).Multipliers);
-        return new GameTables(melee, ranged, parsed, challenge, economy, wheel);
+        return new GameTables(melee, ranged, parsed, challenge, economy, wheel, stamp.GetHashAndReset());
     }
+
+    /// <summary>Reads a file and adds its name and text to the stamp.</summary>
+    private static Func<string, string> Stamped(Func<string, string> read, IncrementalHash stamp) => file =>
+    {
+        var text = read(file);
+        stamp.AppendData(Encoding.UTF8.GetBytes(file + "\n" + text + "\n"));
+        return text;
+    };
 
     private static T Parse<T>(Func<string, string> read, string file, JsonTypeInfo<T> reader)
     {

@@ -30,6 +30,9 @@ public sealed class Warrior : Component
     /// <summary>True while <see cref="_attackPoint"/> was free when this warrior took it: it is this warrior's to give back.</summary>
     private bool _holdsSlot;
 
+    /// <summary>True once S has sent this warrior out in this level, whether it still walks or not.</summary>
+    public bool SentOut { get; private set; }
+
     public AttackPointsPool AttackPointsPool => _attackPointsPool;
     public NearestWarriorFinder NearestFinder => _nearestWarriorFinder;
     public WarriorMovement WarriorMovement => _warriorMovement;
@@ -67,6 +70,7 @@ public sealed class Warrior : Component
         }
         if (!Runtime.Input.GetKeyDown(Key.S)) return;
         _engaged = true;
+        SentOut = true;
         // An earlier search keeps running beside the new one.
         _finder = StartRoutine(FindNearestEnemy());
     }
@@ -106,8 +110,11 @@ public sealed class Warrior : Component
         _warriorMovement.StartMove();
     }
 
-    /// <summary>Ends every search and the walk, and turns the picture back to how the unit was built.</summary>
-    private void StandDown()
+    /// <summary>
+    /// Ends every search and the walk, and turns the picture back to how the unit was built. The fight's
+    /// start calls it too, so that a unit still walking stops where the fight finds it, not a step on.
+    /// </summary>
+    internal void StandDown()
     {
         if (!_engaged) return;
         _engaged = false;

@@ -1,7 +1,7 @@
 namespace Mergefield.Game;
 
 /// <summary>
-/// The pause menu: resume, settings, stats, credits and quit, with the keys listed. The game clock stands
+/// The pause menu: resume, settings, stats, the kept fights, credits and quit, with the keys listed. The game clock stands
 /// still from the moment it opens until it has gone.
 /// </summary>
 public sealed class PauseMenu : Component
@@ -9,6 +9,7 @@ public sealed class PauseMenu : Component
     public PanelController panel = null!;
     public PanelController statsPanel = null!;
     public PanelController creditsPanel = null!;
+    public PanelController replaysPanel = null!;
 
     /// <summary>What the menu opens over itself: while one of them is shown the menu's own buttons step aside, so two panels never show through each other.</summary>
     public PanelController[] opened = [];
@@ -57,6 +58,8 @@ public sealed class PauseMenu : Component
     public void OpenStats() => statsPanel.StatusPanel();
 
     public void OpenCredits() => creditsPanel.StatusPanel();
+
+    public void OpenReplays() => replaysPanel.StatusPanel();
 
     /// <summary>Everything is saved as it happens, so quitting only asks the host to close.</summary>
     public void Quit() => Runtime.Quit();

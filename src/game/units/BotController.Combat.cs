@@ -14,6 +14,18 @@ public sealed partial class BotController
 
     private static readonly WaitSeconds SearchInterval = new(0.02f);
 
+    private RoutineHandle _search;
+
+    /// <summary>True when the target search runs in this frame: searches come every other frame, each unit on its own beat.</summary>
+    internal bool SearchDueNow => Runtime.Routines.IsDue(_search);
+
+    /// <summary>Starts the target search's beat anew from this frame, so a fight played again keeps each unit's beat.</summary>
+    internal void RestartSearch()
+    {
+        StopRoutine(_search);
+        _search = StartRoutine(FindClosestEnemy());
+    }
+
     /// <summary>Every 0.02 s during the fight: the closest unit of the other side; ties keep the earlier one.</summary>
     public IEnumerator FindClosestEnemy()
     {

@@ -70,7 +70,7 @@ public sealed partial class BotController : Component
     protected override void OnStart()
     {
         _myMainCamera = Camera.Main(Runtime);
-        StartRoutine(FindClosestEnemy());
+        _search = StartRoutine(FindClosestEnemy());
         if (enemy)
         {
             botRoot.healthImage.Color = EnemyHealthColor;
@@ -104,12 +104,14 @@ public sealed partial class BotController : Component
     /// <summary>
     /// The fight-start event's handler; the fight itself follows from the controller's flags. A unit
     /// still held (the fight started from the keyboard) is let go back onto its cell, so that it fights
-    /// from the grid, not from wherever the pointer left it.
+    /// from the grid, not from wherever the pointer left it. A unit S sent out stops where it is.
     /// </summary>
     public void OnCollision()
     {
         // One gliding back is on its cell when the fight starts.
         StopGlide(complete: true);
+        // One S is still walking stops where it stands, so the fight starts from the same places every time.
+        GetComponent<MovementSystem.Warrior>()?.StandDown();
         if (!_dragging) return;
         LetGo();
         ReturnToCell();

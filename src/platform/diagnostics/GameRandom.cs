@@ -20,6 +20,20 @@ public sealed class GameRandom
         _s3 = (uint)Next64(ref x);
     }
 
+    /// <summary>
+    /// The four words of the draw as it stands, so that a fight can be played again from the same
+    /// point of the draw; all four zero is the one state the draw cannot leave, and is refused.
+    /// </summary>
+    public (uint S0, uint S1, uint S2, uint S3) State
+    {
+        get => (_s0, _s1, _s2, _s3);
+        set
+        {
+            if ((value.S0 | value.S1 | value.S2 | value.S3) == 0) throw new ArgumentException("A random draw's state cannot be all zero.", nameof(value));
+            (_s0, _s1, _s2, _s3) = value;
+        }
+    }
+
     private static ulong Next64(ref ulong x)
     {
         var z = x += 0x9E3779B97F4A7C15UL;

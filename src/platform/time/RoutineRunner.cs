@@ -60,6 +60,10 @@ public sealed class RoutineRunner
     public bool IsRunning(RoutineHandle handle) =>
         handle.Slot >= 0 && handle.Slot < _slots.Count && _slots[handle.Slot] is { Body: not null } s && s.Generation == handle.Generation;
 
+    /// <summary>True when the routine would resume at this frame's tick, were it to come now.</summary>
+    public bool IsDue(RoutineHandle handle) =>
+        IsRunning(handle) && _slots[handle.Slot] is var slot && slot.WakeFrame <= _clock.FrameCount && slot.WakeTime <= _clock.Time;
+
     public void Stop(RoutineHandle handle)
     {
         if (IsRunning(handle)) Release(handle.Slot, _slots[handle.Slot]);

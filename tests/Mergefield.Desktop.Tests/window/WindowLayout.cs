@@ -57,7 +57,7 @@ internal readonly record struct WindowLayout(int WindowWidth, int WindowHeight)
     public PixelBox FightButton => DesignBox(360f, 112f, 240f, 112f);
 
     /// <summary>The pause menu's quit button.</summary>
-    public (int X, int Y) PauseQuit => Design(360f, Middle - 100f);
+    public (int X, int Y) PauseQuit => Design(360f, Middle - 130f);
 
     /// <summary>The wide button under an open announcement ("GREAT!"), 335 design pixels below the screen's middle.</summary>
     public (int X, int Y) AnnouncementButton => Design(360f, Middle - 335f);

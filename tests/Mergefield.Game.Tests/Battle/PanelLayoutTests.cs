@@ -34,7 +34,7 @@ public class PanelLayoutTests
         return game;
     }
 
-    public static TheoryData<string> Panels => new() { "settings panel", "cards panel", "character panel", "map panel", "win panel", "lose panel", "reward panel", "pause panel", "stats panel", "credits panel", "restart panel" };
+    public static TheoryData<string> Panels => new() { "settings panel", "cards panel", "character panel", "map panel", "win panel", "lose panel", "reward panel", "pause panel", "stats panel", "credits panel", "restart panel", "replays panel" };
 
     [Theory]
     [MemberData(nameof(Panels))]
@@ -77,7 +77,9 @@ public class PanelLayoutTests
             {
                 continue;
             }
-            if (min.X < -frame.X || min.Y < -frame.Y || max.X > frame.X || max.Y > frame.Y)
+            // A result screen's "Watch again" stands under its frame on purpose, apart from the reward's controls.
+            var underTheFrame = what == "watch again" || element.Parent?.GameObject.Name == "watch again";
+            if (!underTheFrame && (min.X < -frame.X || min.Y < -frame.Y || max.X > frame.X || max.Y > frame.Y))
                 faults.Add($"{what} spans {min} to {max}, the frame's inside {-frame} to {frame}");
         }
 
