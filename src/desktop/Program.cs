@@ -71,6 +71,7 @@ public static class Program
             }
             if (options.DrawBench)
                 return new DesktopHost(options, MergefieldGame.CreateForAutoplay(MergefieldGame.LoadContent, options.AutoplaySeed, ads, AdMode.Off, BusiestFight.Arrange), log).Run();
+            string? cannotLock = null;
             if (options is { Autoplay: null, Gallery: false })
             {
                 // One game per save: a second copy says so and leaves the save untouched.
@@ -81,9 +82,10 @@ public static class Program
                     return 3;
                 }
                 owned.Add(saveLock);
+                cannotLock = saveLock.Problem;
             }
             var game = options.Autoplay is null
-                ? MergefieldGame.Create(MergefieldGame.LoadContent, owned.Add, ads, mode)
+                ? MergefieldGame.Create(MergefieldGame.LoadContent, owned.Add, ads, mode, cannotLock)
                 : MergefieldGame.CreateForAutoplay(MergefieldGame.LoadContent, options.AutoplaySeed, ads, mode);
             return new DesktopHost(options, game, log).Run();
         }

@@ -11,6 +11,13 @@ internal sealed class SaveDatabase : IDisposable
     private const int SchemaVersion = 1;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int SqlitePermission = 3;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteNoMemory = 7;
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
+    private const int SqliteCannotOpen = 14;
     private static ReadOnlySpan<byte> FileHeader => "SQLite format 3\0"u8;
 
     private readonly SqliteConnection _connection;
@@ -33,6 +40,12 @@ internal sealed class SaveDatabase : IDisposable
     }
 
     public bool UsesWriteAheadLog { get; }
+
+    /// <summary>
+    /// A number drawn when the save file was first made, carried by its copies: only a copy of this
+    /// very save may mend its values (not one left from a game the player started over from).
+    /// </summary>
+    public long Lineage => Number(_connection, "PRAGMA application_id");
 
     /// <summary>
     /// Opens the file, creating it when missing. Throws <see cref="InvalidDataException"/> when the file
@@ -115,6 +128,9 @@ internal sealed class SaveDatabase : IDisposable
         }
     }
 
+    /// <summary>Opens a copy of the save (a file with no log) only to read it, checked like the save.</summary>
+    public static SaveDatabase OpenCopy(string path) => OpenChecked(path, immutable: false);
+
     /// <summary>True when the file at the path is a sound save of ours that reads back whole.</summary>
     public static bool Verify(string path, out string problem)
     {
@@ -158,10 +174,18 @@ internal sealed class SaveDatabase : IDisposable
         Text(copy, "PRAGMA journal_mode = DELETE");
     }
 
+    /// <summary>
+    /// True when a write failed because of the file itself (a view or a trigger in place of the table,
+    /// a table without its key, a format this engine only reads), not because of the disk or the folder.
+    /// Only meaningful for a file in a folder known to be writable.
+    /// </summary>
+    public static bool IsRefusal(SqliteException e) =>
+        (e.SqliteErrorCode & 0xFF) is not (SqliteBusy or SqliteLocked or SqliteNoMemory or SqliteIoError or SqliteFull or SqliteCannotOpen or SqlitePermission);
+
     /// <summary>True when the file itself is broken, as opposed to out of reach (no room, no permission, locked).</summary>
     public static bool IsDamage(Exception exception) => exception switch
     {
-        InvalidDataException => true,
+        InvalidDataException or DamagedSaveException => true,
         SqliteException sqlite => (sqlite.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase,
         _ => false,
     };
@@ -214,10 +238,11 @@ internal sealed class SaveDatabase : IDisposable
 
     /// <summary>
     /// Closing a connection to a file that is not a database deletes its write-ahead log, so such a file
-    /// is recognised by its first bytes before the database engine touches it. An empty file is a fresh
-    /// database (its first pages may still be in the log).
+    /// is recognised by its first bytes before the database engine touches it. An empty file is damage:
+    /// the game's first commit already writes the file's first page, so only a power cut or a failing
+    /// disk leaves one, and a fresh game started in it would silently pass over the good copies.
     /// </summary>
-    private static void CheckHeader(string path)
+    public static void CheckHeader(string path)
     {
         Span<byte> start = stackalloc byte[FileHeader.Length];
         int read;
@@ -225,7 +250,7 @@ internal sealed class SaveDatabase : IDisposable
         {
             if (!File.Exists(path)) return;
             using var file = File.OpenRead(path);
-            if (file.Length == 0) return;
+            if (file.Length == 0) throw new InvalidDataException("the file is empty");
             read = file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -259,7 +284,8 @@ internal sealed class SaveDatabase : IDisposable
         command.Transaction = transaction;
         command.CommandText =
             "CREATE TABLE save_values (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value BLOB NOT NULL); " +
-            $"PRAGMA user_version = {SchemaVersion}";
+            $"PRAGMA user_version = {SchemaVersion}; " +
+            $"PRAGMA application_id = {System.Security.Cryptography.RandomNumberGenerator.GetInt32(1, int.MaxValue)}";
         command.ExecuteNonQuery();
         transaction.Commit();
     }

@@ -33,7 +33,7 @@ public sealed class SaveRecoveryTests : IDisposable
     [InlineData(Refusal.NewerWriteVersion)]
     [InlineData(Refusal.ViewForTable)]
     [InlineData(Refusal.TriggerRefusingWrites)]
-    public void A_save_that_refuses_writes_is_played_from_memory_and_the_player_told_why(Refusal refusal)
+    public void A_save_that_refuses_writes_is_moved_aside_as_found_and_all_it_held_saved_in_a_new_file(Refusal refusal)
     {
         SaveLevel(13, Noon, copy: false);
         switch (refusal)
@@ -60,15 +60,15 @@ public sealed class SaveRecoveryTests : IDisposable
             Assert.Equal(13, store.LoadInt("Level", 0));
             Assert.Equal(1300, store.LoadDouble("Coins", 0));
             store.SaveInt("Level", 14);
-            Assert.Equal(14, store.LoadInt("Level", 0));
-            Assert.False(store.IsPersistent);
+            Assert.True(store.IsPersistent);
             var notice = Assert.Single(store.Notices);
-            Assert.Equal(SaveNoticeKind.CannotSave, notice.Kind);
-            Assert.Equal(_folder.Path, notice.Folder);
-            Assert.NotEmpty(notice.Reason);
+            Assert.Equal((SaveNoticeKind.Rebuilt, _folder.Path), (notice.Kind, notice.Folder));
         }
 
-        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.Equal(before, File.ReadAllBytes(_folder.File("save.db.damaged-20240309-120000")));
+        using var reopened = new SqliteSaveStore(_folder.Path, new MemoryLogSink());
+        Assert.Equal((14, 1300.0), (reopened.LoadInt("Level", 0), reopened.LoadDouble("Coins", 0)));
+        Assert.Empty(reopened.Notices);
     }
 
     [Fact]

@@ -36,9 +36,12 @@ public sealed class SqliteSaveStoreTests : IDisposable
         };
 
         Assert.True(loaded);
-        var line = Assert.Single(_log.Lines);
-        Assert.Equal(LogLevel.Error, line.Level);
-        Assert.Contains("'odd'", line.Message);
+        // The player hears of it too, not only the log.
+        var notice = Assert.Single(store.Notices);
+        Assert.Equal(SaveNoticeKind.PartlyRead, notice.Kind);
+        Assert.Contains("odd", notice.Reason);
+        Assert.All(_log.Lines, line => Assert.Equal(LogLevel.Error, line.Level));
+        Assert.Contains(_log.Lines, line => line.Message.Contains("'odd'"));
     }
 
     [Fact]
@@ -71,7 +74,7 @@ public sealed class SqliteSaveStoreTests : IDisposable
 
         Assert.True(store.Exists("odd"));
         Assert.Equal(9, store.LoadInt("odd", 9));
-        Assert.Single(_log.Lines);
+        Assert.Equal(SaveNoticeKind.PartlyRead, Assert.Single(store.Notices).Kind);
     }
 
     [Theory]
@@ -201,7 +204,8 @@ public sealed class SqliteSaveStoreTests : IDisposable
         Assert.True(store.IsPersistent);
         Assert.Equal(7, store.LoadInt("coins", 0));
         Assert.Equal(9, store.LoadInt("untyped", 9));
-        Assert.Equal(3, _log.Lines.Count(line => line.Level == LogLevel.Error));
+        Assert.Equal(3, _log.Lines.Count(line => line.Level == LogLevel.Error && line.Message.Contains("left out")));
+        Assert.Equal(SaveNoticeKind.PartlyRead, Assert.Single(store.Notices).Kind);
         using var reopened = new SqliteSaveStore(_folder.Path, new MemoryLogSink());
         Assert.Equal(3, reopened.LoadInt("level", 0));
     }
