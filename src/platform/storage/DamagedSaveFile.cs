@@ -18,6 +18,16 @@ internal static class DamagedSaveFile
         return aside;
     }
 
+    /// <summary>Copies the file and its companions to the name <see cref="MoveAside"/> would give, leaving them in place; returns that name.</summary>
+    public static string CopyAside(string path, DateTimeOffset now)
+    {
+        var aside = FreeName(path, "damaged", now);
+        foreach (var suffix in Companions)
+            if (File.Exists(path + suffix)) File.Copy(path + suffix, aside + suffix);
+        File.Copy(path, aside);
+        return aside;
+    }
+
     /// <summary>
     /// Moves the companions of a save file that is missing to save.db.orphan-YYYYMMDD-HHMMSS plus their
     /// suffix; returns that name, or null when there were none.

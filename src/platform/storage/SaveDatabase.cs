@@ -230,6 +230,28 @@ internal sealed class SaveDatabase : IDisposable
         transaction.Commit();
     }
 
+    /// <summary>Leaves these rows, and with <paramref name="keyless"/> every row without a text key, out of the file, in one commit.</summary>
+    public void Remove(List<string> keys, bool keyless)
+    {
+        using var transaction = _connection.BeginTransaction();
+        using var remove = _connection.CreateCommand();
+        remove.Transaction = transaction;
+        remove.CommandText = "DELETE FROM save_values WHERE key = $key";
+        var key = remove.Parameters.Add("$key", SqliteType.Text);
+        foreach (var name in keys)
+        {
+            key.Value = name;
+            remove.ExecuteNonQuery();
+        }
+        if (keyless)
+        {
+            remove.CommandText = "DELETE FROM save_values WHERE typeof(key) != 'text' OR key = ''";
+            remove.Parameters.Clear();
+            remove.ExecuteNonQuery();
+        }
+        transaction.Commit();
+    }
+
     public void Dispose()
     {
         _write.Dispose();

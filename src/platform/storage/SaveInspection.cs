@@ -13,8 +13,9 @@ internal static class SaveInspection
     /// <see cref="DamagedSaveException"/> or a damage <see cref="SqliteException"/> when it is damaged;
     /// <see cref="IOException"/> or another <see cref="SqliteException"/> when no scratch copy could be checked.
     /// </summary>
-    public static List<KeyValuePair<string, SaveEntry>> Check(string path, List<string> unreadable)
+    public static List<KeyValuePair<string, SaveEntry>> Check(string path, List<string> unreadable, out long lineage)
     {
+        lineage = -1;
         SaveDatabase.CheckHeader(path);
         var tear = WriteAheadLog.Tear(path + "-wal");
         var scratch = Directory.CreateTempSubdirectory("save-check-").FullName;
@@ -26,6 +27,7 @@ internal static class SaveInspection
                 if (File.Exists(path + suffix)) File.Copy(path + suffix, copy + suffix);
             using var database = SaveDatabase.Open(copy);
             var rows = database.ReadAll(unreadable);
+            lineage = database.Lineage;
             if (tear is not null) throw new DamagedSaveException(tear, rows);
             try
             {

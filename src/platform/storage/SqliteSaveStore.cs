@@ -37,6 +37,9 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
     private bool _changedSinceCopy;
     private bool _copyFailureTold;
     private bool _resumable;
+    // Rows found unreadable, kept aside as found and left out of the file when it opens, so each is told once.
+    private readonly List<string> _dropped = new();
+    private bool _dropKeyless;
     private DateTimeOffset _nextTry;
 
     /// <param name="time">The clock that stamps damaged files moved aside and the copies of the save.</param>
@@ -168,7 +171,9 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
         List<KeyValuePair<string, SaveEntry>>? found = null;
         try
         {
-            found = SaveInspection.Check(FilePath, unreadable);
+            found = SaveInspection.Check(FilePath, unreadable, out var lineage);
+            // Before the file is opened to write, so that damage it holds is kept aside as it was found.
+            Load(found, unreadable, lineage, writable: true);
         }
         catch (DamagedSaveException e)
         {
@@ -190,10 +195,9 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
         try
         {
             database = SaveDatabase.Open(FilePath);
-            var unreadableHere = new List<string>();
-            var rows = database.ReadAll(unreadableHere);
+            if (found is null) Load(database.ReadAll(unreadable), unreadable, database.Lineage, writable: true);
             database.ProbeWrite();
-            Load(rows, unreadableHere, database.Lineage, writable: true);
+            if (_dropped.Count > 0 || _dropKeyless) database.Remove(_dropped, _dropKeyless);
             if (!database.UsesWriteAheadLog) Log.Warn($"The file system of {FilePath} offers no write-ahead log; saving uses a rollback journal.");
             _database = database;
             if (_unsaved.Count > 0) WriteUnsaved(string.Join(", ", _unsaved), mayStartAfresh: false);
@@ -202,9 +206,8 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
         catch (SqliteException e)
         {
             database?.Dispose();
-            ForgetAll();
             _unsaved.Clear();
-            return ReadWhatCan(e, found, unreadable);
+            return ReadWhatCan(e, found is not null);
         }
     }
 
@@ -253,9 +256,15 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
         foreach (var row in unreadable) Log.Error($"Save file {FilePath}: {row}; it is left out.");
         foreach (var (key, entry) in rows)
         {
-            Remember(key, entry);
             if (!entry.IsReadable) damaged.Add(key);
-            else if (_knownKeys is not null && !_knownKeys.Contains(key)) unreadable.Add($"a value under the unknown key '{key}'");
+            else if (DamagedName(key, rows) is { } meant)
+            {
+                Log.Error($"Save file {FilePath}: the key '{key}' is a damaged '{meant}'; it is left out.");
+                damaged.Add(key);
+                damaged.Add(meant);
+                continue;
+            }
+            Remember(key, entry);
         }
         var restored = new List<string>();
         var copy = _copies.NewestRows(lineage);
@@ -271,11 +280,54 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
         }
         var lost = new List<string>();
         foreach (var key in damaged)
-            if (!restored.Contains(key)) lost.Add(key);
+        {
+            if (restored.Contains(key)) continue;
+            // What cannot be read is kept in the copy aside, and left out of the file so that it is told once.
+            if (Entries.TryGetValue(key, out var held) && !held.IsReadable) Forget(key);
+            if (!Entries.ContainsKey(key) && (_knownKeys is null || _knownKeys.Contains(key))) lost.Add(key);
+            _dropped.Add(key);
+        }
         if (restored.Count == 0 && lost.Count == 0 && unreadable.Count == 0) return;
+        if (writable) KeepDamageAside();
+        _dropKeyless = unreadable.Count > 0;
         var age = copy is { } c ? Age(c.Taken) : TimeSpan.Zero;
         Log.Error($"Save file {FilePath}: {restored.Count} values taken from the copy of {age} ago ({string.Join(", ", restored)}); {lost.Count} left at their start values ({string.Join(", ", lost)}); {unreadable.Count} rows unread.");
         Tell(SaveNoticeKind.PartlyRead, PartsText(restored, lost, unreadable.Count), age);
+    }
+
+    /// <summary>
+    /// The known key that an unknown one is a damaged spelling of: as long, at most two letters apart, and
+    /// missing from the file. Any other unknown key may be a newer game's, and is kept as it is.
+    /// </summary>
+    private string? DamagedName(string key, List<KeyValuePair<string, SaveEntry>> rows)
+    {
+        if (_knownKeys is null || _knownKeys.Contains(key)) return null;
+        foreach (var known in _knownKeys)
+        {
+            if (known.Length != key.Length) continue;
+            var apart = 0;
+            for (var i = 0; i < key.Length && apart <= 2; i++)
+                if (key[i] != known[i]) apart++;
+            if (apart > 2) continue;
+            var present = false;
+            foreach (var row in rows) present |= row.Key == known;
+            if (!present) return known;
+        }
+        return null;
+    }
+
+    /// <summary>A save with values that cannot be read is mended in place, so the file as found is first copied aside.</summary>
+    private void KeepDamageAside()
+    {
+        try
+        {
+            var aside = DamagedSaveFile.CopyAside(FilePath, _time.GetLocalNow());
+            Log.Error($"Kept the save as it was found, before it is mended, in {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not keep a copy of the damaged {FilePath} aside: {e.Message}");
+        }
     }
 
     private static string PartsText(List<string> restored, List<string> lost, int leftOut)
@@ -288,21 +340,17 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
     }
 
     /// <summary>A save that opens but cannot be written: its progress is played on, in memory; a full disk is tried again later.</summary>
-    private SaveDatabase? ReadWhatCan(SqliteException problem, List<KeyValuePair<string, SaveEntry>>? found, List<string> unreadable)
+    private SaveDatabase? ReadWhatCan(SqliteException problem, bool readWhole)
     {
         var read = "";
-        if (found is not null)
+        if (!readWhole)
         {
-            Load(found, unreadable, lineage: -1, writable: false);
-            read = "; what it holds was read";
-        }
-        else
-        {
+            ForgetAll();
             try
             {
                 using var database = SaveDatabase.OpenReadOnly(FilePath);
-                var rows = database.ReadAll(unreadable);
-                Load(rows, unreadable, database.Lineage, writable: false);
+                var unreadable = new List<string>();
+                Load(database.ReadAll(unreadable), unreadable, database.Lineage, writable: false);
                 read = "; what it holds was read";
             }
             catch (Exception e) when (e is SqliteException or InvalidDataException)
@@ -311,7 +359,7 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
             }
         }
         // Only a save read whole may later be written from memory: anything less would overwrite progress.
-        _resumable = found is not null && IsRoomOrDisk(problem);
+        _resumable = readWhole && IsRoomOrDisk(problem);
         return _resumable ? SavingFailsAtStart(problem) : CannotSave(Reason(problem), problem.Message + read);
     }
 
@@ -326,7 +374,7 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
                 List<KeyValuePair<string, SaveEntry>> rows;
                 try
                 {
-                    rows = SaveInspection.Check(FilePath, unreadable);
+                    rows = SaveInspection.Check(FilePath, unreadable, out _);
                 }
                 catch (DamagedSaveException e) when (e.Salvage is not null)
                 {

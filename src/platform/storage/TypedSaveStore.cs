@@ -70,6 +70,8 @@ public abstract class TypedSaveStore : ISaveStore
     /// <summary>Forgets everything read so far, for a file that turned out unusable half-way.</summary>
     private protected void ForgetAll() => _entries.Clear();
 
+    private protected void Forget(string key) => _entries.Remove(key);
+
     private protected void Remember(string key, SaveEntry entry)
     {
         ArgumentNullException.ThrowIfNull(key);

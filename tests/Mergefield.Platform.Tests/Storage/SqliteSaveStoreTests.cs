@@ -17,7 +17,7 @@ public sealed class SqliteSaveStoreTests : IDisposable
     [InlineData("int_list", 12L)]
     [InlineData("vector_list", new byte[] { 0, 0, 128, 63, 0, 0, 0, 0, 0, 0, 0, 0, 9 })]
     [InlineData("vector_list", "text")]
-    public void A_damaged_value_loads_as_the_fallback_with_one_error_line(string type, object value)
+    public void A_damaged_value_is_told_kept_aside_as_found_and_loads_as_the_fallback(string type, object value)
     {
         new SqliteSaveStore(_folder.Path, _log).Dispose();
         SaveFiles.Execute(_folder.File("save.db"), "INSERT INTO save_values (key, type, value) VALUES ('odd', $type, $value)",
@@ -41,7 +41,11 @@ public sealed class SqliteSaveStoreTests : IDisposable
         Assert.Equal(SaveNoticeKind.PartlyRead, notice.Kind);
         Assert.Contains("odd", notice.Reason);
         Assert.All(_log.Lines, line => Assert.Equal(LogLevel.Error, line.Level));
-        Assert.Contains(_log.Lines, line => line.Message.Contains("'odd'"));
+        Assert.Single(Directory.GetFiles(_folder.Path, "save.db.damaged-*"));
+        store.Dispose();
+        // Told once: the unreadable row is left out of the file, and kept in the copy aside.
+        using var reopened = new SqliteSaveStore(_folder.Path, new MemoryLogSink());
+        Assert.Empty(reopened.Notices);
     }
 
     [Fact]
@@ -72,7 +76,7 @@ public sealed class SqliteSaveStoreTests : IDisposable
 
         using var store = new SqliteSaveStore(_folder.Path, _log);
 
-        Assert.True(store.Exists("odd"));
+        Assert.False(store.Exists("odd"));
         Assert.Equal(9, store.LoadInt("odd", 9));
         Assert.Equal(SaveNoticeKind.PartlyRead, Assert.Single(store.Notices).Kind);
     }
