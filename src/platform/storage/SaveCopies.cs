@@ -16,14 +16,17 @@ internal sealed class SaveCopies(string folder, TimeProvider time, ILogSink log)
     private const string Suffix = ".db";
     private const string PartialSuffix = ".partial";
     private const string StampFormat = "yyyyMMdd-HHmmss-fff";
+    private const string MilestoneMark = "-m";
 
     public string Folder { get; } = Path.Combine(folder, FolderName);
 
     /// <summary>Copies the open save into a new generation and drops those past the rule; the failure, in the player's words, or null.</summary>
-    public string? Keep(SaveDatabase save)
+    /// <param name="milestone">The player's progress the copy holds (-1 for none), kept in its name: save-TIME-mN.db.</param>
+    public string? Keep(SaveDatabase save, int milestone)
     {
         var stamp = time.GetUtcNow().UtcDateTime.ToString(StampFormat, CultureInfo.InvariantCulture);
-        var path = Path.Combine(Folder, Prefix + stamp + Suffix);
+        var mark = milestone >= 0 ? MilestoneMark + milestone.ToString(CultureInfo.InvariantCulture) : "";
+        var path = Path.Combine(Folder, Prefix + stamp + mark + Suffix);
         var partial = path + PartialSuffix;
         try
         {
@@ -74,7 +77,7 @@ internal sealed class SaveCopies(string folder, TimeProvider time, ILogSink log)
     /// <summary>Puts the newest copy that reads back whole at <paramref name="target"/>; returns when that copy was made.</summary>
     public DateTimeOffset? RestoreNewest(string target)
     {
-        foreach (var (copy, taken) in Newest())
+        foreach (var (copy, taken, _) in Newest())
         {
             if (!SaveDatabase.Verify(copy, out var problem))
             {
@@ -100,7 +103,7 @@ internal sealed class SaveCopies(string folder, TimeProvider time, ILogSink log)
     /// <summary>The rows of the newest copy that reads back whole and belongs to the save of this <paramref name="lineage"/>, with when it was made.</summary>
     public (List<KeyValuePair<string, SaveEntry>> Rows, DateTimeOffset Taken)? NewestRows(long lineage)
     {
-        foreach (var (copy, taken) in Newest())
+        foreach (var (copy, taken, _) in Newest())
         {
             try
             {
@@ -118,28 +121,35 @@ internal sealed class SaveCopies(string folder, TimeProvider time, ILogSink log)
         return null;
     }
 
-    /// <summary>The copies, newest first: their names sort by the time they were made. A pipe or a device named like one is passed over: opening it could wait for ever.</summary>
-    private List<(string Path, DateTimeOffset Taken)> Newest()
+    /// <summary>The copies, newest first, by the time in their names. A pipe or a device named like one is passed over: opening it could wait for ever.</summary>
+    private List<(string Path, DateTimeOffset Taken, int Milestone)> Newest()
     {
-        var copies = new List<(string, DateTimeOffset)>();
+        var copies = new List<(string, DateTimeOffset, int)>();
         if (!Directory.Exists(Folder)) return copies;
         foreach (var path in Directory.GetFiles(Folder, Prefix + "*" + Suffix))
         {
-            var stamp = Path.GetFileNameWithoutExtension(path)[Prefix.Length..];
-            if (!DateTime.TryParseExact(stamp, StampFormat, CultureInfo.InvariantCulture,
+            var name = Path.GetFileNameWithoutExtension(path)[Prefix.Length..];
+            var milestone = -1;
+            if (name.IndexOf(MilestoneMark, StringComparison.Ordinal) is var at and > 0 && name.Length > at + MilestoneMark.Length
+                && int.TryParse(name[(at + MilestoneMark.Length)..], NumberStyles.None, CultureInfo.InvariantCulture, out var parsed))
+            {
+                milestone = parsed;
+                name = name[..at];
+            }
+            if (!DateTime.TryParseExact(name, StampFormat, CultureInfo.InvariantCulture,
                     DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var taken)) continue;
             if (FileKind.IsSpecial(path))
             {
                 log.Warn($"{path} is not a regular file; it is not taken for a copy of the save.");
                 continue;
             }
-            copies.Add((path, new DateTimeOffset(taken, TimeSpan.Zero)));
+            copies.Add((path, new DateTimeOffset(taken, TimeSpan.Zero), milestone));
         }
         copies.Sort((a, b) => b.Item2.CompareTo(a.Item2));
         return copies;
     }
 
-    private static bool HoldsTheSame(string made, List<(string Path, DateTimeOffset Taken)> copies)
+    private static bool HoldsTheSame(string made, List<(string Path, DateTimeOffset Taken, int Milestone)> copies)
     {
         if (copies.Count == 0) return false;
         using var fresh = SaveDatabase.OpenCopy(made);
@@ -160,8 +170,8 @@ internal sealed class SaveCopies(string folder, TimeProvider time, ILogSink log)
     private void Prune()
     {
         var copies = Newest();
-        var taken = new List<DateTimeOffset>(copies.Count);
-        foreach (var copy in copies) taken.Add(copy.Taken);
+        var taken = new List<(DateTimeOffset, int)>(copies.Count);
+        foreach (var copy in copies) taken.Add((copy.Taken, copy.Milestone));
         var kept = CopyRetention.Kept(taken, time.GetUtcNow());
         for (var i = 0; i < copies.Count; i++)
         {

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Microsoft.Data.Sqlite;
 
 namespace Mergefield.Platform;
@@ -54,6 +55,7 @@ internal sealed class SaveDatabase : IDisposable
     public static SaveDatabase Open(string path)
     {
         CheckHeader(path);
+        var existed = File.Exists(path);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -72,6 +74,8 @@ internal sealed class SaveDatabase : IDisposable
             var check = Text(connection, "PRAGMA integrity_check");
             if (check != "ok") throw new InvalidDataException($"integrity check: {check}");
             var fresh = CheckSchema(connection);
+            // The game's first commit makes the table: a file without one lost its pages (a log gone in a power cut).
+            if (fresh && existed) throw new InvalidDataException("the file holds no saved values");
             // The log comes before the table, so that a fresh file's very first commit already goes through it.
             var journal = Text(connection, "PRAGMA journal_mode = WAL");
             // In WAL mode NORMAL still writes every commit into the log before the commit returns, so a
@@ -284,7 +288,30 @@ internal sealed class SaveDatabase : IDisposable
             throw new InvalidDataException("the file does not begin like a database");
     }
 
-    /// <summary>True for an empty file, which becomes a fresh save; anything else must already be one of ours.</summary>
+    /// <summary>
+    /// How the file is cut short, or null when it is not: the database writes whole pages, and never leaves
+    /// the file shorter than the size its header gives (when the header vouches for that size). A log may
+    /// still hold every page the file lost.
+    /// </summary>
+    public static string? CutShort(string path)
+    {
+        Span<byte> header = stackalloc byte[100];
+        long length;
+        using (var file = File.OpenRead(path))
+        {
+            length = file.Length;
+            if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
+                return $"the file is cut short at {length} bytes";
+        }
+        var pageSize = BinaryPrimitives.ReadUInt16BigEndian(header[16..]) is var size and not 1 ? size : 65536;
+        if (pageSize < 512 || length % pageSize != 0) return $"the file is cut short at {length} bytes, inside a page";
+        var pages = BinaryPrimitives.ReadUInt32BigEndian(header[28..]);
+        var vouched = BinaryPrimitives.ReadUInt32BigEndian(header[24..]) == BinaryPrimitives.ReadUInt32BigEndian(header[92..]);
+        if (vouched && length < (long)pages * pageSize) return $"the file is cut short at {length / pageSize} of its {pages} pages";
+        return null;
+    }
+
+    /// <summary>True for a database with no table yet, which becomes a fresh save; anything else must already be one of ours.</summary>
     private static bool CheckSchema(SqliteConnection connection)
     {
         var version = Number(connection, "PRAGMA user_version");

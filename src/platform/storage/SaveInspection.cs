@@ -17,6 +17,7 @@ internal static class SaveInspection
     {
         lineage = -1;
         SaveDatabase.CheckHeader(path);
+        var cut = SaveDatabase.CutShort(path);
         var tear = WriteAheadLog.Tear(path + "-wal");
         var scratch = Directory.CreateTempSubdirectory("save-check-").FullName;
         try
@@ -29,6 +30,8 @@ internal static class SaveInspection
             var rows = database.ReadAll(unreadable);
             lineage = database.Lineage;
             if (tear is not null) throw new DamagedSaveException(tear, rows);
+            // Its log held every page the file lost: all of it reads, and it is newer than any copy.
+            if (cut is not null) throw new DamagedSaveException(cut, rows) { ReadsWhole = unreadable.Count == 0 };
             try
             {
                 database.ProbeWrite();

@@ -68,11 +68,11 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
     public override IReadOnlyList<SaveNotice> Notices => _notices;
 
     /// <summary>A copy is made only when something was saved since the last one, so a restarted level does not push out older copies.</summary>
-    public override void KeepCopy()
+    public override void KeepCopy(int milestone = -1)
     {
         if (_database is null) TryResume();
         if (_database is null || !_changedSinceCopy || _unsaved.Count > 0) return;
-        if (_copies.Keep(_database) is not { } failure)
+        if (_copies.Keep(_database, milestone) is not { } failure)
         {
             _changedSinceCopy = false;
             return;
@@ -241,6 +241,15 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
         }
         catch (SqliteException e)
         {
+            // A first page that found no room leaves an empty file of the game's own making, which would read as damage.
+            try
+            {
+                if (File.Exists(FilePath) && new FileInfo(FilePath).Length == 0) File.Delete(FilePath);
+            }
+            catch (IOException)
+            {
+                // Then the next try finds it empty, and says so.
+            }
             _resumable = IsRoomOrDisk(e);
             return _resumable ? SavingFailsAtStart(e) : CannotSave(Reason(e), e.Message);
         }
@@ -500,7 +509,7 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
         }
         if (damage is { ReadsWhole: true, Salvage: { } whole })
         {
-            Log.Error($"Save file {FilePath} reads but can never be written again ({problem}); moved it to {aside} and wrote all it held into a fresh one.");
+            Log.Error($"Save file {FilePath} reads whole but cannot be kept as it is ({problem}); moved it to {aside} and wrote all it held into a fresh one.");
             return Rebuild(whole);
         }
         if (_copies.RestoreNewest(FilePath) is { } taken)

@@ -23,7 +23,7 @@ public abstract class TypedSaveStore : ISaveStore
 
     public virtual IReadOnlyList<SaveNotice> Notices => [];
 
-    public virtual void KeepCopy() { }
+    public virtual void KeepCopy(int milestone = -1) { }
 
     public SaveTogetherScope SaveTogether()
     {
