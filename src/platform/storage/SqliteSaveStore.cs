@@ -188,7 +188,14 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
             // No room for a scratch copy (a full disk, say): the file is checked where it is, on a connection that cannot write.
             Log.Warn($"Could not check {FilePath} on a scratch copy ({e.Message}); checking it read-only where it is.");
             unreadable.Clear();
-            if (CheckInPlace(unreadable) is { } damage) return Replace(damage.Message, fromMemory: false, damage: null);
+            try
+            {
+                found = CheckInPlace(unreadable);
+            }
+            catch (Exception damage) when (SaveDatabase.IsDamage(damage))
+            {
+                return Replace(damage.Message, fromMemory: false, damage: null);
+            }
         }
 
         SaveDatabase? database = null;
@@ -211,20 +218,23 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
         }
     }
 
-    /// <summary>A damaged file found by a check on a connection that cannot write, or null when it reads (or cannot be reached at all).</summary>
-    private Exception? CheckInPlace(List<string> unreadable)
+    /// <summary>
+    /// Reads the save where it is, on a connection that cannot write, and takes its rows when they are all
+    /// of it (no log beside it that such a connection might pass over); null when they may not be, or the
+    /// file is out of reach. Throws when it is damaged.
+    /// </summary>
+    private List<KeyValuePair<string, SaveEntry>>? CheckInPlace(List<string> unreadable)
     {
         try
         {
             using var database = SaveDatabase.OpenReadOnly(FilePath);
-            database.ReadAll(unreadable);
-            return null;
+            var rows = database.ReadAll(unreadable);
+            var log = new FileInfo(FilePath + "-wal");
+            if (log.Exists && log.Length > 0) return null;
+            Load(rows, unreadable, database.Lineage, writable: true);
+            return rows;
         }
-        catch (Exception e) when (SaveDatabase.IsDamage(e))
-        {
-            return e;
-        }
-        catch (SqliteException)
+        catch (SqliteException e) when (!SaveDatabase.IsDamage(e))
         {
             // Out of reach: opening it to write tells why.
             return null;
