@@ -3,10 +3,10 @@ namespace Mergefield.Platform;
 /// <summary>
 /// Which copies of the save are kept, so that a fault found late can still go back to real progress:
 /// the newest few; the newest of each of the last days the game was played on; further back in time, the
-/// newest in each span of days that doubles with age (one to two weeks ago, two to four, ...); the newest
-/// of each of the last few milestones (levels); and, further back in progress, the newest at about 8, 16,
-/// 32, ... milestones below the newest one. However often a level is restarted, the copies of the levels
-/// before it stay.
+/// oldest in each span of days that doubles with age (one to two weeks ago, two to four, ...), so that
+/// copies grow old rather than being replaced; the newest of each of the last few milestones (levels);
+/// and, further back in progress, the newest in each band of milestones that doubles (1, 2 to 3, 4 to 7,
+/// 8 to 15, ...). However often a level is restarted, the copies of the levels before it stay.
 /// </summary>
 internal static class CopyRetention
 {
@@ -14,7 +14,6 @@ internal static class CopyRetention
     public const int Days = 7;
     public const int Milestones = 5;
     private const int FirstSpanDays = 7;
-    private const int FirstMilestoneGap = 8;
 
     /// <param name="newestFirst">When each copy was made, newest first, with its milestone (-1 for none).</param>
     /// <returns>For each copy, whether it is kept.</returns>
@@ -23,41 +22,31 @@ internal static class CopyRetention
         var kept = new bool[newestFirst.Count];
         var days = 0;
         DateTime? lastDay = null;
-        var lastSpan = -1;
+        var oldestInSpan = new Dictionary<int, int>();
         var milestonesSeen = new List<int>();
-        var top = -1;
-        foreach (var (_, milestone) in newestFirst) top = Math.Max(top, milestone);
-        var farBack = new List<int>();
-        for (var gap = FirstMilestoneGap; top - gap >= 0; gap *= 2) farBack.Add(top - gap);
-        var farTaken = new bool[farBack.Count];
+        var bands = new List<int>();
         for (var i = 0; i < newestFirst.Count; i++)
         {
             var (at, milestone) = newestFirst[i];
             var taken = at.UtcDateTime;
             if (i < Newest) kept[i] = true;
-            // The first copy met of a day, or of a milestone, is its newest.
+            // Going from the newest, the first copy met of a day, a milestone or a band is its newest.
             if (taken.Date != lastDay)
             {
                 lastDay = taken.Date;
                 if (++days <= Days) kept[i] = true;
             }
-            var span = Span((now.UtcDateTime - taken).TotalDays);
-            if (span >= 0 && span != lastSpan)
-            {
-                lastSpan = span;
-                kept[i] = true;
-            }
+            // ... and the last one met of a span its oldest.
+            if (Span((now.UtcDateTime - taken).TotalDays) is var span and >= 0) oldestInSpan[span] = i;
             if (milestone < 0 || milestonesSeen.Contains(milestone)) continue;
             milestonesSeen.Add(milestone);
             if (milestonesSeen.Count <= Milestones) kept[i] = true;
-            // Far back: the newest copy at or below each mark.
-            for (var k = 0; k < farBack.Count; k++)
-            {
-                if (farTaken[k] || milestone > farBack[k]) continue;
-                farTaken[k] = true;
-                kept[i] = true;
-            }
+            var band = Band(milestone);
+            if (bands.Contains(band)) continue;
+            bands.Add(band);
+            kept[i] = true;
         }
+        foreach (var oldest in oldestInSpan.Values) kept[oldest] = true;
         return kept;
     }
 
@@ -68,5 +57,13 @@ internal static class CopyRetention
         var span = 0;
         for (var limit = FirstSpanDays * 2.0; ageDays >= limit; limit *= 2) span++;
         return span;
+    }
+
+    /// <summary>0 for milestone 0, 1 for 1, 2 for 2 and 3, 3 for 4 to 7, and so on.</summary>
+    private static int Band(int milestone)
+    {
+        var band = 0;
+        for (var m = milestone; m > 0; m >>= 1) band++;
+        return band;
     }
 }
