@@ -18,7 +18,7 @@ internal static class SaveInspection
         lineage = -1;
         SaveDatabase.CheckHeader(path);
         var cut = SaveDatabase.CutShort(path);
-        var tear = WriteAheadLog.Tear(path + "-wal");
+        var tear = WriteAheadLog.Tear(path + "-wal", path + "-shm");
         var scratch = Directory.CreateTempSubdirectory("save-check-").FullName;
         try
         {

@@ -7,6 +7,8 @@ namespace Mergefield.Platform;
 /// first frame whose checksum fails and silently drops every commit after it. Frames of an older round
 /// of the log (other salts) are normal leftovers; a bad frame followed by frames of the same round, or a
 /// log whose own header fails while it holds frames, means committed saves would be lost without a word.
+/// So does a log shorter than its index (the -shm file) says it is: the index counts the frames the last
+/// commit reached, and a log cut below that lost commits.
 /// </summary>
 internal static class WriteAheadLog
 {
@@ -15,12 +17,15 @@ internal static class WriteAheadLog
     private const uint MagicLittle = 0x377f0682;
     private const uint MagicBig = 0x377f0683;
 
+    private const int IndexHeaderSize = 48;
+
     /// <summary>What is torn in the log at the path, or null when it is whole (or absent, or empty).</summary>
-    public static string? Tear(string path)
+    public static string? Tear(string path, string indexPath)
     {
         if (!File.Exists(path)) return null;
         var log = File.ReadAllBytes(path);
-        if (log.Length == 0) return null;
+        var counted = IndexedFrames(indexPath, log);
+        if (log.Length == 0) return counted > 0 ? $"the log is empty, though its index counts {counted} frames" : null;
         if (log.Length < HeaderSize) return $"the log is cut short at {log.Length} bytes";
         var magic = BinaryPrimitives.ReadUInt32BigEndian(log);
         var pageSize = BinaryPrimitives.ReadInt32BigEndian(log.AsSpan(8));
@@ -36,18 +41,43 @@ internal static class WriteAheadLog
         var salt1 = BinaryPrimitives.ReadUInt32BigEndian(log.AsSpan(16));
         var salt2 = BinaryPrimitives.ReadUInt32BigEndian(log.AsSpan(20));
         var frame = HeaderSize;
+        var lastCommit = 0;
         for (var n = 1; frame + frameSize <= log.Length; n++, frame += frameSize)
         {
             var head = log.AsSpan(frame, FrameHeaderSize);
-            if (!SameRound(head, salt1, salt2)) return null;
+            if (!SameRound(head, salt1, salt2)) return CutBelow(counted, lastCommit);
             (s0, s1) = Checksum(head[..8], bigEndian, s0, s1);
             (s0, s1) = Checksum(log.AsSpan(frame + FrameHeaderSize, pageSize), bigEndian, s0, s1);
-            if (s0 == BinaryPrimitives.ReadUInt32BigEndian(head[16..]) && s1 == BinaryPrimitives.ReadUInt32BigEndian(head[20..])) continue;
+            if (s0 == BinaryPrimitives.ReadUInt32BigEndian(head[16..]) && s1 == BinaryPrimitives.ReadUInt32BigEndian(head[20..]))
+            {
+                if (BinaryPrimitives.ReadUInt32BigEndian(head[4..]) != 0) lastCommit = n;
+                continue;
+            }
             for (var later = frame + frameSize; later + frameSize <= log.Length; later += frameSize)
                 if (SameRound(log.AsSpan(later, FrameHeaderSize), salt1, salt2)) return $"frame {n} of the log is damaged, with saves after it";
-            return null;
+            return CutBelow(counted, lastCommit);
         }
-        return null;
+        return CutBelow(counted, lastCommit);
+    }
+
+    private static string? CutBelow(int counted, int lastCommit) =>
+        counted > lastCommit ? $"the log holds {lastCommit} whole frames, though its index counts {counted}" : null;
+
+    /// <summary>
+    /// How many frames of this round of the log its index says the last commit reached; 0 when there is no
+    /// index, or it is not of this log (other salts, not yet built, its two header copies apart).
+    /// </summary>
+    private static int IndexedFrames(string indexPath, byte[] log)
+    {
+        if (log.Length < HeaderSize || !File.Exists(indexPath)) return 0;
+        Span<byte> index = stackalloc byte[IndexHeaderSize * 2];
+        using (var file = File.OpenRead(indexPath))
+            if (file.ReadAtLeast(index, index.Length, throwOnEndOfStream: false) < index.Length) return 0;
+        // The index is in the machine's own byte order; its two header copies agree once it is built.
+        if (!index[..IndexHeaderSize].SequenceEqual(index[IndexHeaderSize..]) || index[12] == 0) return 0;
+        var salts = index.Slice(32, 8);
+        if (!salts.SequenceEqual(log.AsSpan(16, 8))) return 0;
+        return (int)BitConverter.ToUInt32(index[16..]);
     }
 
     private static bool SameRound(ReadOnlySpan<byte> frameHeader, uint salt1, uint salt2) =>
