@@ -60,6 +60,7 @@ public static class Program
                 return 0;
             }
             var log = new ConsoleLogSink();
+            if (DataFolder.Note(ProductNames.DataFolder, Environment.GetEnvironmentVariable, DataFolder.Resolve(ProductNames.DataFolder)) is { } note) log.Warn(note);
             var ads = AdSettings.Read(Environment.GetEnvironmentVariable, AdSettings.BuiltKey, log.Warn);
             var mode = options.AdModeFor(ads.Mode);
             if (options is { Autoplay: { } levels, Headless: true })
@@ -90,6 +91,11 @@ public static class Program
             return new DesktopHost(options, game, log).Run();
         }
         catch (DataTableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine(e.Message);
             return 1;
