@@ -309,8 +309,8 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
         if (restored.Count == 0 && lost.Count == 0 && unreadable.Count == 0) return;
         if (writable) KeepDamageAside();
         _dropKeyless = unreadable.Count > 0;
-        var age = copy is { } c ? Age(c.Taken) : TimeSpan.Zero;
-        Log.Error($"Save file {FilePath}: {restored.Count} values taken from the copy of {age} ago ({string.Join(", ", restored)}); {lost.Count} left at their start values ({string.Join(", ", lost)}); {unreadable.Count} rows unread.");
+        var age = copy is { } c && restored.Count > 0 ? Age(c.Taken) : TimeSpan.Zero;
+        Log.Error($"Save file {FilePath}: {restored.Count} values taken from the newest copy ({string.Join(", ", restored)}); {lost.Count} left at their start values ({string.Join(", ", lost)}); {unreadable.Count} rows unread.");
         Tell(SaveNoticeKind.PartlyRead, PartsText(restored, lost, unreadable.Count), age);
     }
 
@@ -352,11 +352,15 @@ public sealed class SqliteSaveStore : TypedSaveStore, IDisposable
     private static string PartsText(List<string> restored, List<string> lost, int leftOut)
     {
         var parts = new List<string>();
-        if (restored.Count > 0) parts.Add($"{string.Join(", ", restored)} taken from a copy");
-        if (lost.Count > 0) parts.Add($"{string.Join(", ", lost)} back to start values");
+        if (restored.Count > 0) parts.Add($"{Few(restored)} taken from a copy");
+        if (lost.Count > 0) parts.Add($"{Few(lost)} back to start values");
         if (leftOut > 0) parts.Add(leftOut == 1 ? "1 entry left out" : $"{leftOut} entries left out");
         return string.Join("; ", parts);
     }
+
+    /// <summary>The first few names and how many more, so the notice fits its panel; the log names them all.</summary>
+    private static string Few(List<string> keys) =>
+        keys.Count <= 3 ? string.Join(", ", keys) : $"{string.Join(", ", keys.GetRange(0, 3))} and {keys.Count - 3} more";
 
     /// <summary>A save that opens but cannot be written: its progress is played on, in memory; a full disk is tried again later.</summary>
     private SaveDatabase? ReadWhatCan(SqliteException problem, bool readWhole)
