@@ -262,7 +262,7 @@ internal static class CorruptDrill
             case Harm.TableWithoutKey when bytes.Length > 0:
                 try
                 {
-                    Execute(save, "ALTER TABLE save_values RENAME TO old; CREATE TABLE save_values (key TEXT, type TEXT NOT NULL, value BLOB NOT NULL); " +
+                    SaveFolder.Execute(save, "ALTER TABLE save_values RENAME TO old; CREATE TABLE save_values (key TEXT, type TEXT NOT NULL, value BLOB NOT NULL); " +
                                   "INSERT INTO save_values SELECT * FROM old; DROP TABLE old");
                 }
                 catch (SqliteException)
@@ -296,15 +296,6 @@ internal static class CorruptDrill
             return true;
         }
         return false;
-    }
-
-    private static void Execute(string path, string sql)
-    {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 
     /// <summary>Every known key's value in the save, as text by key; read from a copy so the folder itself is left as it is.</summary>

@@ -22,29 +22,20 @@ internal static class LockDrill
             report.WriteLine("lock drill: pipes and read-only modes are Unix's; not run on Windows");
             return 0;
         }
-        var root = Directory.CreateTempSubdirectory("mergefield-lock-").FullName;
-        var (cases, faults) = (0, 0);
-        try
-        {
-            for (var round = 0; round < rounds; round++)
-            {
-                foreach (var kind in Enum.GetValues<Case>())
-                {
-                    var folder = Path.Combine(root, $"{round}-{kind}");
-                    var problem = Drill(folder, kind, seed + (ulong)round);
-                    cases++;
-                    if (problem is null) continue;
-                    faults++;
-                    report.WriteLine($"{kind}: {problem}");
-                }
-            }
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        var (cases, faults) = DrillCases.Run("mergefield-lock-", report, Cases(rounds, seed));
         report.WriteLine($"lock drill: {cases} second copies; {faults} let in beside a running one, let write without a lock, untold, or hung");
         return faults;
+    }
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static IEnumerable<(string, Func<string, List<string>>)> Cases(int rounds, ulong seed)
+    {
+        for (var round = 0; round < rounds; round++)
+            foreach (var kind in Enum.GetValues<Case>())
+            {
+                var start = seed + (ulong)round;
+                yield return (kind.ToString(), folder => Drill(folder, kind, start) is { } problem ? [problem] : []);
+            }
     }
 
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]

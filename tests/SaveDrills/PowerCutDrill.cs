@@ -23,38 +23,21 @@ internal static class PowerCutDrill
 
     public static int Run(int rounds, ulong seed, TextWriter report)
     {
-        var root = Directory.CreateTempSubdirectory("mergefield-power-").FullName;
-        var faults = 0;
-        var cases = 0;
-        try
-        {
-            var cuts = Enum.GetValues<Cut>();
-            var besides = Enum.GetValues<Beside>();
-            for (var round = 0; round < rounds; round++)
-            {
-                foreach (var cut in cuts)
-                {
-                    foreach (var beside in besides)
-                    {
-                        foreach (var withCopies in new[] { true, false })
-                        {
-                            var folder = Path.Combine(root, $"{round}-{cut}-{beside}-{withCopies}");
-                            var problems = Drill(folder, cut, beside, withCopies, seed + (ulong)round);
-                            cases++;
-                            if (problems.Count == 0) continue;
-                            faults++;
-                            report.WriteLine($"{cut}, {beside}, {(withCopies ? "with" : "without")} copies: {string.Join("; ", problems)}");
-                        }
-                    }
-                }
-            }
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        var (cases, faults) = DrillCases.Run("mergefield-power-", report, Cases(rounds, seed));
         report.WriteLine($"power-cut drill: {cases} cut saves; {faults} not kept aside as found, not restored from the newest good copy, untold, or with that copy lost after three more starts");
         return faults;
+    }
+
+    private static IEnumerable<(string, Func<string, List<string>>)> Cases(int rounds, ulong seed)
+    {
+        for (var round = 0; round < rounds; round++)
+            foreach (var cut in Enum.GetValues<Cut>())
+                foreach (var beside in Enum.GetValues<Beside>())
+                    foreach (var withCopies in new[] { true, false })
+                    {
+                        var start = seed + (ulong)round;
+                        yield return ($"{cut}, {beside}, {(withCopies ? "with" : "without")} copies", folder => Drill(folder, cut, beside, withCopies, start));
+                    }
     }
 
     private static List<string> Drill(string folder, Cut cut, Beside beside, bool withCopies, ulong seed)

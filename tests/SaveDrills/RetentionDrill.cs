@@ -19,29 +19,17 @@ internal static class RetentionDrill
 
     public static int Run(int rounds, ulong seed, TextWriter report)
     {
-        var root = Directory.CreateTempSubdirectory("mergefield-retention-").FullName;
-        var (cases, faults) = (0, 0);
-        try
-        {
-            var random = new GameRandom(seed);
-            for (var round = 0; round < rounds; round++)
-            {
-                foreach (var pattern in Enum.GetValues<Pattern>())
-                {
-                    var problems = Drill(Path.Combine(root, $"{round}-{pattern}"), pattern, random, report);
-                    cases++;
-                    if (problems.Count == 0) continue;
-                    faults++;
-                    report.WriteLine($"{pattern}: {string.Join("; ", problems.Take(5))}");
-                }
-            }
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        var (cases, faults) = DrillCases.Run("mergefield-retention-", report, Cases(rounds, seed, report));
         report.WriteLine($"retention drill: {cases} saves played over simulated weeks; {faults} lost a copy they had to keep, or changed them on a start that saved nothing");
         return faults;
+    }
+
+    private static IEnumerable<(string, Func<string, List<string>>)> Cases(int rounds, ulong seed, TextWriter report)
+    {
+        var random = new GameRandom(seed);
+        for (var round = 0; round < rounds; round++)
+            foreach (var pattern in Enum.GetValues<Pattern>())
+                yield return (pattern.ToString(), folder => [.. Drill(folder, pattern, random, report).Take(5)]);
     }
 
     private static bool PlaysOn(Pattern pattern, int day) => pattern switch

@@ -1,5 +1,6 @@
 using Mergefield.Game;
 using Mergefield.Platform;
+using Microsoft.Data.Sqlite;
 
 namespace Mergefield.SaveDrills;
 
@@ -83,4 +84,14 @@ internal static class SaveFolder
 
     /// <summary>True when the game's notice panel stands open: what the window shows the player.</summary>
     public static bool NoticeShown(DrillGame game) => game.Host.Runtime.FindObjectOfType<SaveNoticePanel>()!.controller.GameObject.ActiveSelf;
+
+    /// <summary>Runs SQL on a save file directly, as another program could.</summary>
+    public static void Execute(string path, string sql)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
 }

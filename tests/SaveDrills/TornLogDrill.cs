@@ -19,33 +19,21 @@ internal static class TornLogDrill
 
     public static int Run(int rounds, ulong seed, TextWriter report)
     {
-        var root = Directory.CreateTempSubdirectory("mergefield-torn-").FullName;
-        var (cases, faults) = (0, 0);
-        try
-        {
-            var random = new GameRandom(seed);
-            for (var round = 0; round < rounds; round++)
-            {
-                foreach (var tear in Enum.GetValues<Tear>())
-                {
-                    foreach (var withCopies in new[] { true, false })
-                    {
-                        var folder = Path.Combine(root, $"{round}-{tear}-{withCopies}");
-                        var problems = Drill(folder, tear, withCopies, random, seed + (ulong)round);
-                        cases++;
-                        if (problems.Count == 0) continue;
-                        faults++;
-                        report.WriteLine($"{tear}, {(withCopies ? "with" : "without")} copies: {string.Join("; ", problems)}");
-                    }
-                }
-            }
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        var (cases, faults) = DrillCases.Run("mergefield-torn-", report, Cases(rounds, seed));
         report.WriteLine($"torn-log drill: {cases} torn logs; {faults} not kept aside byte for byte, untold, or not restored");
         return faults;
+    }
+
+    private static IEnumerable<(string, Func<string, List<string>>)> Cases(int rounds, ulong seed)
+    {
+        var random = new GameRandom(seed);
+        for (var round = 0; round < rounds; round++)
+            foreach (var tear in Enum.GetValues<Tear>())
+                foreach (var withCopies in new[] { true, false })
+                {
+                    var start = seed + (ulong)round;
+                    yield return ($"{tear}, {(withCopies ? "with" : "without")} copies", folder => Drill(folder, tear, withCopies, random, start));
+                }
     }
 
     private static List<string> Drill(string folder, Tear tear, bool withCopies, GameRandom random, ulong seed)
