@@ -48,24 +48,18 @@ internal static class PowerCutDrill
         var found = SaveFolder.Found(folder);
 
         clock.Now = Start.AddHours(3);
-        using (var store = new SqliteSaveStore(folder, new MemoryLogSink(), clock, SaveKeys.Known))
+        var (told, level, shown, saving) = SaveFolder.StartGame(folder, clock, seed);
+        // A cut file whose log still holds every page it lost reads whole, newer than any copy: it is rebuilt from itself.
+        var fine = told switch
         {
-            var game = new DrillGame(store, seed);
-            game.Host.StepFrames(10);
-            // A cut file whose log still holds every page it lost reads whole, newer than any copy: it is rebuilt from itself.
-            var told = store.Notices.Count == 0 ? (SaveNoticeKind?)null : store.Notices[0].Kind;
-            var level = store.LoadInt(SaveKeys.Level, -1);
-            var fine = told switch
-            {
-                SaveNoticeKind.Rebuilt => level == CutLevel,
-                SaveNoticeKind.Restored => withCopies && level == CopiedLevel,
-                SaveNoticeKind.StartedAfresh => !withCopies && level == -1,
-                _ => false,
-            };
-            if (!fine) problems.Add($"told {told?.ToString() ?? "nothing"} with level {level} after the start");
-            if (!SaveFolder.NoticeShown(game)) problems.Add("no notice in the window");
-            if (!store.IsPersistent) problems.Add("saving is off");
-        }
+            SaveNoticeKind.Rebuilt => level == CutLevel,
+            SaveNoticeKind.Restored => withCopies && level == CopiedLevel,
+            SaveNoticeKind.StartedAfresh => !withCopies && level == -1,
+            _ => false,
+        };
+        if (!fine) problems.Add($"told {told?.ToString() ?? "nothing"} with level {level} after the start");
+        if (!shown) problems.Add("no notice in the window");
+        if (!saving) problems.Add("saving is off");
         if (!SaveFolder.KeptAside(folder, found)) problems.Add("the cut save and its companions were not kept aside byte for byte");
 
         // Three more starts, each with a level played: the good copy must not be pushed out.
@@ -73,10 +67,10 @@ internal static class PowerCutDrill
         {
             clock.Now = Start.AddHours(3 + start);
             using var store = new SqliteSaveStore(folder, new MemoryLogSink(), clock, SaveKeys.Known);
-            var level = store.LoadInt(SaveKeys.Level, 0);
-            store.KeepCopy(level);
+            var reached = store.LoadInt(SaveKeys.Level, 0);
+            store.KeepCopy(reached);
             store.SaveDouble(SaveKeys.Coins, 100 + start);
-            store.KeepCopy(level);
+            store.KeepCopy(reached);
         }
         if (withCopies && !SaveFolder.CopyLevels(folder).Exists(copy => copy.Level == CopiedLevel))
             problems.Add($"no copy of level {CopiedLevel} left after three more starts");

@@ -94,4 +94,17 @@ internal static class SaveFolder
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }
+
+    /// <summary>
+    /// Starts the real game on the folder for a few frames and says what the player met: the first notice
+    /// (null for none), the level the save then holds (-1 for none), whether the window showed a notice,
+    /// and whether saving works.
+    /// </summary>
+    public static (SaveNoticeKind? Told, int Level, bool Shown, bool Saving) StartGame(string folder, TimeProvider clock, ulong seed)
+    {
+        using var store = new SqliteSaveStore(folder, new MemoryLogSink(), clock, SaveKeys.Known);
+        var game = new DrillGame(store, seed);
+        game.Host.StepFrames(10);
+        return (store.Notices.Count == 0 ? null : store.Notices[0].Kind, store.LoadInt(SaveKeys.Level, -1), NoticeShown(game), store.IsPersistent);
+    }
 }

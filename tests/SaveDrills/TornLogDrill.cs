@@ -75,22 +75,15 @@ internal static class TornLogDrill
         var found = SaveFolder.Found(folder);
 
         clock.Now = Start.AddHours(1);
-        using (var store = new SqliteSaveStore(folder, new MemoryLogSink(), clock, SaveKeys.Known))
+        var (told, level, shown, _) = SaveFolder.StartGame(folder, clock, seed);
+        var fine = told switch
         {
-            var game = new DrillGame(store, seed);
-            game.Host.StepFrames(10);
-            var told = store.Notices.Count == 0 ? (SaveNoticeKind?)null : store.Notices[0].Kind;
-            var level = store.LoadInt(SaveKeys.Level, -1);
-            // A byte in the log's magic number or page size makes it no log at all, and the database reads the file alone.
-            var fine = told switch
-            {
-                SaveNoticeKind.Restored => withCopies && level == CopiedLevel,
-                SaveNoticeKind.Rebuilt or SaveNoticeKind.StartedAfresh => !withCopies,
-                _ => false,
-            };
-            if (!fine) problems.Add($"told {told?.ToString() ?? "nothing"} with level {level}");
-            if (!SaveFolder.NoticeShown(game)) problems.Add("no notice in the window");
-        }
+            SaveNoticeKind.Restored => withCopies && level == CopiedLevel,
+            SaveNoticeKind.Rebuilt or SaveNoticeKind.StartedAfresh => !withCopies,
+            _ => false,
+        };
+        if (!fine) problems.Add($"told {told?.ToString() ?? "nothing"} with level {level}");
+        if (!shown) problems.Add("no notice in the window");
         if (!SaveFolder.KeptAside(folder, found)) problems.Add("the save and its torn log were not kept aside byte for byte");
         return problems;
     }
