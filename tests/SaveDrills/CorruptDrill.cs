@@ -67,8 +67,8 @@ internal static class CorruptDrill
                 SaveFolder.Copy(fromRunning ? running : closed, folder, withCopies);
                 var harms = new List<Harm>();
                 for (var n = random.Range(1, 4); n > 0; n--) harms.Add(Apply(folder, random, fromRunning));
-                // A log cut or lost with its index gone is what a power cut leaves: the earlier state it holds is all there is to read.
-                var rollback = harms.TrueForAll(h => h is Harm.CutLog or Harm.DropLog or Harm.DropIndex)
+                // A log cut, lost or torn at its end with its index gone is what a power cut leaves: the earlier state it holds is all there is to read.
+                var rollback = harms.TrueForAll(h => h is Harm.FlipInLog or Harm.CutLog or Harm.DropLog or Harm.DropIndex)
                     && !File.Exists(Path.Combine(folder, SqliteSaveStore.FileName + "-shm"));
                 var fault = Drill(folder, root, good, seed + (ulong)i, rollback, counts);
                 if (fault is not null) report.WriteLine($"file {i} ({(fromRunning ? "running" : "closed")}, {(withCopies ? "with" : "without")} copies, {string.Join(" + ", harms)}): {fault}");
@@ -89,7 +89,7 @@ internal static class CorruptDrill
         var harmsMade = string.Join(", ", Enum.GetValues<Harm>().Select(h => $"{h} {counts.ByHarm[(int)h]}"));
         report.WriteLine($"  harms made: {harmsMade}");
         report.WriteLine($"  {counts.Told} told the player, {counts.Quiet} read as sound and played on without a word; {counts.SilentChanges} of those with a number changed by a flipped byte (no check can see one)," +
-                         $" {counts.Rollbacks} a log cut or lost with its index, read back as the earlier state it holds (what a power cut leaves: no check can tell it)");
+                         $" {counts.Rollbacks} a log cut, lost or torn at its end with its index gone, read back as the earlier state it holds (what a power cut leaves: no check can tell it)");
         report.WriteLine($"corrupt drill: {counts.Cases} damaged saves in {clock.Elapsed.TotalSeconds:0} s; {counts.SilentFreshStarts} silent fresh starts, {counts.SilentResets} silent value resets ({counts.ResetValues} values), {counts.OriginalsAltered} originals altered, {counts.Crashed} crashed, {counts.Hung} hung");
         return counts.SilentFreshStarts + counts.SilentResets + counts.OriginalsAltered + counts.Crashed + counts.Hung;
     }
