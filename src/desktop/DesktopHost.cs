@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Mergefield.Game;
 using Mergefield.Platform;
 using Raylib_cs;
@@ -26,10 +27,16 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
 
     private readonly WindowNotice _notice = new();
 
+    // Set by SIGTERM or SIGINT (from another thread): the loop ends as if the window were closed.
+    private volatile bool _closeAsked;
+
     /// <summary>Runs until the window is closed or the asked-for frames have run; returns the exit code.</summary>
     public int Run()
     {
         var stats = new FrameStats();
+        // A terminal's Ctrl+C or a session ending closes the game as its window would: place and time played saved.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToClose);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToClose);
         OpenWindow();
         RaylibAudioDevice? sound = null;
         IDesktopView? view = null;
@@ -78,7 +85,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         var frames = 0;
         var dataFolder = DataFolder.Resolve(ProductNames.DataFolder);
         var atlasTaken = false;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_closeAsked)
         {
             stats.BeginWork();
             if (!atlasTaken && game.Atlas() is { } pages)
@@ -136,11 +143,18 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         }
     }
 
+    private void AskToClose(PosixSignalContext signal)
+    {
+        signal.Cancel = true;
+        log.Info($"{signal.Signal} received; closing the game.");
+        _closeAsked = true;
+    }
+
     private static GameArea CurrentArea() => GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     private static void OpenWindow()
     {
-        if (DisplayCheck.Missing(Environment.GetEnvironmentVariable, File.Exists) is { } missing) throw new InvalidOperationException(missing);
+        if (DisplayCheck.Missing(Environment.GetEnvironmentVariable, File.Exists) is { } missing) throw new WindowUnavailableException(missing);
         // Raylib's warnings include its own failed F12 capture (see BuiltInCapture); we report
         // what matters (no display, no sound, no font) ourselves.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -148,7 +162,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var (width, height) = WindowSizes.ForMonitor(int.MaxValue, int.MaxValue);
         Raylib.InitWindow(width, height, GameInfo.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("The window could not be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Set();
         BuiltInCapture.Disable();

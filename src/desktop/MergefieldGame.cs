@@ -12,7 +12,8 @@ namespace Mergefield.Desktop;
 public static class MergefieldGame
 {
     /// <param name="own">Takes what must be closed when the game ends: the save store and the analytics record.</param>
-    public static DesktopGame Create(Func<GameContent> content, Action<IDisposable> own, AdSettings ads, AdMode mode)
+    /// <param name="cannotLock">Why no lock on the save could be had, if none could: the save is then read and never written.</param>
+    public static DesktopGame Create(Func<GameContent> content, Action<IDisposable> own, AdSettings ads, AdMode mode, string? cannotLock = null)
     {
         var loading = Task.Run(content);
         var loaded = TakeWhenNeeded(loading);
@@ -23,7 +24,7 @@ public static class MergefieldGame
             CreateSetup = (audio, log) =>
             {
                 var folder = DataFolder.Resolve(ProductNames.DataFolder);
-                var store = new SqliteSaveStore(folder, log);
+                var store = new SqliteSaveStore(folder, log, knownKeys: SaveKeys.Known, cannotLock: cannotLock);
                 own(store);
                 return new RuntimeSetup
                 {

@@ -31,12 +31,14 @@ public static class Program
                 return 0;
             }
             var log = new ConsoleLogSink();
+            if (DataFolder.Note(ProductNames.DataFolder, Environment.GetEnvironmentVariable, DataFolder.Resolve(ProductNames.DataFolder)) is { } note) log.Warn(note);
             if (options.ReplayPath is { } replay) return ReplayCommand.Run(options, replay, log);
             var ads = AdSettings.Read(Environment.GetEnvironmentVariable, AdSettings.BuiltKey, log.Warn);
             var mode = options.AdModeFor(ads.Mode);
             windowed = true;
             if (options.DrawBench)
                 return new DesktopHost(options, MergefieldGame.CreateForAutoplay(MergefieldGame.LoadContent, options.AutoplaySeed, ads, AdMode.Off, BusiestFight.Arrange), log).Run();
+            string? cannotLock = null;
             if (options is { Autoplay: null, Gallery: false })
             {
                 // One game per save: a second copy says so and leaves the save untouched.
@@ -47,13 +49,19 @@ public static class Program
                     return 3;
                 }
                 owned.Add(saveLock);
+                cannotLock = saveLock.Problem;
             }
             var game = options.Autoplay is null
-                ? MergefieldGame.Create(MergefieldGame.LoadContent, owned.Add, ads, mode)
+                ? MergefieldGame.Create(MergefieldGame.LoadContent, owned.Add, ads, mode, cannotLock)
                 : MergefieldGame.CreateForAutoplay(MergefieldGame.LoadContent, options.AutoplaySeed, ads, mode);
             return new DesktopHost(options, game, log).Run();
         }
         catch (DataTableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine(e.Message);
             return 1;

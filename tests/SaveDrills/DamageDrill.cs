@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Mergefield.Game;
 using Mergefield.Platform;
-using Microsoft.Data.Sqlite;
 
 namespace Mergefield.SaveDrills;
 
@@ -62,7 +61,7 @@ internal static class DamageDrill
                 var damage = kinds[i % kinds.Length];
                 var folder = Path.Combine(root, "f");
                 if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-                CopyFolder(good, folder, withCopies: random.Range(0, 2) == 0);
+                SaveFolder.Copy(good, folder, withCopies: random.Range(0, 2) == 0);
                 Apply(damage, folder, random);
                 made[(int)damage]++;
                 // Only damage that can go unseen leaves a plain file to read the values from (a pipe would wait).
@@ -158,19 +157,6 @@ internal static class DamageDrill
         store.KeepCopy();
     }
 
-    private static void CopyFolder(string from, string to, bool withCopies)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        if (!withCopies) return;
-        foreach (var folder in Directory.GetDirectories(from))
-        {
-            var target = Path.Combine(to, Path.GetFileName(folder));
-            Directory.CreateDirectory(target);
-            foreach (var file in Directory.GetFiles(folder)) File.Copy(file, Path.Combine(target, Path.GetFileName(file)));
-        }
-    }
-
     private static void Apply(Damage damage, string folder, GameRandom random)
     {
         var save = Path.Combine(folder, SqliteSaveStore.FileName);
@@ -202,14 +188,14 @@ internal static class DamageDrill
                 File.WriteAllBytes(save, bytes);
                 break;
             case Damage.ViewForTable:
-                Execute(save, "ALTER TABLE save_values RENAME TO kept; CREATE VIEW save_values AS SELECT * FROM kept");
+                SaveFolder.Execute(save, "ALTER TABLE save_values RENAME TO kept; CREATE VIEW save_values AS SELECT * FROM kept");
                 break;
             case Damage.TriggerRefusingWrites:
-                Execute(save, "CREATE TRIGGER frozen BEFORE UPDATE ON save_values BEGIN SELECT RAISE(ABORT, 'frozen'); END; " +
+                SaveFolder.Execute(save, "CREATE TRIGGER frozen BEFORE UPDATE ON save_values BEGIN SELECT RAISE(ABORT, 'frozen'); END; " +
                               "CREATE TRIGGER frozen_new BEFORE INSERT ON save_values BEGIN SELECT RAISE(ABORT, 'frozen'); END");
                 break;
             case Damage.RowWithoutKey:
-                Execute(save, "ALTER TABLE save_values RENAME TO old; " +
+                SaveFolder.Execute(save, "ALTER TABLE save_values RENAME TO old; " +
                               "CREATE TABLE save_values (key TEXT PRIMARY KEY, type TEXT NOT NULL, value BLOB NOT NULL); " +
                               "INSERT INTO save_values SELECT * FROM old; DROP TABLE old; " +
                               "INSERT INTO save_values VALUES (NULL, 'int', 1), ('', 'int', 2)");
@@ -250,12 +236,4 @@ internal static class DamageDrill
         }
     }
 
-    private static void Execute(string path, string sql)
-    {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
 }

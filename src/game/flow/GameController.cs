@@ -120,7 +120,7 @@ public sealed partial class GameController : Component
         PayOwedReward();
         InvokeLater(nameof(DelayCheck), 2f);
         // A verified copy at each level start is what a damaged save comes back from.
-        Runtime.Store.KeepCopy();
+        Runtime.Store.KeepCopy(currentLevel);
         _linker.appMetricaEvents.LevelStarted(currentLevel + 1);
         var statics = Statics;
         if (currentLevel + 1 > 10 && statics.lose && drone is not null)

@@ -48,4 +48,7 @@ public static class SaveKeys
         FirstMap, SecondMap, ThreeMap, FourMap,
         CompleteFistLevel, CompleteSecondLevel, FirstLose, MovedMelee, MergedArcher,
     ];
+
+    /// <summary>Every key the game writes, its progress and its own: a row under any other key in the file is a damaged name.</summary>
+    public static readonly IReadOnlySet<string> Known = new HashSet<string>([.. All, .. OwnKeys.All], StringComparer.Ordinal);
 }

@@ -16,8 +16,16 @@ public static class SaveNoticeText
                 $"Your progress could not be saved just now: {notice.Reason}.\nThe game keeps it and tries again with every change.\nSave folder:\n{notice.Folder}",
             SaveNoticeKind.LogWithoutSave =>
                 $"Your save file was missing, though its log was left behind, so a new game has begun.\nThe log is kept in:\n{notice.Folder}",
+            SaveNoticeKind.PartlyRead when notice.CopyAge > TimeSpan.Zero =>
+                $"Parts of your save could not be read ({notice.Reason}); the copy is from {Ago(notice.CopyAge)}. The rest was loaded.",
             SaveNoticeKind.PartlyRead =>
-                "Parts of your save could not be read and were left out; the rest of your progress was loaded.",
+                $"Parts of your save could not be read ({notice.Reason}). The rest was loaded.",
+            SaveNoticeKind.Rebuilt =>
+                $"Your save file was damaged or could no longer be written; all that could be read of it was moved into a new file.\nThe old file is kept in:\n{notice.Folder}",
+            SaveNoticeKind.SavingResumed =>
+                "Saving works again: all of your progress is saved.",
+            SaveNoticeKind.CopyFails =>
+                $"No copy of your save can be kept: {notice.Reason}. Saving itself goes on.\nSave folder:\n{notice.Folder}",
             _ =>
                 $"Progress cannot be saved: {notice.Reason}.\nYou can play on, but nothing from now on will be kept.\nSave folder:\n{notice.Folder}",
         };

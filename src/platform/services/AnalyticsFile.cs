@@ -3,7 +3,9 @@ namespace Mergefield.Platform;
 /// <summary>
 /// Appends batches of JSON lines to the analytics record on a writer thread of its own, so the game never
 /// waits for the disk. Each batch is forced to disk before the next one starts. A failed write drops its
-/// batch with one log line (one per run of failures); nothing here throws into the game.
+/// batch with one log line (one per run of failures); nothing here throws into the game. The record is
+/// kept to a few files of a size limit each: past the limit the file moves to .1 (.1 to .2, and so on),
+/// and the oldest beyond the few is dropped.
 /// </summary>
 public sealed class AnalyticsFile : IDisposable
 {
@@ -16,10 +18,19 @@ public sealed class AnalyticsFile : IDisposable
     private bool _failing;
     private bool _tailChecked;
 
-    public AnalyticsFile(string path, ILogSink log)
+    /// <summary>The size past which the record moves on to a new file.</summary>
+    public const long DefaultLimit = 1 << 20;
+
+    /// <summary>How many earlier files are kept beside the current one.</summary>
+    public const int OldFiles = 3;
+
+    private readonly long _limit;
+
+    public AnalyticsFile(string path, ILogSink log, long limit = DefaultLimit)
     {
         FilePath = path;
         _log = log;
+        _limit = limit;
     }
 
     public string FilePath { get; }
@@ -94,6 +105,10 @@ public sealed class AnalyticsFile : IDisposable
         {
             var folder = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            // Writing into a pipe would wait for a reader for ever.
+            if (FileKind.IsSpecial(FilePath)) throw new IOException("it is not a regular file");
+            var current = new FileInfo(FilePath);
+            if (current.Exists && current.Length > 0 && current.Length + batch.Length > _limit) MoveOn();
             using var file = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
             // A run killed in the middle of a line leaves it torn; the next line starts on a line of its own.
             if (!_tailChecked && file.Length > 0)
@@ -112,5 +127,14 @@ public sealed class AnalyticsFile : IDisposable
             if (!_failing) _log.Warn($"Analytics events could not be written to {FilePath} ({e.Message}); they are dropped until it can be written again.");
             _failing = true;
         }
+    }
+
+    /// <summary>The full file becomes .1, each older one moves one further, and the one past the last kept is dropped.</summary>
+    private void MoveOn()
+    {
+        for (var n = OldFiles - 1; n >= 1; n--)
+            if (File.Exists($"{FilePath}.{n}")) File.Move($"{FilePath}.{n}", $"{FilePath}.{n + 1}", overwrite: true);
+        File.Move(FilePath, $"{FilePath}.1", overwrite: true);
+        _tailChecked = false;
     }
 }

@@ -9,12 +9,17 @@ internal static class DamagedSaveFile
     public static readonly string[] Companions = ["-wal", "-shm", "-journal"];
 
     /// <summary>Returns the new path of the file: save.db.damaged-YYYYMMDD-HHMMSS, numbered when that name is taken.</summary>
-    public static string MoveAside(string path, DateTimeOffset now)
+    public static string MoveAside(string path, DateTimeOffset now) => Aside(path, now, File.Move);
+
+    /// <summary>Copies the file and its companions to the name <see cref="MoveAside"/> would give, leaving them in place; returns that name.</summary>
+    public static string CopyAside(string path, DateTimeOffset now) => Aside(path, now, File.Copy);
+
+    private static string Aside(string path, DateTimeOffset now, Action<string, string> put)
     {
         var aside = FreeName(path, "damaged", now);
         foreach (var suffix in Companions)
-            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
-        File.Move(path, aside);
+            if (File.Exists(path + suffix)) put(path + suffix, aside + suffix);
+        put(path, aside);
         return aside;
     }
 

@@ -13,6 +13,18 @@ public static class DataFolder
             OperatingSystem.IsLinux() ? null : Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
 
     /// <summary>
+    /// What the player should know about the override variable, or null: set but empty, it is passed over
+    /// for the system's folder; relative, it is taken from the working folder the game started in.
+    /// </summary>
+    public static string? Note(DataFolderNames names, Func<string, string?> environment, string resolved)
+    {
+        var own = environment(names.OverrideVariable);
+        if (own is null) return null;
+        if (own.Length == 0) return $"{names.OverrideVariable} is set but empty; the data folder is the system's own: {resolved}";
+        return Path.IsPathRooted(own) ? null : $"{names.OverrideVariable} is the relative path '{own}', taken from the working folder: the data folder is {resolved}";
+    }
+
+    /// <summary>
     /// <paramref name="localApplicationData"/> is the system's folder for it, or null where the XDG
     /// rules hold. A relative XDG_DATA_HOME is ignored, as those rules ask: a folder that moves with
     /// the working directory would lose the player's progress.

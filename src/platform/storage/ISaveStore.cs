@@ -13,8 +13,12 @@ public interface ISaveStore
     /// <summary>What the player must be told about the save (damaged and restored, cannot be written), oldest first; the list only grows.</summary>
     IReadOnlyList<SaveNotice> Notices => [];
 
-    /// <summary>Keeps a verified copy of the save as it stands, called at each level start; a store without a file keeps none.</summary>
-    void KeepCopy() { }
+    /// <summary>
+    /// Keeps a verified copy of the save as it stands, called at each level start; a store without a file
+    /// keeps none. <paramref name="milestone"/> grows with the player's progress (the game gives its level),
+    /// so that copies of earlier progress are kept however often a later level is restarted; -1 for none.
+    /// </summary>
+    void KeepCopy(int milestone = -1) { }
 
     /// <summary>
     /// Saves made until the returned scope is disposed reach the file together, in one commit, so

@@ -4,25 +4,30 @@ using Microsoft.Data.Sqlite;
 namespace Mergefield.Platform;
 
 /// <summary>
-/// The last good copies of the save, in the backups folder beside it: each one made with the
-/// database's own backup, then read back whole before it counts. The newest few are kept.
+/// The good copies of the save, in the backups folder beside it: each one made with the database's own
+/// backup, then read back whole before it counts. Which are kept across time is <see cref="CopyRetention"/>'s
+/// rule; a copy that holds just what the newest one holds is not kept, so a start that changed nothing
+/// worth keeping never pushes out an older copy.
 /// </summary>
 internal sealed class SaveCopies(string folder, TimeProvider time, ILogSink log)
 {
     public const string FolderName = "backups";
-    public const int Generations = 3;
     private const string Prefix = "save-";
     private const string Suffix = ".db";
+    private const string PartialSuffix = ".partial";
     private const string StampFormat = "yyyyMMdd-HHmmss-fff";
+    private const string MilestoneMark = "-m";
 
     public string Folder { get; } = Path.Combine(folder, FolderName);
 
-    /// <summary>Copies the open save into a new generation and drops the oldest past the few kept; false when no copy could be made.</summary>
-    public bool Keep(SaveDatabase save)
+    /// <summary>Copies the open save into a new generation and drops those past the rule; the failure, in the player's words, or null.</summary>
+    /// <param name="milestone">The player's progress the copy holds (-1 for none), kept in its name: save-TIME-mN.db.</param>
+    public string? Keep(SaveDatabase save, int milestone)
     {
         var stamp = time.GetUtcNow().UtcDateTime.ToString(StampFormat, CultureInfo.InvariantCulture);
-        var path = Path.Combine(Folder, Prefix + stamp + Suffix);
-        var partial = path + ".partial";
+        var mark = milestone >= 0 ? MilestoneMark + milestone.ToString(CultureInfo.InvariantCulture) : "";
+        var path = Path.Combine(Folder, Prefix + stamp + mark + Suffix);
+        var partial = path + PartialSuffix;
         try
         {
             Directory.CreateDirectory(Folder);
@@ -31,23 +36,48 @@ internal sealed class SaveCopies(string folder, TimeProvider time, ILogSink log)
             {
                 log.Error($"The copy of the save in {partial} did not read back ({problem}); it is not kept.");
                 File.Delete(partial);
-                return false;
+                return "a copy of your save did not read back";
+            }
+            if (HoldsTheSame(partial, Newest()))
+            {
+                File.Delete(partial);
+                return null;
             }
             File.Move(partial, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
             log.Error($"Could not keep a copy of the save in {Folder}: {e.Message}");
-            return false;
+            TryDelete(partial);
+            return File.Exists(Folder) ? $"{FolderName} is a file, not a folder" : "the folder of the copies cannot be written";
         }
         Prune();
-        return true;
+        return null;
+    }
+
+    /// <summary>A copy left half made by a kill is the game's own scratch file: removed at the next start.</summary>
+    public void CleanLeftovers()
+    {
+        if (!Directory.Exists(Folder)) return;
+        try
+        {
+            foreach (var partial in Directory.GetFiles(Folder, Prefix + "*" + Suffix + PartialSuffix))
+            {
+                if (FileKind.IsSpecial(partial)) continue;
+                File.Delete(partial);
+                log.Info($"Removed {partial}, a copy of the save that was never finished.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"Could not remove an unfinished copy of the save in {Folder}: {e.Message}");
+        }
     }
 
     /// <summary>Puts the newest copy that reads back whole at <paramref name="target"/>; returns when that copy was made.</summary>
     public DateTimeOffset? RestoreNewest(string target)
     {
-        foreach (var (copy, taken) in Newest())
+        foreach (var (copy, taken, _) in Newest())
         {
             if (!SaveDatabase.Verify(copy, out var problem))
             {
@@ -70,27 +100,82 @@ internal sealed class SaveCopies(string folder, TimeProvider time, ILogSink log)
         return null;
     }
 
-    /// <summary>The copies, newest first: their names sort by the time they were made.</summary>
-    private List<(string Path, DateTimeOffset Taken)> Newest()
+    /// <summary>The rows of the newest copy that reads back whole and belongs to the save of this <paramref name="lineage"/>, with when it was made.</summary>
+    public (List<KeyValuePair<string, SaveEntry>> Rows, DateTimeOffset Taken)? NewestRows(long lineage)
     {
-        var copies = new List<(string, DateTimeOffset)>();
+        foreach (var (copy, taken, _) in Newest())
+        {
+            try
+            {
+                using var database = SaveDatabase.OpenCopy(copy);
+                if (database.Lineage != lineage) continue;
+                var unreadable = new List<string>();
+                var rows = database.ReadAll(unreadable);
+                if (unreadable.Count == 0) return (rows, taken);
+            }
+            catch (Exception e) when (e is SqliteException or InvalidDataException or IOException)
+            {
+                log.Warn($"The copy {copy} does not read ({e.Message}); trying an older one.");
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The copies, newest first, by the time in their names. A pipe or a device named like one is passed over: opening it could wait for ever.</summary>
+    private List<(string Path, DateTimeOffset Taken, int Milestone)> Newest()
+    {
+        var copies = new List<(string, DateTimeOffset, int)>();
         if (!Directory.Exists(Folder)) return copies;
         foreach (var path in Directory.GetFiles(Folder, Prefix + "*" + Suffix))
         {
-            var stamp = Path.GetFileNameWithoutExtension(path)[Prefix.Length..];
-            if (DateTime.TryParseExact(stamp, StampFormat, CultureInfo.InvariantCulture,
-                    DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var taken))
-                copies.Add((path, new DateTimeOffset(taken, TimeSpan.Zero)));
+            var name = Path.GetFileNameWithoutExtension(path)[Prefix.Length..];
+            var milestone = -1;
+            if (name.IndexOf(MilestoneMark, StringComparison.Ordinal) is var at and > 0 && name.Length > at + MilestoneMark.Length
+                && int.TryParse(name[(at + MilestoneMark.Length)..], NumberStyles.None, CultureInfo.InvariantCulture, out var parsed))
+            {
+                milestone = parsed;
+                name = name[..at];
+            }
+            if (!DateTime.TryParseExact(name, StampFormat, CultureInfo.InvariantCulture,
+                    DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var taken)) continue;
+            if (FileKind.IsSpecial(path))
+            {
+                log.Warn($"{path} is not a regular file; it is not taken for a copy of the save.");
+                continue;
+            }
+            copies.Add((path, new DateTimeOffset(taken, TimeSpan.Zero), milestone));
         }
         copies.Sort((a, b) => b.Item2.CompareTo(a.Item2));
         return copies;
     }
 
+    private static bool HoldsTheSame(string made, List<(string Path, DateTimeOffset Taken, int Milestone)> copies)
+    {
+        if (copies.Count == 0) return false;
+        using var fresh = SaveDatabase.OpenCopy(made);
+        using var newest = SaveDatabase.OpenCopy(copies[0].Path);
+        return SameRows(fresh.ReadAll([]), newest.ReadAll([]));
+    }
+
+    private static bool SameRows(List<KeyValuePair<string, SaveEntry>> a, List<KeyValuePair<string, SaveEntry>> b)
+    {
+        if (a.Count != b.Count) return false;
+        var byKey = new Dictionary<string, SaveEntry>(StringComparer.Ordinal);
+        foreach (var (key, entry) in b) byKey[key] = entry;
+        foreach (var (key, entry) in a)
+            if (!byKey.TryGetValue(key, out var other) || !entry.SameAs(other)) return false;
+        return true;
+    }
+
     private void Prune()
     {
         var copies = Newest();
-        for (var i = Generations; i < copies.Count; i++)
+        var taken = new List<(DateTimeOffset, int)>(copies.Count);
+        foreach (var copy in copies) taken.Add((copy.Taken, copy.Milestone));
+        var kept = CopyRetention.Kept(taken, time.GetUtcNow());
+        for (var i = 0; i < copies.Count; i++)
         {
+            if (kept[i]) continue;
             try
             {
                 File.Delete(copies[i].Path);
@@ -99,6 +184,18 @@ internal sealed class SaveCopies(string folder, TimeProvider time, ILogSink log)
             {
                 log.Warn($"Could not remove the old copy {copies[i].Path}: {e.Message}");
             }
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Cleaned at the next start.
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Microsoft.Data.Sqlite;
 
 namespace Mergefield.Platform;
@@ -11,6 +12,13 @@ internal sealed class SaveDatabase : IDisposable
     private const int SchemaVersion = 1;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int SqlitePermission = 3;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteNoMemory = 7;
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
+    private const int SqliteCannotOpen = 14;
     private static ReadOnlySpan<byte> FileHeader => "SQLite format 3\0"u8;
 
     private readonly SqliteConnection _connection;
@@ -35,12 +43,19 @@ internal sealed class SaveDatabase : IDisposable
     public bool UsesWriteAheadLog { get; }
 
     /// <summary>
+    /// A number drawn when the save file was first made, carried by its copies: only a copy of this
+    /// very save may mend its values (not one left from a game the player started over from).
+    /// </summary>
+    public long Lineage => Number(_connection, "PRAGMA application_id");
+
+    /// <summary>
     /// Opens the file, creating it when missing. Throws <see cref="InvalidDataException"/> when the file
     /// is a database but not a save this game can read, <see cref="SqliteException"/> otherwise.
     /// </summary>
     public static SaveDatabase Open(string path)
     {
         CheckHeader(path);
+        var existed = File.Exists(path);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -59,12 +74,13 @@ internal sealed class SaveDatabase : IDisposable
             var check = Text(connection, "PRAGMA integrity_check");
             if (check != "ok") throw new InvalidDataException($"integrity check: {check}");
             var fresh = CheckSchema(connection);
+            // The game's first commit makes the table: a file without one lost its pages (a log gone in a power cut).
+            if (fresh && existed) throw new InvalidDataException("the file holds no saved values");
             // The log comes before the table, so that a fresh file's very first commit already goes through it.
             var journal = Text(connection, "PRAGMA journal_mode = WAL");
-            // In WAL mode NORMAL still writes every commit into the log before the commit returns, so a
-            // killed process loses nothing that was saved; FULL would add a disk flush to every save on
-            // the game thread for the sake of surviving power loss.
-            Execute(connection, "PRAGMA synchronous = NORMAL");
+            // FULL flushes the log to the disk before a commit returns, so a save survives a power cut
+            // too, not only a killed process; saves come from the player's actions, not every frame.
+            Execute(connection, "PRAGMA synchronous = FULL");
             if (fresh) CreateSchema(connection);
             return new SaveDatabase(connection, journal == "wal");
         }
@@ -115,6 +131,9 @@ internal sealed class SaveDatabase : IDisposable
         }
     }
 
+    /// <summary>Opens a copy of the save (a file with no log) only to read it, checked like the save.</summary>
+    public static SaveDatabase OpenCopy(string path) => OpenChecked(path, immutable: false);
+
     /// <summary>True when the file at the path is a sound save of ours that reads back whole.</summary>
     public static bool Verify(string path, out string problem)
     {
@@ -158,10 +177,18 @@ internal sealed class SaveDatabase : IDisposable
         Text(copy, "PRAGMA journal_mode = DELETE");
     }
 
+    /// <summary>
+    /// True when a write failed because of the file itself (a view or a trigger in place of the table,
+    /// a table without its key, a format this engine only reads), not because of the disk or the folder.
+    /// Only meaningful for a file in a folder known to be writable.
+    /// </summary>
+    public static bool IsRefusal(SqliteException e) =>
+        (e.SqliteErrorCode & 0xFF) is not (SqliteBusy or SqliteLocked or SqliteNoMemory or SqliteIoError or SqliteFull or SqliteCannotOpen or SqlitePermission);
+
     /// <summary>True when the file itself is broken, as opposed to out of reach (no room, no permission, locked).</summary>
     public static bool IsDamage(Exception exception) => exception switch
     {
-        InvalidDataException => true,
+        InvalidDataException or DamagedSaveException => true,
         SqliteException sqlite => (sqlite.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase,
         _ => false,
     };
@@ -206,6 +233,28 @@ internal sealed class SaveDatabase : IDisposable
         transaction.Commit();
     }
 
+    /// <summary>Leaves these rows, and with <paramref name="keyless"/> every row without a text key, out of the file, in one commit.</summary>
+    public void Remove(List<string> keys, bool keyless)
+    {
+        using var transaction = _connection.BeginTransaction();
+        using var remove = _connection.CreateCommand();
+        remove.Transaction = transaction;
+        remove.CommandText = "DELETE FROM save_values WHERE key = $key";
+        var key = remove.Parameters.Add("$key", SqliteType.Text);
+        foreach (var name in keys)
+        {
+            key.Value = name;
+            remove.ExecuteNonQuery();
+        }
+        if (keyless)
+        {
+            remove.CommandText = "DELETE FROM save_values WHERE typeof(key) != 'text' OR key = ''";
+            remove.Parameters.Clear();
+            remove.ExecuteNonQuery();
+        }
+        transaction.Commit();
+    }
+
     public void Dispose()
     {
         _write.Dispose();
@@ -214,10 +263,11 @@ internal sealed class SaveDatabase : IDisposable
 
     /// <summary>
     /// Closing a connection to a file that is not a database deletes its write-ahead log, so such a file
-    /// is recognised by its first bytes before the database engine touches it. An empty file is a fresh
-    /// database (its first pages may still be in the log).
+    /// is recognised by its first bytes before the database engine touches it. An empty file is damage:
+    /// the game's first commit already writes the file's first page, so only a power cut or a failing
+    /// disk leaves one, and a fresh game started in it would silently pass over the good copies.
     /// </summary>
-    private static void CheckHeader(string path)
+    public static void CheckHeader(string path)
     {
         Span<byte> start = stackalloc byte[FileHeader.Length];
         int read;
@@ -225,7 +275,7 @@ internal sealed class SaveDatabase : IDisposable
         {
             if (!File.Exists(path)) return;
             using var file = File.OpenRead(path);
-            if (file.Length == 0) return;
+            if (file.Length == 0) throw new InvalidDataException("the file is empty");
             read = file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -237,7 +287,30 @@ internal sealed class SaveDatabase : IDisposable
             throw new InvalidDataException("the file does not begin like a database");
     }
 
-    /// <summary>True for an empty file, which becomes a fresh save; anything else must already be one of ours.</summary>
+    /// <summary>
+    /// How the file is cut short, or null when it is not: the database writes whole pages, and never leaves
+    /// the file shorter than the size its header gives (when the header vouches for that size). A log may
+    /// still hold every page the file lost.
+    /// </summary>
+    public static string? CutShort(string path)
+    {
+        Span<byte> header = stackalloc byte[100];
+        long length;
+        using (var file = File.OpenRead(path))
+        {
+            length = file.Length;
+            if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
+                return $"the file is cut short at {length} bytes";
+        }
+        var pageSize = BinaryPrimitives.ReadUInt16BigEndian(header[16..]) is var size and not 1 ? size : 65536;
+        if (pageSize < 512 || length % pageSize != 0) return $"the file is cut short at {length} bytes, inside a page";
+        var pages = BinaryPrimitives.ReadUInt32BigEndian(header[28..]);
+        var vouched = BinaryPrimitives.ReadUInt32BigEndian(header[24..]) == BinaryPrimitives.ReadUInt32BigEndian(header[92..]);
+        if (vouched && length < (long)pages * pageSize) return $"the file is cut short at {length / pageSize} of its {pages} pages";
+        return null;
+    }
+
+    /// <summary>True for a database with no table yet, which becomes a fresh save; anything else must already be one of ours.</summary>
     private static bool CheckSchema(SqliteConnection connection)
     {
         var version = Number(connection, "PRAGMA user_version");
@@ -259,7 +332,8 @@ internal sealed class SaveDatabase : IDisposable
         command.Transaction = transaction;
         command.CommandText =
             "CREATE TABLE save_values (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value BLOB NOT NULL); " +
-            $"PRAGMA user_version = {SchemaVersion}";
+            $"PRAGMA user_version = {SchemaVersion}; " +
+            $"PRAGMA application_id = {System.Security.Cryptography.RandomNumberGenerator.GetInt32(1, int.MaxValue)}";
         command.ExecuteNonQuery();
         transaction.Commit();
     }

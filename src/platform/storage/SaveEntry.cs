@@ -32,6 +32,22 @@ internal readonly struct SaveEntry
         _ => new SaveEntry(type, 0, null, true),
     };
 
+    /// <summary>True when the value reads as its type: a known type, and a number or list that type can hold.</summary>
+    public bool IsReadable => Type switch
+    {
+        SaveValueType.Int => TryReadInt(out _),
+        SaveValueType.Double => TryReadDouble(out _),
+        SaveValueType.Bool => TryReadBool(out _),
+        SaveValueType.IntList => TryReadIntList(out _),
+        SaveValueType.VectorList => TryReadVectorList(out _),
+        _ => false,
+    };
+
+    /// <summary>The same type and the same bytes.</summary>
+    public bool SameAs(SaveEntry other) =>
+        Type == other.Type && Damaged == other.Damaged && Number == other.Number &&
+        (Bytes is null ? other.Bytes is null : other.Bytes is not null && Bytes.AsSpan().SequenceEqual(other.Bytes));
+
     public static SaveEntry FromInt(int value) => new(SaveValueType.Int, value, null, false);
 
     public static SaveEntry FromDouble(double value) =>

@@ -1,11 +1,10 @@
-using System.Globalization;
-
 namespace Mergefield.Platform;
 
 /// <summary>
-/// One game per save: a lock on save.lock in the data folder, held while the game runs. The lock is
-/// the operating system's, so a copy that crashed holds it no longer; its note in the file tells the
-/// next copy that it took over.
+/// One game per save: an exclusive lock on save.lock in the data folder, held while the game runs. The
+/// lock is the operating system's (the file's contents mean nothing), so a copy that crashed holds it no
+/// longer, and a lock file left read-only (by a run as another user) still locks. Where no lock can be
+/// had at all (a folder or a pipe in its place), <see cref="Problem"/> says why: the game must not write.
 /// </summary>
 public sealed class SaveLock : IDisposable
 {
@@ -13,21 +12,33 @@ public sealed class SaveLock : IDisposable
 
     private readonly FileStream? _file;
 
-    private SaveLock(FileStream? file) => _file = file;
+    private SaveLock(FileStream? file, string? problem)
+    {
+        _file = file;
+        Problem = problem;
+    }
 
-    /// <summary>
-    /// Takes the lock, or returns null when another running copy holds it. A folder where no lock
-    /// can be kept takes nothing: the save store then tells the player it cannot save there.
-    /// </summary>
+    /// <summary>Why no lock could be had, in the player's words; null while the lock is held.</summary>
+    public string? Problem { get; }
+
+    /// <summary>Takes the lock, or returns null when another running copy holds it.</summary>
     public static SaveLock? TryTake(string folder, ILogSink log)
     {
         var path = Path.Combine(folder, FileName);
-        FileStream file;
         try
         {
             Directory.CreateDirectory(folder);
-            // FileShare.None is an exclusive lock of the whole file that the system drops with its holder.
-            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Without($"the save folder cannot be made ({e.Message})", path, log);
+        }
+        // Opening a pipe waits for a writer; a folder cannot be locked.
+        if (Directory.Exists(path)) return Without($"{FileName} is a folder, so no lock can be kept on the save", path, log);
+        if (FileKind.IsSpecial(path)) return Without($"{FileName} is not a regular file, so no lock can be kept on the save", path, log);
+        try
+        {
+            return new SaveLock(Open(path), null);
         }
         catch (IOException) when (File.Exists(path))
         {
@@ -36,37 +47,38 @@ public sealed class SaveLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"Could not keep a lock in {folder} ({e.Message}); going on without one.");
-            return new SaveLock(null);
+            return Without($"no lock can be kept on the save ({e.Message})", path, log);
         }
-        try
-        {
-            var left = new StreamReader(file, leaveOpen: true).ReadToEnd().Trim();
-            if (left.Length > 0) log.Warn($"Took over the lock of an earlier copy of the game that did not close ({left}).");
-            file.SetLength(0);
-            var note = $"process {Environment.ProcessId}, since {DateTimeOffset.UtcNow.ToString("u", CultureInfo.InvariantCulture)}";
-            using (var writer = new StreamWriter(file, leaveOpen: true)) writer.Write(note);
-            file.Flush(flushToDisk: true);
-        }
-        catch (IOException e)
-        {
-            log.Warn($"Could not note this copy in {path}: {e.Message}");
-        }
-        return new SaveLock(file);
     }
 
-    /// <summary>A clean exit leaves the file empty, so only a crash leaves a note to take over.</summary>
-    public void Dispose()
+    /// <summary>FileShare.None is an exclusive lock of the whole file that the system drops with its holder; reading is enough to hold it.</summary>
+    private static FileStream Open(string path)
     {
-        if (_file is null) return;
         try
         {
-            _file.SetLength(0);
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (UnauthorizedAccessException) when (File.Exists(path))
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+        }
+    }
+
+    private static SaveLock Without(string problem, string path, ILogSink log)
+    {
+        log.Error($"Could not take the lock {path}: {problem}. Another copy could be writing the save, so this one will not write it.");
+        return new SaveLock(null, problem);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            _file?.Dispose();
         }
         catch (IOException)
         {
-            // The note stays; the next copy reports a take-over it did not need, and nothing else.
+            // Nothing was written to the file; the system drops the lock with the process all the same.
         }
-        _file.Dispose();
     }
 }

@@ -23,7 +23,7 @@ public abstract class TypedSaveStore : ISaveStore
 
     public virtual IReadOnlyList<SaveNotice> Notices => [];
 
-    public virtual void KeepCopy() { }
+    public virtual void KeepCopy(int milestone = -1) { }
 
     public SaveTogetherScope SaveTogether()
     {
@@ -69,6 +69,8 @@ public abstract class TypedSaveStore : ISaveStore
 
     /// <summary>Forgets everything read so far, for a file that turned out unusable half-way.</summary>
     private protected void ForgetAll() => _entries.Clear();
+
+    private protected void Forget(string key) => _entries.Remove(key);
 
     private protected void Remember(string key, SaveEntry entry)
     {

@@ -33,4 +33,14 @@ public sealed class DataFolderTests
 
         Assert.Equal(Path.Combine(Directory.GetCurrentDirectory(), "saves"), folder);
     }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("/games/mine", null)]
+    [InlineData("", "GAME_DATA_DIR is set but empty; the data folder is the system's own: /resolved")]
+    [InlineData("saves", "GAME_DATA_DIR is the relative path 'saves', taken from the working folder: the data folder is /resolved")]
+    public void An_empty_or_relative_override_is_named_with_the_folder_used(string? own, string? note)
+    {
+        Assert.Equal(note, DataFolder.Note(Names, name => name == Names.OverrideVariable ? own : null, "/resolved"));
+    }
 }

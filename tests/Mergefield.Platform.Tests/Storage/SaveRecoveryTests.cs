@@ -33,7 +33,7 @@ public sealed class SaveRecoveryTests : IDisposable
     [InlineData(Refusal.NewerWriteVersion)]
     [InlineData(Refusal.ViewForTable)]
     [InlineData(Refusal.TriggerRefusingWrites)]
-    public void A_save_that_refuses_writes_is_played_from_memory_and_the_player_told_why(Refusal refusal)
+    public void A_save_that_refuses_writes_is_moved_aside_as_found_and_all_it_held_saved_in_a_new_file(Refusal refusal)
     {
         SaveLevel(13, Noon, copy: false);
         switch (refusal)
@@ -60,15 +60,15 @@ public sealed class SaveRecoveryTests : IDisposable
             Assert.Equal(13, store.LoadInt("Level", 0));
             Assert.Equal(1300, store.LoadDouble("Coins", 0));
             store.SaveInt("Level", 14);
-            Assert.Equal(14, store.LoadInt("Level", 0));
-            Assert.False(store.IsPersistent);
+            Assert.True(store.IsPersistent);
             var notice = Assert.Single(store.Notices);
-            Assert.Equal(SaveNoticeKind.CannotSave, notice.Kind);
-            Assert.Equal(_folder.Path, notice.Folder);
-            Assert.NotEmpty(notice.Reason);
+            Assert.Equal((SaveNoticeKind.Rebuilt, _folder.Path), (notice.Kind, notice.Folder));
         }
 
-        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.Equal(before, File.ReadAllBytes(_folder.File("save.db.damaged-20240309-120000")));
+        using var reopened = new SqliteSaveStore(_folder.Path, new MemoryLogSink());
+        Assert.Equal((14, 1300.0), (reopened.LoadInt("Level", 0), reopened.LoadDouble("Coins", 0)));
+        Assert.Empty(reopened.Notices);
     }
 
     [Fact]
@@ -169,5 +169,111 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Equal(log, File.ReadAllBytes(_folder.File("save.db.orphan-20240309-120000-wal")));
         using var again = new SqliteSaveStore(_folder.Path, _log, new FixedTime(Noon));
         Assert.Equal(1, again.LoadInt("Level", 0));
+    }
+
+    [Fact]
+    public async Task Unfinished_copies_are_cleaned_at_the_start_and_a_pipe_named_like_a_copy_is_passed_over()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        SaveLevel(12, Noon, copy: true);
+        var backups = Path.Combine(_folder.Path, "backups");
+        File.WriteAllBytes(Path.Combine(backups, "save-20240309-130000-000.db.partial"), SaveFiles.RandomBytes(100, 1));
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(backups, "save-20240309-140000-000.db")))
+            await mkfifo.WaitForExitAsync(TestContext.Current.CancellationToken);
+        File.WriteAllBytes(SavePath, []);
+
+        // Not a measure of speed: a restore opening the pipe would wait for ever.
+        using var store = await Task.Run(() => new SqliteSaveStore(_folder.Path, _log, new FixedTime(Noon.AddHours(3))), TestContext.Current.CancellationToken)
+            .WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
+
+        Assert.Equal(12, store.LoadInt("Level", 0));
+        Assert.Equal(SaveNoticeKind.Restored, Assert.Single(store.Notices).Kind);
+        Assert.Empty(Directory.GetFiles(backups, "*.partial"));
+    }
+
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("read-only")]
+    public void A_copy_that_cannot_be_kept_is_told_once_and_saving_goes_on(string backups)
+    {
+        var folder = Path.Combine(_folder.Path, "backups");
+        if (backups == "a file") File.WriteAllText(folder, "not a folder");
+        else
+        {
+            if (Environment.UserName == "root" || OperatingSystem.IsWindows()) return;
+            Directory.CreateDirectory(folder);
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        }
+        using var store = new SqliteSaveStore(_folder.Path, _log, new TickingTime(Noon));
+
+        for (var level = 1; level <= 3; level++)
+        {
+            store.SaveInt("Level", level);
+            store.KeepCopy(level);
+        }
+
+        var notice = Assert.Single(store.Notices);
+        Assert.Equal(SaveNoticeKind.CopyFails, notice.Kind);
+        Assert.NotEmpty(notice.Reason);
+        Assert.True(store.IsPersistent);
+    }
+
+    [Fact]
+    public void A_save_db_that_links_to_a_save_elsewhere_is_followed()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var elsewhere = Path.Combine(_folder.Path, "elsewhere");
+        using (var store = new SqliteSaveStore(elsewhere, new MemoryLogSink())) store.SaveInt("Level", 21);
+        var data = Path.Combine(_folder.Path, "data");
+        Directory.CreateDirectory(data);
+        File.CreateSymbolicLink(Path.Combine(data, "save.db"), Path.Combine(elsewhere, "save.db"));
+
+        using (var linked = new SqliteSaveStore(data, _log))
+        {
+            Assert.Equal(21, linked.LoadInt("Level", 0));
+            Assert.True(linked.IsPersistent);
+            Assert.Empty(linked.Notices);
+            linked.SaveInt("Level", 22);
+        }
+
+        using var target = new SqliteSaveStore(elsewhere, new MemoryLogSink());
+        Assert.Equal(22, target.LoadInt("Level", 0));
+    }
+
+    [Fact]
+    public void A_value_that_cannot_be_read_is_taken_from_the_newest_copy_and_the_player_told()
+    {
+        SaveLevel(12, Noon, copy: true);
+        SaveLevel(13, Noon.AddMinutes(5), copy: true);
+        // A flipped byte in a type tag: the row stays, its value no longer reads.
+        SaveFiles.Execute(SavePath, "UPDATE save_values SET type = 'doubld' WHERE key = 'Coins'");
+        var found = File.ReadAllBytes(SavePath);
+
+        using (var store = new SqliteSaveStore(_folder.Path, _log, new FixedTime(Noon.AddMinutes(10))))
+        {
+            Assert.Equal(1300, store.LoadDouble("Coins", 0));
+            var notice = Assert.Single(store.Notices);
+            Assert.Equal((SaveNoticeKind.PartlyRead, TimeSpan.FromMinutes(5)), (notice.Kind, notice.CopyAge));
+            Assert.Contains("Coins", notice.Reason);
+        }
+
+        Assert.Equal(found, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_folder.Path, "save.db.damaged-*"))));
+        using var reopened = new SqliteSaveStore(_folder.Path, new MemoryLogSink());
+        Assert.Equal(1300, reopened.LoadDouble("Coins", 0));
+        Assert.Empty(reopened.Notices);
+    }
+
+    [Fact]
+    public void A_copy_of_a_game_the_player_started_over_from_mends_nothing()
+    {
+        SaveLevel(30, Noon, copy: true);
+        File.Delete(SavePath);
+        using (var fresh = new SqliteSaveStore(_folder.Path, new MemoryLogSink(), new FixedTime(Noon.AddDays(1)))) fresh.SaveInt("Level", 0);
+
+        using var store = new SqliteSaveStore(_folder.Path, _log, new FixedTime(Noon.AddDays(1)));
+
+        Assert.Equal(0, store.LoadInt("Level", -1));
+        Assert.False(store.Exists("Coins"));
+        Assert.Empty(store.Notices);
     }
 }

@@ -17,7 +17,7 @@ public sealed class SqliteSaveStoreTests : IDisposable
     [InlineData("int_list", 12L)]
     [InlineData("vector_list", new byte[] { 0, 0, 128, 63, 0, 0, 0, 0, 0, 0, 0, 0, 9 })]
     [InlineData("vector_list", "text")]
-    public void A_damaged_value_loads_as_the_fallback_with_one_error_line(string type, object value)
+    public void A_damaged_value_is_told_kept_aside_as_found_and_loads_as_the_fallback(string type, object value)
     {
         new SqliteSaveStore(_folder.Path, _log).Dispose();
         SaveFiles.Execute(_folder.File("save.db"), "INSERT INTO save_values (key, type, value) VALUES ('odd', $type, $value)",
@@ -36,9 +36,16 @@ public sealed class SqliteSaveStoreTests : IDisposable
         };
 
         Assert.True(loaded);
-        var line = Assert.Single(_log.Lines);
-        Assert.Equal(LogLevel.Error, line.Level);
-        Assert.Contains("'odd'", line.Message);
+        // The player hears of it too, not only the log.
+        var notice = Assert.Single(store.Notices);
+        Assert.Equal(SaveNoticeKind.PartlyRead, notice.Kind);
+        Assert.Contains("odd", notice.Reason);
+        Assert.All(_log.Lines, line => Assert.Equal(LogLevel.Error, line.Level));
+        Assert.Single(Directory.GetFiles(_folder.Path, "save.db.damaged-*"));
+        store.Dispose();
+        // Told once: the unreadable row is left out of the file, and kept in the copy aside.
+        using var reopened = new SqliteSaveStore(_folder.Path, new MemoryLogSink());
+        Assert.Empty(reopened.Notices);
     }
 
     [Fact]
@@ -69,9 +76,9 @@ public sealed class SqliteSaveStoreTests : IDisposable
 
         using var store = new SqliteSaveStore(_folder.Path, _log);
 
-        Assert.True(store.Exists("odd"));
+        Assert.False(store.Exists("odd"));
         Assert.Equal(9, store.LoadInt("odd", 9));
-        Assert.Single(_log.Lines);
+        Assert.Equal(SaveNoticeKind.PartlyRead, Assert.Single(store.Notices).Kind);
     }
 
     [Theory]
@@ -201,7 +208,8 @@ public sealed class SqliteSaveStoreTests : IDisposable
         Assert.True(store.IsPersistent);
         Assert.Equal(7, store.LoadInt("coins", 0));
         Assert.Equal(9, store.LoadInt("untyped", 9));
-        Assert.Equal(3, _log.Lines.Count(line => line.Level == LogLevel.Error));
+        Assert.Equal(3, _log.Lines.Count(line => line.Level == LogLevel.Error && line.Message.Contains("left out")));
+        Assert.Equal(SaveNoticeKind.PartlyRead, Assert.Single(store.Notices).Kind);
         using var reopened = new SqliteSaveStore(_folder.Path, new MemoryLogSink());
         Assert.Equal(3, reopened.LoadInt("level", 0));
     }
