@@ -201,6 +201,91 @@ public class CombatTests
         Assert.True(target.dead);
     }
 
+    public static TheoryData<bool, int> EveryLevel()
+    {
+        var levels = new TheoryData<bool, int>();
+        foreach (var range in new[] { false, true })
+            for (var level = 0; level < BattleGame.Content.Tables.Of(range ? TypeBot.far : TypeBot.melee).Count; level++)
+                levels.Add(range, level);
+        return levels;
+    }
+
+    /// <summary>
+    /// A fight of one player's unit of the kind and level on the middle cell against one enemy that
+    /// takes every blow and gives none: every other unit is moved far off and held still.
+    /// </summary>
+    private static (BattleGame Game, BotController Unit, BotController Target) Duel(bool range, int level)
+    {
+        var store = new MemorySaveStore(new MemoryLogSink());
+        store.SaveIntList(range ? SaveKeys.BotRange : SaveKeys.BotMelee, [level]);
+        store.SaveVectorList(range ? SaveKeys.RangePos : SaveKeys.MeleePos, BattleGame.CellPositions(7));
+        store.SaveIntList(range ? SaveKeys.BotMelee : SaveKeys.BotRange, []);
+        var game = new BattleGame(store);
+        game.Host.StepFrames(20);
+        var unit = game.UnitOn(7)!;
+        var target = game.Controller.enemyList[0];
+        Isolate(game, unit, target);
+        var animators = new List<Animator>();
+        foreach (var enemy in game.Controller.enemyList) enemy.GameObject.GetComponentsInChildren(animators);
+        foreach (var animator in animators) animator.Enabled = false;
+        target.GetComponent<NavAgent>()!.Enabled = false;
+        target.health = Kill;
+        target.Transform.Position = unit.Transform.Position + new Vector3(1f, range ? 6f : 0f, 0f);
+        return (game, unit, target);
+    }
+
+    private static AudioClip AttackSound(BattleGame game, bool range, int level) =>
+        (range ? game.Controller.infoBots.botInfoRange : game.Controller.infoBots.botInfoMelee)[level].attackClip!;
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void Every_blow_and_every_shot_sounds_once_at_every_unit_level(bool range, int level)
+    {
+        var (game, unit, target) = Duel(range, level);
+        var sound = AttackSound(game, range, level);
+        var shots = new HashSet<ProjectileShoot>();
+        var blows = 0;
+        var health = target.health;
+
+        game.Click(game.FightButton);
+        game.Host.Audio.Clear();
+        for (var frame = 0; frame < 6 * 60; frame++)
+        {
+            game.Host.StepFrames(1);
+            if (target.health < health) blows++;
+            health = target.health;
+            foreach (var shot in game.All<ProjectileShoot>()) shots.Add(shot);
+        }
+
+        var struck = range ? shots.Count : blows;
+        Assert.True(struck >= 3, $"the level {level} unit struck {struck} times");
+        Assert.Equal(struck, game.Host.Audio.CountPlays(sound));
+        Assert.False(game.Controller.win || game.Controller.lose);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Once_the_level_is_won_a_blow_or_a_shot_still_lands_but_sounds_no_more(bool range)
+    {
+        var (game, unit, target) = Duel(range, 0);
+        var sound = AttackSound(game, range, 0);
+        game.Click(game.FightButton);
+        game.Host.StepUntil(() => game.Host.Audio.CountPlays(sound) > 0, 5 * 60);
+
+        foreach (var enemy in game.Controller.enemyList.ToList()) enemy.Damage(Kill);
+        game.Host.StepUntil(() => game.Controller.win, 60);
+        game.Host.Audio.Clear();
+        var shots = game.All<ProjectileShoot>().Count;
+        // The clip's moment of the hit, as a swing or a draw still under way when the result came calls it.
+        if (range) unit.LongRangeAttack();
+        else unit.Attack();
+
+        Assert.True(target.GameObject.Exists(), "the corpse is still fading");
+        Assert.Equal(range ? shots + 1 : shots, game.All<ProjectileShoot>().Count);
+        Assert.Equal(0, game.Host.Audio.CountPlays(sound));
+    }
+
     [Theory]
     [InlineData(-3f, 2f)]
     [InlineData(3f, 2f)]

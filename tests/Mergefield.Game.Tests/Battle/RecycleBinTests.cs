@@ -130,6 +130,42 @@ public class RecycleBinTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_unit_already_gone_brings_no_second_refund(bool merged)
+    {
+        var (game, store) = FullGridOfUnequalUnits();
+        var first = game.UnitOn(0)!;
+        BotController gone;
+        if (merged)
+        {
+            // Room for a new unit of the first one's kind and level, then dropped on it: the two become one.
+            DragToScreen(game, 14, Bin(game));
+            game.Click(game.Ui.standardBtnMelee);
+            game.Drag(14, 0);
+            game.Host.StepFrames(2);
+            Assert.Equal(1, game.UnitOn(0)!.level);
+            gone = first;
+        }
+        else
+        {
+            gone = game.UnitOn(2)!;
+            DragToScreen(game, 2, Bin(game));
+            game.Host.StepFrames(2);
+        }
+        Assert.False(gone.Exists());
+        var (coins, units) = (game.Controller.coins, game.Controller.greenList.Count);
+        store.Commits.Clear();
+
+        // A late answer about a unit that has gone another way pays nothing.
+        Assert.False(game.Controller.CanRecycle(gone));
+        Assert.False(game.Controller.Recycle(gone));
+
+        Assert.Equal((coins, units), (game.Controller.coins, game.Controller.greenList.Count));
+        Assert.Empty(store.Commits);
+    }
+
+    [Theory]
     [InlineData(100, 50)]
     [InlineData(117, 58)] // 58.5 rounds to even
     [InlineData(137, 68)] // 68.5 rounds to even

@@ -58,9 +58,16 @@ public class TweenServiceTests
         Assert.Equal(0.5f, value, 5);
     }
 
-    [Fact]
-    public void A_tween_on_real_time_keeps_its_progress_and_runs_on_while_the_clock_stands_still()
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(600f, 1f)] // after ten minutes of play, as a panel fades
+    [InlineData(8f, 0.5f)] // after slowed play, with game time behind real time
+    [InlineData(3f, 0f)] // after a pause, with game time standing still
+    public void A_tween_on_real_time_keeps_its_progress_and_runs_on_while_the_clock_stands_still(float startsAfter, float scaleBefore)
     {
+        _runtime.Clock.TimeScale = scaleBefore;
+        for (var played = 0f; played < startsAfter; played += 0.5f) _runtime.Step(0.5f);
+        _runtime.Clock.TimeScale = 1f;
         var (real, game) = (0f, 0f);
         var onReal = Tweens.Float(null, 0f, 1f, 1f, v => real = v).SetEase(Ease.Linear);
         Tweens.Float(null, 0f, 1f, 1f, v => game = v).SetEase(Ease.Linear);
