@@ -7,7 +7,6 @@ public sealed class DelayedCalls
     {
         public Component Owner;
         public Action<Component> Call;
-        public string Method;
         public double DueTime;
         public long ScheduledFrame;
     }
@@ -36,17 +35,9 @@ public sealed class DelayedCalls
         {
             Owner = owner,
             Call = NamedOperation.Resolve(owner.GetType(), methodName),
-            Method = methodName,
             DueTime = _clock.Time + Math.Max(0f, seconds),
             ScheduledFrame = _clock.FrameCount,
         });
-    }
-
-    public bool IsPending(Component owner, string methodName)
-    {
-        foreach (var e in _entries)
-            if (e.Owner == owner && e.Method == methodName) return true;
-        return false;
     }
 
     public void CancelAll(Component owner)
