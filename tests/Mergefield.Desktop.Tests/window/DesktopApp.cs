@@ -28,14 +28,31 @@ internal sealed class DesktopApp : IDisposable
         _process.BeginErrorReadLine();
     }
 
-    public static DesktopApp Start(string display, string folder, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static DesktopApp Start(string display, string folder, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        Start(display, folder, environment, interruptible: false, args);
+
+    /// <summary>
+    /// As <see cref="Start(string, string, IReadOnlyDictionary{string, string}?, string[])"/>, with SIGINT
+    /// back at its default in the game: a test run in the background inherits SIGINT ignored, and a
+    /// program keeps an ignored SIGINT ignored, as a terminal's Ctrl+C never reaches it there either.
+    /// </summary>
+    public static DesktopApp StartInterruptible(string display, string folder, params string[] args) =>
+        Start(display, folder, null, interruptible: true, args);
+
+    private static DesktopApp Start(string display, string folder, IReadOnlyDictionary<string, string>? environment, bool interruptible, string[] args)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(interruptible ? "env" : DotnetHost())
         {
             WorkingDirectory = folder,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (interruptible)
+        {
+            // env replaces itself with the game, so the process is still the game's own.
+            start.ArgumentList.Add("--default-signal=INT");
+            start.ArgumentList.Add(DotnetHost());
+        }
         start.ArgumentList.Add(ProgramPath());
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = display;

@@ -24,12 +24,14 @@ public sealed class SignalCloseTests(DisplayPool displays) : IDisposable
             var data = Path.Combine(_folder, "data");
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
             DesktopApp.SkipTutorial(_folder);
-            using var game = DesktopApp.Start(_display.Name, _folder, null);
+            using var game = DesktopApp.StartInterruptible(_display.Name, _folder);
             game.WaitUntil(() => game.Output.Contains("LevelStart"), "start of the game");
             game.WaitFrames(60);
 
             using (var kill = Process.Start("kill", ["-" + signal, game.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
 
+            // Ten seconds of frames at the most: a game that keeps drawing has not heard the signal.
+            game.WaitUntil(() => game.HasExited, $"the end after SIG{signal}", frames: 10 * 60);
             game.WaitForEnd();
             Assert.True(game.ExitCode == 0, $"SIG{signal}: exit code {game.ExitCode}.\n{game.Output}");
             using var store = new SqliteSaveStore(data, new MemoryLogSink());
