@@ -30,11 +30,15 @@ internal sealed unsafe class DisplayConnection : IDisposable
         if (!OperatingSystem.IsLinux()) return null;
         if (!NativeLibrary.TryLoad("libX11.so.6", out var library))
             throw new WindowUnavailableException("The window cannot open: the X11 library (libX11.so.6) is not installed.");
-        if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
+        if (!NativeLibrary.TryGetExport(library, "XInitThreads", out var threads) || !NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open)
+            || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
         {
             NativeLibrary.Free(library);
             throw new WindowUnavailableException("The window cannot open: the X11 library (libX11.so.6) is incomplete.");
         }
+        // The window's library makes this call before its own first one, as Xlib asks of a program
+        // with threads; being first now, this connection makes it (a second call changes nothing).
+        ((delegate* unmanaged<int>)threads)();
         // A null name makes Xlib read DISPLAY itself, as the window's own connection will.
         var connection = ((delegate* unmanaged<nint, nint>)open)(0);
         if (connection == 0)
