@@ -161,7 +161,7 @@ public sealed class DesktopHost(DesktopOptions options, DesktopGame game, ILogSi
         // Hidden until it has its final size, so it does not flash at the wrong one.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var (width, height) = WindowSizes.ForMonitor(int.MaxValue, int.MaxValue);
-        Raylib.InitWindow(width, height, GameInfo.Title);
+        using (DisplayConnection.Open(Environment.GetEnvironmentVariable("DISPLAY"))) Raylib.InitWindow(width, height, GameInfo.Title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("The window could not be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Set();

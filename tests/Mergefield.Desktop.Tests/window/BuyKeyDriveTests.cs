@@ -51,6 +51,9 @@ public sealed class BuyKeyDriveTests(DisplayPool displays) : IDisposable
             session.WaitToSee($"the notice after {key} gone", shot =>
                 (sawVideo = ShowsVideo(shot, layout)) || shot.Share(BattleColours.NoticeOverSky, layout.NoticeEdge) < 0.2);
             Assert.False(sawVideo, $"The key {key} started a video.");
+            // A video lasts two seconds of game time, a few frames on a busy machine, and may come and go
+            // between two screenshots; its reward, logged in the frame it is paid, is always in the game's output.
+            Assert.False(app.Output.Contains(AdsManager.RewardLogLine, StringComparison.Ordinal), $"A video was watched to its end by the time the notice after {key} had gone.");
         }
 
         // A key's purchase is saved in the frame it is made, long before its notice has gone.

@@ -16,7 +16,9 @@ internal sealed class DisplayServer : IDisposable
     {
         // -displayfd: Xvfb picks a free number itself and writes it once it takes connections, so
         // two servers started at once never race for one number and nothing needs to poll for the socket.
-        const string script = "Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null & xvfb=$!; read -r _; kill $xvfb; wait $xvfb";
+        // -noreset: a server resets when its last client leaves and refuses connections meanwhile, so the
+        // next test's game, started as the last one's tools end, would find no display.
+        const string script = "Xvfb -displayfd 1 -noreset -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null & xvfb=$!; read -r _; kill $xvfb; wait $xvfb";
         var start = new ProcessStartInfo("sh") { RedirectStandardInput = true, RedirectStandardOutput = true };
         foreach (var arg in new[] { "-c", script }) start.ArgumentList.Add(arg);
         _keeper = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
