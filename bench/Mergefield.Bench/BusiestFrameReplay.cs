@@ -14,6 +14,7 @@ internal static class BusiestFrameReplay
 {
     private const string Section = "busiest fight frame in the window, side by side";
     private const double Goal = 0.8;
+    private const double Megabyte = 1024 * 1024;
 
     /// <summary>Fight frames stepped and painted in the window whose allocations are counted, as many as the headless figure's.</summary>
     private const int CountedFightFrames = RealFights.WarmFrames;
@@ -48,6 +49,9 @@ internal static class BusiestFrameReplay
             var counted = root.GetProperty("countedFightFrames").GetInt32();
             report.Add(Section, "fight frames stepped and painted, after the first fight", counted, "frames");
             report.Add(Section, "allocated per fight frame, in the window", root.GetProperty("fightBytes").GetInt64() / (double)Math.Max(1, counted), "B/frame");
+            report.Add(Section, "managed heap after the fights, live", root.GetProperty("managedBytes").GetInt64() / Megabyte, "MB");
+            report.Add(Section, "resident memory after the fights", root.GetProperty("residentBytes").GetInt64() / Megabyte, "MB");
+            report.Add(Section, "resident memory at most", root.GetProperty("peakResidentBytes").GetInt64() / Megabyte, "MB");
             var painted = root.GetProperty("painted");
             report.Add(Section, "Raylib draw calls", painted.GetProperty("calls").GetInt32(), "calls");
             report.Add(Section, "quads (a glyph each)", painted.GetProperty("quads").GetInt32(), "quads");

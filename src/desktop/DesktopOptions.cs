@@ -29,7 +29,7 @@ public sealed record DesktopOptions
                              its calls and as a replay picture by picture; one JSON line
                              (with --screenshot: that frame as painted and picture by picture;
                              with --frames N: first fights on until N fight frames have counted
-                             what they allocate)
+                             what they allocate; with --rounds N: times N rounds, default 40)
           --time-fight       no window: fight the busiest battle (a full grid against the largest
                              formation) once and print its ticks per second as one JSON line
           --help             show this text
@@ -73,6 +73,9 @@ public sealed record DesktopOptions
     /// <summary>The window times the busiest fight's frame, painted and replayed, instead of playing.</summary>
     public bool DrawBench { get; init; }
 
+    /// <summary>With --draw-bench, the timing rounds; null is the benchmark's own count.</summary>
+    public int? Rounds { get; init; }
+
     /// <summary>Levels for the autoplayer to play; null lets the player play.</summary>
     public int? Autoplay { get; init; }
 
@@ -111,6 +114,7 @@ public sealed record DesktopOptions
                 "--screenshot" => options with { ScreenshotPath = CommandLine.Value(args, ref i, name) },
                 "--gallery" => options with { Gallery = true },
                 "--draw-bench" => options with { DrawBench = true },
+                "--rounds" => options with { Rounds = CommandLine.PositiveCount(CommandLine.Value(args, ref i, name), name) },
                 "--claim" => options with { Claim = true },
                 "--time-fight" => options with { TimeFight = true },
                 "--ads" => options with { Ads = AdModeValue(CommandLine.Value(args, ref i, name)) },
@@ -121,7 +125,9 @@ public sealed record DesktopOptions
         if (options.ScreenshotPath is not null && options.Frames is null && !options.DrawBench)
             throw new ArgumentException("--screenshot needs --frames, so that there is a last frame to capture.");
         if (options.DrawBench && (options.Autoplay is not null || options.Gallery))
-            throw new ArgumentException("--draw-bench runs its own fight; only --screenshot and --frames go with it.");
+            throw new ArgumentException("--draw-bench runs its own fight; only --screenshot, --frames and --rounds go with it.");
+        if (options.Rounds is not null && !options.DrawBench)
+            throw new ArgumentException("--rounds goes with --draw-bench.");
         if (options.TimeFight && args.Count > 1)
             throw new ArgumentException("--time-fight runs on its own.");
         if (options.ReplayPath is not null && (options.Autoplay is not null || options.Gallery || options.DrawBench

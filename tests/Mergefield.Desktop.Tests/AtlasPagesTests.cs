@@ -44,6 +44,23 @@ public class AtlasPagesTests
     }
 
     [Fact]
+    public void Once_uploaded_the_pages_and_their_pictures_let_their_pixels_go_and_a_picture_off_the_pages_keeps_its_own()
+    {
+        var small = Solid("small", 40, 30, 9);
+        var large = Solid("large", 40, AtlasPages.LargestSide + 1, 9);
+        var pages = AtlasPages.Compose([small, large]);
+
+        pages.ReleasePixels();
+
+        Assert.Empty(pages.Chains);
+        Assert.False(small.HasPixels);
+        Assert.True(pages.TryGet(small, out _));
+        var error = Assert.Throws<InvalidOperationException>(() => small.Pixels);
+        Assert.Contains("small", error.Message, StringComparison.Ordinal);
+        Assert.True(large.HasPixels);
+    }
+
+    [Fact]
     public void Every_picture_of_the_game_fits_on_the_first_page_above_clear_rows_for_the_glyphs()
     {
         var pictures = Mergefield.Game.Art.GameArt.Create(Mergefield.Game.GameTables.LoadBuiltIn().WheelMarks).Pictures().Select(p => p.Picture).ToList();

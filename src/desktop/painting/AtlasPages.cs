@@ -25,7 +25,11 @@ internal sealed class AtlasPages
 
     public readonly record struct Slot(int Page, Vector2 Origin, int Version);
 
+    /// <summary>The pages' pixels with their mipmaps, until <see cref="ReleasePixels"/>.</summary>
     public IReadOnlyList<byte[]> Chains => _chains;
+
+    /// <summary>The pictures laid on the pages.</summary>
+    public IEnumerable<Picture> Pictures => _slots.Keys;
 
     /// <summary>Where a white square lies on page 0, for plain rectangles, so they need no texture of their own.</summary>
     public Vector2 White { get; private set; }
@@ -35,40 +39,52 @@ internal sealed class AtlasPages
 
     public bool TryGet(Picture picture, out Slot slot) => _slots.TryGetValue(picture, out slot) && slot.Version == picture.Version;
 
+    /// <summary>
+    /// Once the pages are textures: lets go of their pixels and of the pixels of the pictures on them,
+    /// which are drawn from the pages from then on and are never painted again. A picture kept off the
+    /// pages keeps its pixels for its own texture.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        _chains.Clear();
+        foreach (var picture in _slots.Keys) picture.ReleasePixels();
+    }
+
     public static AtlasPages Compose(IEnumerable<Picture> pictures)
     {
         var pages = new AtlasPages();
         var layouts = new List<AtlasLayout>();
-        var pixels = new List<byte[]>();
+        var chains = new List<byte[]>();
         // The first slot of page 0, margin and all, so that every mipmap level near its middle is white.
-        Place(layouts, pixels, AtlasLayout.Align, AtlasLayout.Align, out _, out var wx, out var wy);
+        Place(layouts, chains, AtlasLayout.Align, AtlasLayout.Align, out _, out var wx, out var wy);
         var side = AtlasLayout.Align + 2 * Margin;
-        Fill(pixels[0], wx, wy, side, side);
+        Fill(chains[0], wx, wy, side, side);
         pages.White = new Vector2(wx + side / 2, wy + side / 2);
         // Tallest first, so the shelves waste little height and everything fits on one page.
         foreach (var picture in pictures.OrderByDescending(p => p.Height))
         {
             if (pages._slots.ContainsKey(picture) || picture.Width > LargestSide || picture.Height > LargestSide) continue;
-            if (!Place(layouts, pixels, picture.Width, picture.Height, out var page, out var x, out var y)) continue;
-            Copy(picture, pixels[page], x, y);
+            if (!Place(layouts, chains, picture.Width, picture.Height, out var page, out var x, out var y)) continue;
+            Copy(picture, chains[page], x, y);
             pages._slots.Add(picture, new Slot(page, new Vector2(x + Margin, y + Margin), picture.Version));
         }
         pages.TextTop = layouts[0].Bottom;
-        foreach (var page in pixels)
+        // Each page is laid straight into the first level of its chain: a page of its own beside it
+        // would be tens of megabytes more while the game starts.
+        foreach (var chain in chains)
         {
-            var chain = new byte[MipChain.Length(PageWidth, PageHeight)];
-            MipChain.Build(page, PageWidth, PageHeight, chain);
+            MipChain.Build(chain.AsSpan(0, PageWidth * PageHeight * 4), PageWidth, PageHeight, chain);
             pages._chains.Add(chain);
         }
         return pages;
     }
 
-    private static bool Place(List<AtlasLayout> layouts, List<byte[]> pixels, int width, int height, out int page, out int x, out int y)
+    private static bool Place(List<AtlasLayout> layouts, List<byte[]> chains, int width, int height, out int page, out int x, out int y)
     {
         for (page = 0; page < layouts.Count; page++)
             if (layouts[page].TryPlace(width + 2 * Margin, height + 2 * Margin, out x, out y)) return true;
         layouts.Add(new AtlasLayout(PageWidth, PageHeight));
-        pixels.Add(new byte[PageWidth * PageHeight * 4]);
+        chains.Add(new byte[MipChain.Length(PageWidth, PageHeight)]);
         return layouts[page].TryPlace(width + 2 * Margin, height + 2 * Margin, out x, out y);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime;
 using Mergefield.Platform;
 using Raylib_cs;
 
@@ -35,12 +36,28 @@ internal sealed class DrawListPainter : IDisposable
         _text = new TextPainter(_fonts, _textures, _calls, log);
     }
 
-    /// <summary>From now on, pictures on these pages are drawn from them.</summary>
+    /// <summary>
+    /// From now on, pictures on these pages are drawn from them: the pages are uploaded at once, and
+    /// their pixels and their pictures' go (see <see cref="TextureAtlas.Upload"/>).
+    /// </summary>
     public void UseAtlas(AtlasPages pages)
     {
         _atlas?.Dispose();
         _atlas = new TextureAtlas(pages, _fonts, _log);
         _text.UseAtlas(_atlas);
+        _atlas.Upload();
+        ReturnFreedMemory();
+    }
+
+    /// <summary>
+    /// The art's pixels, now let go, were most of the managed heap: one compacting collection hands
+    /// their room back to the system at once (a hundred megabytes), where the heap would otherwise
+    /// keep it for allocations that never come. Once, a few tens of milliseconds.
+    /// </summary>
+    private static void ReturnFreedMemory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     public void Paint(DrawList list, GameArea area)

@@ -1,11 +1,13 @@
+using System.Numerics;
 using Mergefield.Platform;
 using Raylib_cs;
 
 namespace Mergefield.Desktop;
 
 /// <summary>
-/// Paints the whole window with the out-of-focus battlefield (<see cref="BarPicture"/>), so that a
-/// window wider than the game area shows the place the game is in at its sides rather than black bars.
+/// Paints the window beside the game area with the out-of-focus battlefield (<see cref="BarPicture"/>),
+/// so that a window wider than the game area shows the place the game is in at its sides rather than
+/// black bars.
 /// The texture is made again only when the picture changes (a new map).
 /// </summary>
 internal sealed unsafe class SideBars : IDisposable
@@ -22,11 +24,22 @@ internal sealed unsafe class SideBars : IDisposable
         if (surround is null || area.Width >= windowWidth) return;
         var picture = surround.Picture;
         if (!_loaded || picture != _source || picture.Version != _version) Load(picture);
-        // Cover the window, centred, keeping the picture's shape.
+        // The picture covers the window, centred, keeping its shape; only the strips beside the area
+        // are drawn from it, unblended as the picture is opaque, so no pixel under the area is shaded twice.
         var scale = MathF.Max((float)windowWidth / BarPicture.Width, (float)windowHeight / BarPicture.Height);
-        var (width, height) = (BarPicture.Width * scale, BarPicture.Height * scale);
-        var target = new Rectangle((windowWidth - width) / 2f, (windowHeight - height) / 2f, width, height);
-        calls.Quad(_texture, new Rectangle(0f, 0f, BarPicture.Width, BarPicture.Height), target, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        var corner = new Vector2((windowWidth - BarPicture.Width * scale) / 2f, (windowHeight - BarPicture.Height * scale) / 2f);
+        calls.BeginOpaque();
+        Strip(calls, 0, area.X, windowHeight, corner, scale);
+        Strip(calls, area.X + area.Width, windowWidth, windowHeight, corner, scale);
+        calls.EndOpaque();
+    }
+
+    /// <summary>The window's columns from <paramref name="left"/> to <paramref name="right"/>, from the texels that lie there when the picture covers the window.</summary>
+    private void Strip(DrawCalls calls, int left, int right, int windowHeight, Vector2 corner, float scale)
+    {
+        if (right <= left) return;
+        var source = new Rectangle((left - corner.X) / scale, -corner.Y / scale, (right - left) / scale, windowHeight / scale);
+        calls.Quad(_texture, source, new Rectangle(left, 0f, right - left, windowHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     public void Dispose()

@@ -9,7 +9,8 @@ namespace Mergefield.Desktop;
 /// The atlas pages as textures, uploaded on the window's thread the first time a frame is painted
 /// with them. Before page 0 is uploaded, the caption font's glyphs are copied onto its free rows, each
 /// size of the font that fits; text of those sizes is then drawn from the page with
-/// <see cref="AtlasShader"/>, and the rest from the font's own textures.
+/// <see cref="AtlasShader"/>, and the rest from the font's own textures. Once uploaded, the pages'
+/// pixels and those of their pictures are let go: the textures hold them.
 /// </summary>
 internal sealed unsafe class TextureAtlas(AtlasPages pages, FontSet fonts, ILogSink log) : IDisposable
 {
@@ -96,6 +97,7 @@ internal sealed unsafe class TextureAtlas(AtlasPages pages, FontSet fonts, ILogS
         }
         for (var i = 0; i < _glyphFonts.Length; i++)
             if (_glyphFonts[i].Recs is not null) _glyphFonts[i].Texture = _textures[0];
+        pages.ReleasePixels();
     }
 
     /// <summary>Copies every size of the font that fits onto page 0's free rows, smallest first; returns each size as drawn from there (no texture where it did not fit).</summary>

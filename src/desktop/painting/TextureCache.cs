@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Mergefield.Platform;
 using Raylib_cs;
 
@@ -11,8 +12,6 @@ namespace Mergefield.Desktop;
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly Dictionary<Picture, Entry> _textures = new();
-    private byte[] _bled = [];
-    private byte[] _chain = [];
 
     public Texture2D Get(Picture picture) => Get(picture, out _);
 
@@ -46,19 +45,21 @@ internal sealed unsafe class TextureCache : IDisposable
         _textures.Clear();
     }
 
-    private Texture2D Create(Picture picture)
+    /// <summary>The picture bled and with its mipmaps, built in native memory let go once uploaded: a large background's would stay on the managed heap.</summary>
+    private static Texture2D Create(Picture picture)
     {
         var (width, height) = (picture.Width, picture.Height);
-        var bled = Scratch(ref _bled, width * height * 4);
-        AlphaBleed.Copy(picture.Pixels, bled, width, height);
-        var chain = Scratch(ref _chain, MipChain.Length(width, height));
-        MipChain.Build(bled, width, height, chain);
+        var length = MipChain.Length(width, height);
+        var bled = (byte*)NativeMemory.Alloc((nuint)(width * height * 4));
+        var chain = (byte*)NativeMemory.Alloc((nuint)length);
         Texture2D texture;
-        fixed (byte* data = chain)
+        try
         {
+            AlphaBleed.Copy(picture.Pixels, new Span<byte>(bled, width * height * 4), width, height);
+            MipChain.Build(new ReadOnlySpan<byte>(bled, width * height * 4), width, height, new Span<byte>(chain, length));
             var image = new Image
             {
-                Data = data,
+                Data = chain,
                 Width = width,
                 Height = height,
                 Mipmaps = MipChain.Levels(width, height),
@@ -66,15 +67,14 @@ internal sealed unsafe class TextureCache : IDisposable
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
+        finally
+        {
+            NativeMemory.Free(bled);
+            NativeMemory.Free(chain);
+        }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
-    }
-
-    private static Span<byte> Scratch(ref byte[] buffer, int length)
-    {
-        if (buffer.Length < length) buffer = new byte[length];
-        return buffer.AsSpan(0, length);
     }
 
     private readonly record struct Entry(Texture2D Texture, int Version, bool Opaque);

@@ -19,18 +19,22 @@ namespace Mergefield.Desktop;
 /// level reloaded each time as every level is, until that many fight frames have been stepped and
 /// painted in the window, and what they allocated is counted. Its frames are counted into
 /// <paramref name="counter"/> as the window's are, so a test waits on them however slow the machine.
+/// The timing takes <paramref name="rounds"/> rounds, after as many warm ones (at most a few) that are
+/// not counted; the tests take one, as their figures need no timing to speak of.
 /// The painter hands its calls to <paramref name="recording"/>; the replays draw them with textures
 /// and fonts of their own.
 /// </summary>
-internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painter, DrawRecording recording, string? screenshot, int countedFightFrames, FrameCounterFile? counter)
+internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painter, DrawRecording recording, string? screenshot, int countedFightFrames, int rounds, FrameCounterFile? counter)
 {
     /// <summary>A fixed window, so the figures of two runs compare.</summary>
     public const int Width = 540;
     public const int Height = 960;
 
     private const int MostFightFrames = 60 * 60;
-    private const int WarmRounds = 3;
-    private const int Rounds = 40;
+    /// <summary>The benchmark's timing rounds.</summary>
+    public const int Rounds = 40;
+
+    private const int MostWarmRounds = 3;
     private const int RunFrames = 12;
     private const int SettleFrames = 2;
 
@@ -53,8 +57,9 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         // One list for every frame, as the window keeps one: it has grown to the busiest frame's size
         // in the first fight, before any fight frame is counted.
         var list = new DrawList();
-        var busiest = PlayFight(runtime, view, list);
+        var busiest = PlayFight(runtime, view, list, textures);
         var allocation = FightOn(runtime, view, level, list);
+        var memory = Memory.Now();
 
         var area = Area();
         var calls = new List<DrawCall>();
@@ -77,7 +82,8 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         var times = new Dictionary<Way, Times>();
         foreach (var way in ways) times[way] = new Times();
         var run = new List<double>();
-        for (var round = 0; round < WarmRounds + Rounds; round++)
+        var warmRounds = Math.Min(MostWarmRounds, rounds);
+        for (var round = 0; round < warmRounds + rounds; round++)
             for (var turn = 0; turn < ways.Length; turn++)
             {
                 // Each round starts with another way, so none always follows the same one.
@@ -86,18 +92,18 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
                 for (var i = 0; i < RunFrames; i++)
                 {
                     var (issued, frame) = Frame(way, busiest, replay, calls, area, null);
-                    if (round < WarmRounds || i < SettleFrames) continue;
+                    if (round < warmRounds || i < SettleFrames) continue;
                     times[way].Calls.Add(issued);
                     times[way].Frames.Add(frame);
                     run.Add(frame);
                 }
-                if (round >= WarmRounds) times[way].Runs.Add(Percentile(run, 0.5));
+                if (round >= warmRounds) times[way].Runs.Add(Percentile(run, 0.5));
             }
-        return Json(busiest, replay, calls, times, allocation);
+        return Json(busiest, replay, calls, times, allocation, memory);
     }
 
     /// <summary>The grid looked at, the fight started, and the draw list of its frame with the most items.</summary>
-    private DrawList PlayFight(GameRuntime runtime, GameView view, DrawList list)
+    private DrawList PlayFight(GameRuntime runtime, GameView view, DrawList list, TextureCache textures)
     {
         var busiest = new DrawList();
         var atlasTaken = false;
@@ -106,6 +112,9 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         {
             if (!atlasTaken && game.Atlas() is { } pages)
             {
+                // The replay picture by picture draws each picture from a texture of its own: made now,
+                // as the pictures on the pages let their pixels go once the pages are uploaded.
+                foreach (var picture in pages.Pictures) textures.Get(picture);
                 painter.UseAtlas(pages);
                 atlasTaken = true;
             }
@@ -187,6 +196,17 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         return (issued, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
+    /// <summary>What the process holds after the fights, in the busiest fight's scene: its live managed objects, and its resident memory now and at most.</summary>
+    private readonly record struct Memory(long Managed, long Resident, long PeakResident)
+    {
+        public static Memory Now()
+        {
+            var managed = GC.GetTotalMemory(forceFullCollection: true);
+            using var process = Process.GetCurrentProcess();
+            return new Memory(managed, process.WorkingSet64, process.PeakWorkingSet64);
+        }
+    }
+
     /// <summary>Every counted frame of one way, and the median frame of each of its runs.</summary>
     private sealed class Times
     {
@@ -195,7 +215,7 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
         public List<double> Runs { get; } = new();
     }
 
-    private static string Json(DrawList busiest, DrawReplay replay, List<DrawCall> calls, Dictionary<Way, Times> times, (int Frames, long Bytes) allocation)
+    private string Json(DrawList busiest, DrawReplay replay, List<DrawCall> calls, Dictionary<Way, Times> times, (int Frames, long Bytes) allocation, Memory memory)
     {
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream))
@@ -205,10 +225,13 @@ internal sealed class BusiestFrameBench(DesktopGame game, DrawListPainter painte
             json.WriteNumber("width", Raylib.GetScreenWidth());
             json.WriteNumber("height", Raylib.GetScreenHeight());
             json.WriteNumber("items", busiest.Count);
-            json.WriteNumber("rounds", Rounds);
+            json.WriteNumber("rounds", rounds);
             json.WriteNumber("framesPerRun", RunFrames - SettleFrames);
             json.WriteNumber("countedFightFrames", allocation.Frames);
             json.WriteNumber("fightBytes", allocation.Bytes);
+            json.WriteNumber("managedBytes", memory.Managed);
+            json.WriteNumber("residentBytes", memory.Resident);
+            json.WriteNumber("peakResidentBytes", memory.PeakResident);
             // The runs of one round follow each other within a fraction of a second: their ratio is
             // steadier on a busy machine than the ratio of two medians over the whole timing.
             json.WriteNumber("pairedRatio", Percentile(Ratios(times[Way.Painted].Runs, times[Way.ByPicture].Runs), 0.5));

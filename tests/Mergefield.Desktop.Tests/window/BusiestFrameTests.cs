@@ -20,7 +20,7 @@ public sealed class BusiestFrameTests(DisplayPool displays) : IDisposable
     public void The_busiest_frame_draws_in_a_handful_of_batches_and_looks_as_when_drawn_picture_by_picture_and_its_fights_allocate_nothing()
     {
         var shot = Path.Combine(_folder, "busiest.png");
-        using var app = DesktopApp.Start(_display.Name, _folder, null, "--draw-bench", "--screenshot", shot, "--frames", "1500");
+        using var app = DesktopApp.Start(_display.Name, _folder, null, "--draw-bench", "--screenshot", shot, "--frames", "1500", "--rounds", "1");
         app.WaitForEnd();
         Assert.True(app.ExitCode == 0, $"Exit code {app.ExitCode}.\n{app.Output}");
 
@@ -35,6 +35,8 @@ public sealed class BusiestFrameTests(DisplayPool displays) : IDisposable
         // Fights after the first, stepped and painted in the window, reuse what the first one made.
         Assert.Equal(1500, figures.RootElement.GetProperty("countedFightFrames").GetInt32());
         Assert.True(figures.RootElement.GetProperty("fightBytes").GetInt64() == 0, line);
+        // The pictures on the atlas page, and the page, are let go once uploaded: keeping either would add tens of megabytes.
+        Assert.True(figures.RootElement.GetProperty("managedBytes").GetInt64() < 64L << 20, line);
 
         // The text on the page, every label and damage number, shows as from its font's own texture.
         var ours = PngPixels.Read(shot);
