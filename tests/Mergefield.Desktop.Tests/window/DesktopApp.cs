@@ -130,7 +130,8 @@ internal sealed class DesktopApp : IDisposable
             }
             if (now - from >= frames) throw new TimeoutException($"No {what} in {frames} frames of the game.\n{Output}");
             if (still.Elapsed > Stalled) throw new TimeoutException($"No {what}: the game drew no frame for a minute, after {now}.\n{Output}");
-            Thread.Sleep(interval);
+            // Until the next look, or at once when the game ends: the end is a state the waits act on.
+            _process.WaitForExit(interval);
         }
     }
 
